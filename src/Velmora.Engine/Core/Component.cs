@@ -1,0 +1,55 @@
+namespace Velmora.Engine;
+
+/// <summary>
+/// Behaviour attached to a <see cref="SceneObject"/>. The world calls the hooks:
+/// <see cref="OnCreate"/> once when the object is first active (after a whole scene or template
+/// has been built, so every field is already set), <see cref="OnEnable"/>/<see cref="OnDisable"/>
+/// as the component becomes active and enabled or stops being so, <see cref="OnStart"/> once before
+/// its first frame, <see cref="OnUpdate"/> every frame, <see cref="OnFixedUpdate"/> every physics
+/// step, <see cref="OnPointerDown"/> when a pointer presses its object's collider, and
+/// <see cref="OnDestroy"/> once when destroyed.
+/// </summary>
+public abstract class Component : EngineObject
+{
+    private bool _enabled = true;
+
+    protected Component() : base(string.Empty) { }
+
+    /// <summary>The object this component is attached to.</summary>
+    public SceneObject SceneObject { get; internal set; } = null!;
+
+    /// <summary>The object's transform.</summary>
+    public Transform Transform => SceneObject.Transform;
+
+    internal bool Created { get; set; }
+    internal bool Started { get; set; }
+    internal bool EnabledHookCalled { get; set; }
+
+    /// <summary>Disabled components get no frame hooks.</summary>
+    public bool Enabled
+    {
+        get => _enabled;
+        set
+        {
+            if (_enabled == value) return;
+            _enabled = value;
+            World.Current.RefreshEnabledState(this);
+        }
+    }
+
+    /// <summary>Enabled and its object active in the hierarchy.</summary>
+    public bool IsActiveAndEnabled => _enabled && !IsDestroyed && SceneObject.ActiveInHierarchy;
+
+    public T? GetComponent<T>() where T : class => SceneObject.GetComponent<T>();
+
+    public T AddComponent<T>() where T : Component, new() => SceneObject.AddComponent<T>();
+
+    protected internal virtual void OnCreate() { }
+    protected internal virtual void OnEnable() { }
+    protected internal virtual void OnStart() { }
+    protected internal virtual void OnUpdate() { }
+    protected internal virtual void OnFixedUpdate() { }
+    protected internal virtual void OnPointerDown() { }
+    protected internal virtual void OnDisable() { }
+    protected internal virtual void OnDestroy() { }
+}

@@ -1,0 +1,205 @@
+namespace Velmora.Engine;
+
+/// <summary>
+/// The running game world: scenes, their objects and components, the clock, input and the
+/// engine services. One world runs at a time (<see cref="Current"/>); a host creates it and calls
+/// <see cref="Step"/> once per frame on the main thread.
+/// </summary>
+/// <remarks>
+/// Destroying is immediate: the disable and destroy hooks run at once and the object reads as
+/// empty from then on; it is taken out of the frame lists at the end of the frame.
+/// </remarks>
+public sealed partial class World : IDisposable
+{
+    private static World? _current;
+
+    private readonly List<SceneObject> _objects = new(256);
+    private readonly List<Component> _components = new(512);
+    private readonly List<Component> _pendingCreate = new(256);
+    private readonly List<Component> _pendingStart = new(256);
+    private readonly List<FrameSystem> _systems = new();
+    private readonly Dictionary<Type, FrameSystem> _systemsByType = new();
+    private int _buildDepth;
+    private float _fixedAccumulator;
+    private bool _hasDestroyed;
+
+    public World(int randomSeed = 12345)
+    {
+        Random = new Random(randomSeed);
+        SurvivorScene = new Scene("DontDestroyOnLoad", isSurvivorScene: true);
+        ActiveScene = new Scene("Untitled");
+        _current = this;
+        MainThread = Environment.CurrentManagedThreadId;
+        GetSystem<PointerDownDispatcher>();
+    }
+
+    /// <summary>The running world.</summary>
+    public static World Current => _current ?? throw new InvalidOperationException("No world is running.");
+
+    /// <summary>True while a world is running.</summary>
+    public static bool HasCurrent => _current is not null;
+
+    public Clock Clock { get; } = new();
+
+    public InputState Input { get; } = new();
+
+    public PlatformInfo Platform { get; } = new();
+
+    public SceneRegistry Scenes { get; } = new();
+
+    /// <summary>The seeded random source of the game.</summary>
+    public Random Random { get; set; }
+
+    public Scene ActiveScene { get; private set; }
+
+    public Scene SurvivorScene { get; }
+
+    /// <summary>Managed thread id of the thread that steps the world.</summary>
+    public int MainThread { get; private set; }
+
+    /// <summary>Every live object, in creation order.</summary>
+    public IReadOnlyList<SceneObject> Objects => _objects;
+
+    /// <summary>Called at the start of every frame, before any hook; hosts use it to feed input.</summary>
+    public event Action? FrameStarting;
+
+    // ---- services ----
+
+    /// <summary>The service of type <typeparamref name="T"/>, created on first use.</summary>
+    public T GetSystem<T>() where T : FrameSystem, new()
+    {
+        if (_systemsByType.TryGetValue(typeof(T), out var s)) return (T)s;
+        var created = new T { World = this };
+        _systemsByType[typeof(T)] = created;
+        int i = 0;
+        while (i < _systems.Count && _systems[i].Order <= created.Order) i++;
+        _systems.Insert(i, created);
+        return created;
+    }
+
+    /// <summary>The service of type <typeparamref name="T"/> if it was ever used, else null.</summary>
+    public T? TryGetSystem<T>() where T : FrameSystem =>
+        _systemsByType.TryGetValue(typeof(T), out var s) ? (T)s : null;
+
+    // ---- frame ----
+
+    /// <summary>Runs one frame of <paramref name="realDelta"/> real seconds.</summary>
+    public void Step(float realDelta)
+    {
+        _current = this;
+        MainThread = Environment.CurrentManagedThreadId;
+        Clock.RealtimeSinceStartup += realDelta;
+        Clock.BeginFrame(realDelta);
+        FrameStarting?.Invoke();
+        Input.BeginFrame();
+
+        RunFixedSteps();
+        RunPendingStarts();
+
+        int s = 0;
+        for (; s < _systems.Count && _systems[s].Order < FrameOrder.ComponentUpdate; s++) TickSystem(_systems[s]);
+        RunUpdates();
+        for (; s < _systems.Count; s++) TickSystem(_systems[s]);
+        for (int i = 0; i < _systems.Count; i++) LateTickSystem(_systems[i]);
+
+        if (_hasDestroyed) PurgeDestroyed();
+    }
+
+    private void RunFixedSteps()
+    {
+        float step = Clock.FixedDeltaTime;
+        if (step <= 0) return;
+        _fixedAccumulator += Clock.DeltaTime;
+        int guard = 0;
+        while (_fixedAccumulator >= step && guard++ < 8)
+        {
+            _fixedAccumulator -= step;
+            int count = _components.Count;
+            for (int i = 0; i < count; i++)
+            {
+                var c = _components[i];
+                if (c.Started && c.IsActiveAndEnabled) Hook(c, HookKind.FixedUpdate);
+            }
+        }
+        if (guard >= 8) _fixedAccumulator = 0;
+    }
+
+    private void RunPendingStarts()
+    {
+        int kept = 0;
+        for (int i = 0; i < _pendingStart.Count; i++)
+        {
+            var c = _pendingStart[i];
+            if (c.IsDestroyed || c.Started) continue;
+            if (c.Created && c.IsActiveAndEnabled)
+            {
+                c.Started = true;
+                Hook(c, HookKind.Start);
+            }
+            else
+            {
+                _pendingStart[kept++] = c;
+            }
+        }
+        _pendingStart.RemoveRange(kept, _pendingStart.Count - kept);
+    }
+
+    private void RunUpdates()
+    {
+        int count = _components.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var c = _components[i];
+            if (c.Started && c.IsActiveAndEnabled) Hook(c, HookKind.Update);
+        }
+    }
+
+    private static void TickSystem(FrameSystem s)
+    {
+        try { s.Tick(); }
+        catch (Exception e) { EngineLog.Error($"{s.GetType().Name} failed: {e}"); }
+    }
+
+    private static void LateTickSystem(FrameSystem s)
+    {
+        try { s.LateTick(); }
+        catch (Exception e) { EngineLog.Error($"{s.GetType().Name} failed: {e}"); }
+    }
+
+    private void PurgeDestroyed()
+    {
+        _hasDestroyed = false;
+        _components.RemoveAll(static c => c.IsDestroyed);
+        _objects.RemoveAll(static o => o.IsDestroyed);
+    }
+
+    internal void Hook(Component c, HookKind kind)
+    {
+        try
+        {
+            switch (kind)
+            {
+                case HookKind.Create: c.OnCreate(); break;
+                case HookKind.Enable: c.OnEnable(); break;
+                case HookKind.Start: c.OnStart(); break;
+                case HookKind.Update: c.OnUpdate(); break;
+                case HookKind.FixedUpdate: c.OnFixedUpdate(); break;
+                case HookKind.PointerDown: c.OnPointerDown(); break;
+                case HookKind.Disable: c.OnDisable(); break;
+                case HookKind.Destroy: c.OnDestroy(); break;
+            }
+        }
+        catch (Exception e)
+        {
+            EngineLog.Error($"{c.GetType().Name}.{kind} on \"{c.SceneObject?.Name}\" failed: {e}");
+        }
+    }
+
+    public void Dispose()
+    {
+        for (int i = _objects.Count - 1; i >= 0; i--)
+            if (!_objects[i].IsDestroyed && _objects[i].Transform.Parent is null) Destroy(_objects[i]);
+        PurgeDestroyed();
+        if (ReferenceEquals(_current, this)) _current = null;
+    }
+}

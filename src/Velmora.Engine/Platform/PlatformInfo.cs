@@ -1,0 +1,28 @@
+namespace Velmora.Engine;
+
+/// <summary>Facts about the machine and the application; every one can be replaced in tests.</summary>
+public sealed class PlatformInfo
+{
+    public string ProductName { get; set; } = "Velmora";
+
+    /// <summary>Frames per second the host aims for; -1 means as fast as the display allows.</summary>
+    public int TargetFrameRate { get; set; } = -1;
+
+    /// <summary>0 turns vertical sync off; 1 waits for every display refresh.</summary>
+    public int VSyncCount { get; set; } = 1;
+
+    public int ScreenWidth { get; set; } = 540;
+
+    public int ScreenHeight { get; set; } = 960;
+
+    /// <summary>Answers the current reachability; the desktop host asks the operating system.</summary>
+    public Func<NetworkReachability> Reachability { get; set; } = () => NetworkReachability.ReachableViaLocalAreaNetwork;
+
+    public NetworkReachability InternetReachability => Reachability();
+
+    /// <summary>Folder of shipped content (levels, fonts, sounds).</summary>
+    public string ContentDirectory { get; set; } = Path.Combine(AppContext.BaseDirectory, "content");
+
+    /// <summary>Folder of the player's data (preferences, log, analytics).</summary>
+    public string DataDirectory { get; set; } = Path.Combine(Path.GetTempPath(), "velmora");
+}
