@@ -14,7 +14,7 @@ public sealed class SceneObject : EngineObject
     internal SceneObject(string name, World world) : base(name)
     {
         WorldOwner = world;
-        Transform = new Transform { SceneObject = this };
+        Transform = new Transform { SceneObject = this, Name = name };
         _components.Add(Transform);
         Scene = world.ActiveScene;
         world.Register(this);
