@@ -1,3 +1,5 @@
+using Velmora.Engine.Tasks;
+
 namespace Velmora.Engine;
 
 /// <summary>
@@ -22,6 +24,8 @@ public sealed partial class World : IDisposable
     private int _buildDepth;
     private float _fixedAccumulator;
     private bool _hasDestroyed;
+    private readonly TaskSystem _tasks;
+    private readonly SynchronizationContext? _outerContext;
 
     public World(int randomSeed = 12345)
     {
@@ -31,6 +35,11 @@ public sealed partial class World : IDisposable
         _current = this;
         MainThread = Environment.CurrentManagedThreadId;
         GetSystem<PointerDownDispatcher>();
+        _tasks = GetSystem<TaskSystem>();
+
+        // Hosts call world code between frames too; awaits started there must resume in a frame.
+        _outerContext = SynchronizationContext.Current;
+        SynchronizationContext.SetSynchronizationContext(_tasks.Context);
     }
 
     /// <summary>The running world.</summary>
@@ -46,6 +55,9 @@ public sealed partial class World : IDisposable
     public PlatformInfo Platform { get; } = new();
 
     public SceneRegistry Scenes { get; } = new();
+
+    /// <summary>Awaited waits and the main-thread context; game code uses <see cref="GameTask"/>.</summary>
+    public TaskSystem Tasks => _tasks;
 
     /// <summary>The seeded random source of the game.</summary>
     public Random Random { get; set; }
@@ -85,6 +97,14 @@ public sealed partial class World : IDisposable
 
     /// <summary>Runs one frame of <paramref name="realDelta"/> real seconds.</summary>
     public void Step(float realDelta)
+    {
+        var previousContext = SynchronizationContext.Current;
+        SynchronizationContext.SetSynchronizationContext(_tasks.Context);
+        try { RunFrame(realDelta); }
+        finally { SynchronizationContext.SetSynchronizationContext(previousContext); }
+    }
+
+    private void RunFrame(float realDelta)
     {
         _current = this;
         MainThread = Environment.CurrentManagedThreadId;
@@ -200,6 +220,8 @@ public sealed partial class World : IDisposable
         for (int i = _objects.Count - 1; i >= 0; i--)
             if (!_objects[i].IsDestroyed && _objects[i].Transform.Parent is null) Destroy(_objects[i]);
         PurgeDestroyed();
+        if (ReferenceEquals(SynchronizationContext.Current, _tasks.Context))
+            SynchronizationContext.SetSynchronizationContext(_outerContext);
         if (ReferenceEquals(_current, this)) _current = null;
     }
 }

@@ -1,0 +1,78 @@
+namespace Velmora.Engine.Tasks;
+
+/// <summary>
+/// Runs the world's awaited waits and posted continuations once per frame, after the components'
+/// frame hooks (<see cref="FrameOrder.Tasks"/>). Game code reaches it through <see cref="GameTask"/>.
+/// </summary>
+/// <remarks>
+/// A tick first ends every wait that is due (its continuation runs at once, inside the tick), then
+/// runs every continuation posted before the tick began. Work queued by either waits for the next
+/// frame. A tick with nothing pending does not allocate.
+/// </remarks>
+public sealed class TaskSystem : FrameSystem
+{
+    // Frame times are floats summed into a double; without this slack a 0.5 s wait at 1/120 s
+    // could slip a frame on rounding alone.
+    private const double Tolerance = 1e-6;
+
+    private readonly List<PendingWait> _waits = new(64);
+    private readonly List<TaskCompletionSource> _due = new(64);
+    private MainThreadContext? _context;
+
+    public override int Order => FrameOrder.Tasks;
+
+    /// <summary>The world's main-thread synchronisation context.</summary>
+    public MainThreadContext Context => _context ??= new MainThreadContext(World);
+
+    /// <summary>Waits that have not ended yet.</summary>
+    public int PendingWaitCount => _waits.Count;
+
+    /// <summary>See <see cref="GameTask.Delay"/>.</summary>
+    public Task Delay(float seconds) => AddWait(seconds, realtime: false);
+
+    /// <summary>See <see cref="GameTask.DelayRealtime"/>.</summary>
+    public Task DelayRealtime(float seconds) => AddWait(seconds, realtime: true);
+
+    /// <summary>See <see cref="GameTask.NextFrame"/>.</summary>
+    public Task NextFrame() => AddWait(0, realtime: false);
+
+    private Task AddWait(float seconds, bool realtime)
+    {
+        if (float.IsNaN(seconds)) throw new ArgumentOutOfRangeException(nameof(seconds), "A delay needs a number of seconds.");
+        var clock = World.Clock;
+        double now = realtime ? clock.UnscaledTime : clock.Time;
+        double due = seconds > 0 ? now + seconds : now;
+        var source = new TaskCompletionSource();
+        lock (_waits) _waits.Add(new PendingWait(source, due, realtime, clock.FrameCount));
+        return source.Task;
+    }
+
+    protected internal override void Tick()
+    {
+        EndDueWaits();
+        Context.Drain();
+    }
+
+    private void EndDueWaits()
+    {
+        var clock = World.Clock;
+        int frame = clock.FrameCount;
+        lock (_waits)
+        {
+            if (_waits.Count == 0) return;
+            int kept = 0;
+            for (int i = 0; i < _waits.Count; i++)
+            {
+                var w = _waits[i];
+                double now = w.Realtime ? clock.UnscaledTime : clock.Time;
+                if (w.StartFrame < frame && now + Tolerance >= w.Due) _due.Add(w.Source);
+                else _waits[kept++] = w;
+            }
+            _waits.RemoveRange(kept, _waits.Count - kept);
+        }
+
+        // Completed outside the lock: the continuations run inline here and may start new waits.
+        for (int i = 0; i < _due.Count; i++) _due[i].TrySetResult();
+        _due.Clear();
+    }
+}
