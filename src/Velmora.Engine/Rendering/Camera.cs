@@ -27,6 +27,15 @@ public sealed class Camera : Component
     /// <summary>Cameras draw in increasing depth order.</summary>
     public float Depth { get; set; }
 
+    /// <summary>
+    /// Bit mask of the layers this camera draws; by default every layer but
+    /// <see cref="Layers.HideAndDontSave"/>, which holds helper objects nobody should see.
+    /// </summary>
+    public int CullingMask { get; set; } = ~(1 << Layers.HideAndDontSave);
+
+    /// <summary>Whether this camera draws objects on <paramref name="layer"/>.</summary>
+    public bool DrawsLayer(int layer) => (CullingMask & (1 << layer)) != 0;
+
     /// <summary>Whether presses are ray-cast from this camera onto colliders.</summary>
     public bool ReceivesPointer { get; set; } = true;
 

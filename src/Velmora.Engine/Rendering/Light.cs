@@ -1,0 +1,17 @@
+using System.Numerics;
+
+namespace Velmora.Engine;
+
+/// <summary>
+/// A directional light shining along its transform's forward axis. The backend uses the first
+/// active one in the world; a scene without one is lit by the ambient light alone.
+/// </summary>
+public sealed class Light : Component
+{
+    public Color Color { get; set; } = Color.White;
+
+    public float Intensity { get; set; } = 0.8f;
+
+    /// <summary>The direction the light travels, in world space.</summary>
+    public Vector3 Direction => Vector3.Normalize(Transform.Forward);
+}
