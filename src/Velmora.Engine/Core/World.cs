@@ -1,3 +1,4 @@
+using Velmora.Engine.Storage;
 using Velmora.Engine.Tasks;
 
 namespace Velmora.Engine;
@@ -26,6 +27,7 @@ public sealed partial class World : IDisposable
     private bool _hasDestroyed;
     private readonly TaskSystem _tasks;
     private readonly SynchronizationContext? _outerContext;
+    private PreferenceStore? _preferences;
 
     public World(int randomSeed = 12345)
     {
@@ -58,6 +60,9 @@ public sealed partial class World : IDisposable
 
     /// <summary>Awaited waits and the main-thread context; game code uses <see cref="GameTask"/>.</summary>
     public TaskSystem Tasks => _tasks;
+
+    /// <summary>The preference store in <see cref="PlatformInfo.DataDirectory"/>, opened on first use.</summary>
+    public PreferenceStore Preferences => _preferences ??= new PreferenceStore(Platform.DataDirectory);
 
     /// <summary>The seeded random source of the game.</summary>
     public Random Random { get; set; }
@@ -217,6 +222,7 @@ public sealed partial class World : IDisposable
 
     public void Dispose()
     {
+        _preferences?.Flush();
         for (int i = _objects.Count - 1; i >= 0; i--)
             if (!_objects[i].IsDestroyed && _objects[i].Transform.Parent is null) Destroy(_objects[i]);
         PurgeDestroyed();

@@ -1,0 +1,209 @@
+using System.Globalization;
+using System.Text.Json;
+
+namespace Velmora.Engine.Storage;
+
+/// <summary>
+/// String values by key, kept in one JSON file (<c>preferences.json</c>) in the data folder.
+/// Changes live in memory until <see cref="Flush"/> writes the whole store: it writes a temporary
+/// file in the same folder, forces it to disk and renames it over the old file, so a crash at any
+/// moment leaves either the old or the new content, never a torn file.
+/// </summary>
+/// <remarks>
+/// A file that cannot be read is renamed aside as <c>preferences.json.broken-yyyyMMdd-HHmmss</c>,
+/// reported through <see cref="EngineLog.Error"/>, and the store starts empty. If it cannot even be
+/// moved aside, the store refuses to write, so the file is never overwritten.
+/// </remarks>
+public sealed class PreferenceStore
+{
+    /// <summary>File name of the store inside its folder.</summary>
+    public const string FileName = "preferences.json";
+
+    private readonly Lock _gate = new();
+    private readonly Dictionary<string, string> _values = new(StringComparer.Ordinal);
+    private bool _dirty;
+    private bool _writeBlocked;
+
+    /// <summary>Opens the store in <paramref name="directory"/>, reading its file if there is one.</summary>
+    public PreferenceStore(string directory)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(directory);
+        Folder = directory;
+        FilePath = Path.Combine(directory, FileName);
+        Load();
+    }
+
+    /// <summary>Folder that holds the store's file.</summary>
+    public string Folder { get; }
+
+    /// <summary>Full path of the store's file.</summary>
+    public string FilePath { get; }
+
+    private string TempPath => FilePath + ".tmp";
+
+    /// <summary>Number of keys.</summary>
+    public int Count
+    {
+        get { lock (_gate) return _values.Count; }
+    }
+
+    /// <summary>True when changes have not been written yet.</summary>
+    public bool HasUnsavedChanges
+    {
+        get { lock (_gate) return _dirty; }
+    }
+
+    /// <summary>The value under <paramref name="key"/>, or <paramref name="defaultValue"/> when there is none.</summary>
+    public string GetString(string key, string defaultValue = "")
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        lock (_gate) return _values.TryGetValue(key, out var value) ? value : defaultValue;
+    }
+
+    /// <summary>Stores <paramref name="value"/> under <paramref name="key"/>; written by the next <see cref="Flush"/>.</summary>
+    public void SetString(string key, string value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        ArgumentNullException.ThrowIfNull(value);
+        lock (_gate)
+        {
+            if (_values.TryGetValue(key, out var old) && old == value) return;
+            _values[key] = value;
+            _dirty = true;
+        }
+    }
+
+    public bool HasKey(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        lock (_gate) return _values.ContainsKey(key);
+    }
+
+    public void DeleteKey(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        lock (_gate) _dirty |= _values.Remove(key);
+    }
+
+    /// <summary>Removes every key.</summary>
+    public void DeleteAll()
+    {
+        lock (_gate)
+        {
+            if (_values.Count == 0) return;
+            _values.Clear();
+            _dirty = true;
+        }
+    }
+
+    /// <summary>
+    /// Writes the store to disk now if it changed. Returns true when the file holds the store's
+    /// content; a failed write is logged, keeps the changes and returns false.
+    /// </summary>
+    public bool Flush()
+    {
+        lock (_gate)
+        {
+            if (!_dirty) return true;
+            if (_writeBlocked)
+            {
+                EngineLog.Error($"Preferences not saved: {FilePath} could not be read or moved aside, so it is left untouched.");
+                return false;
+            }
+            try
+            {
+                Directory.CreateDirectory(Folder);
+                WriteTemp();
+                File.Move(TempPath, FilePath, overwrite: true);
+                _dirty = false;
+                return true;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                EngineLog.Error($"Preferences not saved to {FilePath}: {e.Message}");
+                TryDelete(TempPath);
+                return false;
+            }
+        }
+    }
+
+    private void WriteTemp()
+    {
+        var keys = new List<string>(_values.Keys);
+        keys.Sort(StringComparer.Ordinal);
+        using var stream = new FileStream(TempPath, FileMode.Create, FileAccess.Write, FileShare.None);
+        using (var writer = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
+        {
+            writer.WriteStartObject();
+            for (int i = 0; i < keys.Count; i++) writer.WriteString(keys[i], _values[keys[i]]);
+            writer.WriteEndObject();
+        }
+        stream.Flush(flushToDisk: true);
+    }
+
+    private void Load()
+    {
+        // A temporary file is what an interrupted save left behind; the real file is intact.
+        TryDelete(TempPath);
+        if (!File.Exists(FilePath)) return;
+
+        string? problem;
+        try
+        {
+            problem = Parse(File.ReadAllBytes(FilePath));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            problem = e.Message;
+        }
+        if (problem is null) return;
+
+        _values.Clear();
+        MoveAside(problem);
+    }
+
+    /// <summary>Fills the store from the file's bytes; returns what is wrong with them, or null.</summary>
+    private string? Parse(byte[] bytes)
+    {
+        try
+        {
+            using var document = JsonDocument.Parse(bytes);
+            var root = document.RootElement;
+            if (root.ValueKind != JsonValueKind.Object) return "the file does not hold a JSON object";
+            foreach (var property in root.EnumerateObject())
+            {
+                if (property.Value.ValueKind != JsonValueKind.String) return $"the value of \"{property.Name}\" is not a string";
+                _values[property.Name] = property.Value.GetString()!;
+            }
+            return null;
+        }
+        catch (Exception e) when (e is JsonException or InvalidOperationException or ArgumentException)
+        {
+            // InvalidOperationException and ArgumentException: bytes that are not valid UTF-8.
+            return e.Message;
+        }
+    }
+
+    private void MoveAside(string problem)
+    {
+        string stamp = DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+        string aside = $"{FilePath}.broken-{stamp}";
+        for (int n = 2; File.Exists(aside) || Directory.Exists(aside); n++) aside = $"{FilePath}.broken-{stamp}-{n}";
+        try
+        {
+            File.Move(FilePath, aside);
+            EngineLog.Error($"Preferences file {FilePath} could not be read ({problem}); kept as {Path.GetFileName(aside)}, starting with empty preferences.");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _writeBlocked = true;
+            EngineLog.Error($"Preferences file {FilePath} could not be read ({problem}) nor moved aside ({e.Message}); it is left untouched and preferences will not be saved.");
+        }
+    }
+
+    private static void TryDelete(string path)
+    {
+        try { File.Delete(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+    }
+}
