@@ -1,3 +1,4 @@
+using Velmora.Engine.Assets;
 using Velmora.Engine.Storage;
 using Velmora.Engine.Tasks;
 
@@ -28,6 +29,7 @@ public sealed partial class World : IDisposable
     private readonly TaskSystem _tasks;
     private readonly SynchronizationContext? _outerContext;
     private PreferenceStore? _preferences;
+    private AssetRegistry? _assets;
 
     public World(int randomSeed = 12345)
     {
@@ -63,6 +65,9 @@ public sealed partial class World : IDisposable
 
     /// <summary>The preference store in <see cref="PlatformInfo.DataDirectory"/>, opened on first use.</summary>
     public PreferenceStore Preferences => _preferences ??= new PreferenceStore(Platform.DataDirectory);
+
+    /// <summary>Templates by key, their instances, and text assets from the content folder.</summary>
+    public AssetRegistry Assets => _assets ??= new AssetRegistry(this);
 
     /// <summary>The seeded random source of the game.</summary>
     public Random Random { get; set; }
