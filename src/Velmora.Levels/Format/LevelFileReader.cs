@@ -1,0 +1,142 @@
+using Newtonsoft.Json;
+using Newtonsoft.Json.Linq;
+
+namespace Velmora.Levels;
+
+/// <summary>
+/// The one reader of level files, shared by the game, the command line and the solver.
+/// Keys match in any letter case and unknown keys are ignored (the serializer's defaults).
+/// It never throws for bad content: every problem comes back as an error result.
+/// </summary>
+public static class LevelFileReader
+{
+    /// <summary>Reads the level file at <paramref name="path"/>.</summary>
+    public static LevelReadResult ReadFile(string path)
+    {
+        string text;
+        try
+        {
+            text = System.IO.File.ReadAllText(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            return LevelReadResult.Fail($"cannot read the file: {e.Message}");
+        }
+
+        return Read(text);
+    }
+
+    /// <summary>Reads level file text.</summary>
+    public static LevelReadResult Read(string? text)
+    {
+        if (string.IsNullOrWhiteSpace(text))
+        {
+            return LevelReadResult.Fail("the file is empty");
+        }
+
+        JToken root;
+        try
+        {
+            root = JToken.Parse(text);
+        }
+        catch (JsonException e)
+        {
+            return LevelReadResult.Fail($"not valid JSON: {e.Message}");
+        }
+
+        if (root.Type == JTokenType.Null)
+        {
+            return LevelReadResult.Fail("the file holds JSON null, not a level object");
+        }
+
+        if (root is not JObject rootObject)
+        {
+            return LevelReadResult.Fail($"the root must be an object with a \"Levels\" array, found {Describe(root.Type)}");
+        }
+
+        // The serializer matches keys without regard to case, so the check does too.
+        var levelsToken = rootObject.GetValue(nameof(LevelJson.Levels), StringComparison.OrdinalIgnoreCase);
+        if (levelsToken is null)
+        {
+            return LevelReadResult.Fail("the root object has no \"Levels\" key");
+        }
+
+        if (levelsToken is not JArray)
+        {
+            return LevelReadResult.Fail($"\"Levels\" must be an array, found {Describe(levelsToken.Type)}");
+        }
+
+        LevelJson? file;
+        try
+        {
+            file = rootObject.ToObject<LevelJson>();
+        }
+        catch (Exception e) when (e is JsonException or ArgumentException or FormatException or InvalidCastException or OverflowException)
+        {
+            return LevelReadResult.Fail($"the file does not have the level file shape: {e.Message}");
+        }
+
+        if (file is null)
+        {
+            return LevelReadResult.Fail("the file holds no level object");
+        }
+
+        return CheckShape(file) is { } shapeError ? LevelReadResult.Fail(shapeError) : LevelReadResult.Ok(file);
+    }
+
+    // Explicit JSON nulls get past the serializer into non-null properties; catch them here so
+    // that every consumer can walk a successful result without null checks.
+    private static string? CheckShape(LevelJson file)
+    {
+        if (file.Levels is null)
+        {
+            return "\"Levels\" is null";
+        }
+
+        if (file.Levels.Length == 0)
+        {
+            return "\"Levels\" is empty: the file has no level";
+        }
+
+        for (var k = 0; k < file.Levels.Length; k++)
+        {
+            var level = file.Levels[k];
+            if (level is null)
+            {
+                return $"level {k}: the entry is null";
+            }
+
+            if (level.Map is null)
+            {
+                return $"level {k}: \"Map\" is null";
+            }
+
+            for (var j = 0; j < level.Map.Length; j++)
+            {
+                var stand = level.Map[j];
+                if (stand is null)
+                {
+                    return $"level {k}: stand {j} is null";
+                }
+
+                if (stand.Values is null)
+                {
+                    return $"level {k}: stand {j} has a null \"Values\"";
+                }
+            }
+        }
+
+        return null;
+    }
+
+    private static string Describe(JTokenType type) => type switch
+    {
+        JTokenType.Array => "an array",
+        JTokenType.Object => "an object",
+        JTokenType.Integer or JTokenType.Float => "a number",
+        JTokenType.String => "a string",
+        JTokenType.Boolean => "a boolean",
+        JTokenType.Null => "null",
+        _ => type.ToString().ToLowerInvariant(),
+    };
+}
