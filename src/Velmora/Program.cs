@@ -1,10 +1,16 @@
+using System.CommandLine;
+using Velmora.Startup;
+
 namespace Velmora;
 
 internal static class Program
 {
     private static int Main(string[] args)
     {
-        Console.WriteLine("Velmora");
-        return 0;
+        var root = new RootCommand("Velmora, a ring-sort puzzle game. Run without a command to play.");
+        var play = new PlayOptions();
+        play.AddTo(root);
+        root.SetAction(parseResult => GameLauncher.Run(play.Read(parseResult)));
+        return root.Parse(args).Invoke();
     }
 }

@@ -1,0 +1,22 @@
+namespace Velmora.Engine.Raylib.Host;
+
+/// <summary>How the desktop window opens.</summary>
+public sealed class HostOptions
+{
+    public string Title { get; init; } = "Velmora";
+
+    /// <summary>Window width in pixels.</summary>
+    public int Width { get; init; } = 540;
+
+    /// <summary>Window height in pixels.</summary>
+    public int Height { get; init; } = 960;
+
+    /// <summary>Covers the whole monitor with a borderless window.</summary>
+    public bool Fullscreen { get; init; }
+
+    /// <summary>Frames to run before closing on its own; 0 runs until the window is closed.</summary>
+    public int FrameLimit { get; init; }
+
+    /// <summary>Folder of fonts, sounds and pictures; the <c>content</c> folder beside the program when null.</summary>
+    public string? ContentDirectory { get; init; }
+}

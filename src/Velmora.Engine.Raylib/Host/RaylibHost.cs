@@ -1,0 +1,206 @@
+using Raylib_cs;
+using Velmora.Engine.Raylib.Input;
+using RL = Raylib_cs.Raylib;
+
+namespace Velmora.Engine.Raylib.Host;
+
+/// <summary>
+/// Runs a world in a desktop window: each frame it feeds the mouse and keyboard into the world,
+/// steps it by the measured frame time, then draws every camera in depth order and every canvas
+/// on top. The frame rate and vertical sync follow <see cref="PlatformInfo"/>, and the platform's
+/// screen size follows the window.
+/// </summary>
+public sealed class RaylibHost
+{
+    private readonly World _world;
+    private readonly HostOptions _options;
+    private readonly RaylibInput _input = new();
+    private readonly List<Camera> _cameras = new(8);
+    private readonly List<string> _screenshotRequests = new(2);
+    private int _appliedFrameRate = int.MinValue;
+    private int _appliedVSync = int.MinValue;
+    private bool _quitRequested;
+
+    public RaylibHost(World world, HostOptions options)
+    {
+        _world = world;
+        _options = options;
+        ContentDirectory = options.ContentDirectory ?? Path.Combine(AppContext.BaseDirectory, "content");
+        world.Platform.ContentDirectory = ContentDirectory;
+    }
+
+    /// <summary>The folder fonts, sounds and pictures are loaded from.</summary>
+    public string ContentDirectory { get; }
+
+    /// <summary>Frames drawn so far.</summary>
+    public int FramesDrawn { get; private set; }
+
+    /// <summary>True while the window is open.</summary>
+    public bool IsOpen { get; private set; }
+
+    /// <summary>Top-left corner of the window's drawing area on the desktop, in screen units.</summary>
+    public System.Numerics.Vector2 WindowPosition => IsOpen ? RL.GetWindowPosition() : System.Numerics.Vector2.Zero;
+
+    /// <summary>Runs after each frame is drawn and shown.</summary>
+    public event Action? FrameEnded;
+
+    /// <summary>Runs after a requested screenshot was written (path, success).</summary>
+    public event Action<string, bool>? ScreenshotSaved;
+
+    /// <summary>Saves the next drawn frame as a PNG file at <paramref name="path"/>.</summary>
+    public void RequestScreenshot(string path) => _screenshotRequests.Add(path);
+
+    /// <summary>Closes the window after the current frame.</summary>
+    public void Quit() => _quitRequested = true;
+
+    /// <summary>Opens the window and runs frames until it is closed, <see cref="Quit"/> is called or the frame limit is reached.</summary>
+    public void Run()
+    {
+        Open();
+        try
+        {
+            while (!_quitRequested && !RL.WindowShouldClose())
+            {
+                RunFrame();
+                if (_options.FrameLimit > 0 && FramesDrawn >= _options.FrameLimit) break;
+            }
+        }
+        finally
+        {
+            Close();
+        }
+    }
+
+    private void Open()
+    {
+        RL.SetTraceLogLevel(TraceLogLevel.Warning);
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
+        if (_world.Platform.VSyncCount > 0) flags |= ConfigFlags.VSyncHint;
+        RL.SetConfigFlags(flags);
+        RL.InitWindow(Math.Max(_options.Width, 1), Math.Max(_options.Height, 1), _options.Title);
+        if (!RL.IsWindowReady()) throw new InvalidOperationException("The window could not be opened (no display or no OpenGL 3.3).");
+        IsOpen = true;
+        // Escape belongs to the game (it closes dialogs); the window's close button still quits.
+        RL.SetExitKey(KeyboardKey.Null);
+        RL.SetWindowMinSize(120, 200);
+        if (_options.Fullscreen) RL.ToggleBorderlessWindowed();
+        ApplyPlatformSettings();
+        UpdateScreenSize();
+        EngineLog.Info($"Window open: {_world.Platform.ScreenWidth}x{_world.Platform.ScreenHeight}, OpenGL renderer ready.");
+    }
+
+    private void Close()
+    {
+        if (!IsOpen) return;
+        IsOpen = false;
+        RL.CloseWindow();
+    }
+
+    private void RunFrame()
+    {
+        ApplyPlatformSettings();
+        UpdateScreenSize();
+        _input.Feed(_world.Input, _world.Platform.ScreenWidth, _world.Platform.ScreenHeight);
+        _world.Step(RL.GetFrameTime());
+
+        RL.BeginDrawing();
+        DrawWorld();
+        if (_screenshotRequests.Count > 0) SaveScreenshots();
+        RL.EndDrawing();
+        FramesDrawn++;
+        FrameEnded?.Invoke();
+    }
+
+    private void DrawWorld()
+    {
+        RL.ClearBackground(Raylib_cs.Color.Black);
+        _cameras.Clear();
+        _world.FindAll(_cameras);
+        SortByDepth(_cameras);
+        for (int i = 0; i < _cameras.Count; i++)
+        {
+            var camera = _cameras[i];
+            if (!camera.Enabled) continue;
+            ClearFor(camera);
+        }
+        _cameras.Clear();
+    }
+
+    private static void ClearFor(Camera camera)
+    {
+        switch (camera.ClearMode)
+        {
+            case CameraClearMode.Skybox:
+            case CameraClearMode.SolidColor:
+                RL.ClearBackground(ColorConvert.ToRaylib(camera.BackgroundColor.WithAlpha(1f)));
+                break;
+            case CameraClearMode.DepthOnly:
+                Rlgl.DrawRenderBatchActive();
+                Rlgl.ColorMask(false, false, false, false);
+                Rlgl.ClearScreenBuffers();
+                Rlgl.ColorMask(true, true, true, true);
+                break;
+        }
+    }
+
+    // Insertion sort: stable for equal depths and free of allocations.
+    private static void SortByDepth(List<Camera> cameras)
+    {
+        for (int i = 1; i < cameras.Count; i++)
+        {
+            var c = cameras[i];
+            int j = i - 1;
+            while (j >= 0 && cameras[j].Depth > c.Depth)
+            {
+                cameras[j + 1] = cameras[j];
+                j--;
+            }
+            cameras[j + 1] = c;
+        }
+    }
+
+    private void SaveScreenshots()
+    {
+        Rlgl.DrawRenderBatchActive();
+        var image = RL.LoadImageFromScreen();
+        try
+        {
+            for (int i = 0; i < _screenshotRequests.Count; i++)
+            {
+                string path = _screenshotRequests[i];
+                bool saved = ScreenshotFile.Save(image, path);
+                ScreenshotSaved?.Invoke(path, saved);
+            }
+        }
+        finally
+        {
+            RL.UnloadImage(image);
+            _screenshotRequests.Clear();
+        }
+    }
+
+    private void ApplyPlatformSettings()
+    {
+        var platform = _world.Platform;
+        if (platform.TargetFrameRate != _appliedFrameRate)
+        {
+            _appliedFrameRate = platform.TargetFrameRate;
+            RL.SetTargetFPS(_appliedFrameRate > 0 ? _appliedFrameRate : 0);
+        }
+        if (platform.VSyncCount != _appliedVSync)
+        {
+            _appliedVSync = platform.VSyncCount;
+            if (_appliedVSync > 0) RL.SetWindowState(ConfigFlags.VSyncHint);
+            else RL.ClearWindowState(ConfigFlags.VSyncHint);
+        }
+    }
+
+    private void UpdateScreenSize()
+    {
+        int width = RL.GetRenderWidth(), height = RL.GetRenderHeight();
+        // A minimised window reports zero; keep the last real size so cameras keep their aspect.
+        if (width <= 0 || height <= 0) return;
+        _world.Platform.ScreenWidth = width;
+        _world.Platform.ScreenHeight = height;
+    }
+}

@@ -1,0 +1,86 @@
+using System.Collections.Concurrent;
+using Velmora.Engine.Raylib.Host;
+
+namespace Velmora.Control;
+
+/// <summary>
+/// Lets a test drive the running game through standard input, one command a line, answered on
+/// standard output by a line starting with '@':
+/// <c>probe PATH</c> writes the scene facts as JSON, <c>screenshot PATH</c> saves the next frame,
+/// <c>quit</c> closes the window. The end of input quits too, so a vanished test leaves no window.
+/// Commands run on the main thread between frames.
+/// </summary>
+internal sealed class ControlChannel
+{
+    private readonly ConcurrentQueue<string> _lines = new();
+    private readonly RaylibHost _host;
+    private readonly Action<string> _writeProbe;
+
+    public ControlChannel(RaylibHost host, Action<string> writeProbe)
+    {
+        _host = host;
+        _writeProbe = writeProbe;
+        host.FrameEnded += Drain;
+        host.ScreenshotSaved += (path, saved) => Reply(saved ? $"screenshot {path}" : $"error screenshot {path}");
+    }
+
+    public void Start()
+    {
+        var reader = new Thread(ReadInput) { IsBackground = true, Name = "Control input" };
+        reader.Start();
+    }
+
+    private void ReadInput()
+    {
+        try
+        {
+            string? line;
+            while ((line = Console.In.ReadLine()) is not null) _lines.Enqueue(line);
+        }
+        catch (IOException) { }
+        _lines.Enqueue("quit");
+    }
+
+    private void Drain()
+    {
+        while (_lines.TryDequeue(out var line)) Execute(line.Trim());
+    }
+
+    private void Execute(string line)
+    {
+        if (line.Length == 0) return;
+        int space = line.IndexOf(' ');
+        string verb = space < 0 ? line : line[..space];
+        string argument = space < 0 ? string.Empty : line[(space + 1)..].Trim();
+        switch (verb)
+        {
+            case "probe" when argument.Length > 0:
+                try
+                {
+                    _writeProbe(argument);
+                    Reply($"probe {argument}");
+                }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                {
+                    Reply($"error probe {e.Message}");
+                }
+                break;
+            case "screenshot" when argument.Length > 0:
+                _host.RequestScreenshot(argument);
+                break;
+            case "quit":
+                _host.Quit();
+                Reply("quit");
+                break;
+            default:
+                Reply($"error unknown command: {line}");
+                break;
+        }
+    }
+
+    private static void Reply(string text)
+    {
+        Console.Out.WriteLine("@" + text);
+        Console.Out.Flush();
+    }
+}

@@ -1,0 +1,18 @@
+using Velmora.Engine;
+
+namespace Velmora.Demo;
+
+/// <summary>Colours of the demo scene.</summary>
+internal static class DemoPalette
+{
+    public static readonly Color Background = Color.FromHex("#F4EEE6");
+    public static readonly Color Base = Color.FromHex("#D9CCBD");
+    public static readonly Color Pole = Color.FromHex("#FBF8F4");
+
+    public static readonly (string Name, Color Colour)[] Rings =
+    [
+        ("Do", Color.FromHex("#EC4F5A")),
+        ("Xanh duong", Color.FromHex("#3F86F2")),
+        ("Vang", Color.FromHex("#F6BE2E")),
+    ];
+}

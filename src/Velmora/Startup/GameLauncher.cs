@@ -1,0 +1,69 @@
+using Velmora.Control;
+using Velmora.Demo;
+using Velmora.Engine;
+using Velmora.Engine.Raylib.Host;
+
+namespace Velmora.Startup;
+
+/// <summary>Prepares the data folder and the log, builds the world and runs it in a window.</summary>
+internal static class GameLauncher
+{
+    public static int Run(LaunchSettings settings)
+    {
+        try
+        {
+            Directory.CreateDirectory(settings.DataDirectory);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Console.Error.WriteLine($"velmora: cannot use the data folder {settings.DataDirectory}: {e.Message}");
+            return 1;
+        }
+
+        using var log = new StartupLog(settings.DataDirectory);
+        EngineLog.Info($"Velmora starting; data folder {settings.DataDirectory}");
+
+        using var world = new World(randomSeed: Environment.TickCount);
+        world.Platform.DataDirectory = settings.DataDirectory;
+        // The game's own settings: a steady 120 frames a second without waiting for the display.
+        world.Platform.TargetFrameRate = 120;
+        world.Platform.VSyncCount = 0;
+
+        var host = new RaylibHost(world, new HostOptions
+        {
+            Width = settings.Width,
+            Height = settings.Height,
+            Fullscreen = settings.Fullscreen,
+            FrameLimit = settings.Frames,
+        });
+
+        DemoScene.Register(world);
+        world.LoadScene(DemoScene.Name);
+
+        if (settings.ScreenshotPath is { } screenshot)
+        {
+            int last = settings.Frames;
+            host.FrameEnded += () =>
+            {
+                if (host.FramesDrawn == last - 1) host.RequestScreenshot(screenshot);
+            };
+            host.ScreenshotSaved += (path, saved) => { if (saved) EngineLog.Info($"Screenshot saved: {path}"); };
+        }
+        if (settings.Control)
+        {
+            new ControlChannel(host, path => DemoProbe.Write(world, host.WindowPosition, path)).Start();
+        }
+
+        try
+        {
+            host.Run();
+        }
+        catch (InvalidOperationException e)
+        {
+            EngineLog.Error(e.Message);
+            return 2;
+        }
+        EngineLog.Info("Velmora closed.");
+        return 0;
+    }
+}

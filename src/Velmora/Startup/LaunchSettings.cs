@@ -1,0 +1,22 @@
+namespace Velmora.Startup;
+
+/// <summary>What the command line asked the game to do.</summary>
+internal sealed record LaunchSettings
+{
+    public required string DataDirectory { get; init; }
+
+    public int Width { get; init; } = 540;
+
+    public int Height { get; init; } = 960;
+
+    public bool Fullscreen { get; init; }
+
+    /// <summary>Frames to run before quitting; 0 runs until the window is closed.</summary>
+    public int Frames { get; init; }
+
+    /// <summary>Where to save a picture of the last frame, if anywhere.</summary>
+    public string? ScreenshotPath { get; init; }
+
+    /// <summary>Read test commands from standard input.</summary>
+    public bool Control { get; init; }
+}

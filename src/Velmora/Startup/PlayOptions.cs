@@ -1,0 +1,84 @@
+using System.CommandLine;
+
+namespace Velmora.Startup;
+
+/// <summary>The options of playing the game (the root command).</summary>
+internal sealed class PlayOptions
+{
+    private readonly Option<string> _dataDir = new("--data-dir")
+    {
+        Description = $"Folder for preferences, the log and analytics (default: ${DataFolder.EnvironmentVariable}, else $XDG_DATA_HOME/velmora or ~/.local/share/velmora).",
+        HelpName = "path",
+    };
+
+    private readonly Option<string> _size = new("--size")
+    {
+        Description = "Window size in pixels.",
+        HelpName = "WxH",
+        DefaultValueFactory = _ => "540x960",
+    };
+
+    private readonly Option<bool> _fullscreen = new("--fullscreen")
+    {
+        Description = "Cover the whole screen.",
+    };
+
+    private readonly Option<int> _frames = new("--frames")
+    {
+        Description = "Quit after this many frames.",
+        HelpName = "count",
+    };
+
+    private readonly Option<string> _screenshot = new("--screenshot")
+    {
+        Description = "Save a PNG picture of the last frame and quit (after --frames, default 60).",
+        HelpName = "path",
+    };
+
+    private readonly Option<bool> _control = new("--control")
+    {
+        Description = "Read test commands from standard input (probe PATH, screenshot PATH, quit).",
+    };
+
+    public PlayOptions()
+    {
+        _size.Validators.Add(static result =>
+        {
+            string? text = result.GetValueOrDefault<string>();
+            if (!WindowSize.TryParse(text, out _, out _))
+                result.AddError($"--size takes WIDTHxHEIGHT with each side {WindowSize.Minimum}..{WindowSize.Maximum}, for example 540x960; got \"{text}\".");
+        });
+        _frames.Validators.Add(static result =>
+        {
+            if (result.GetValueOrDefault<int>() < 0) result.AddError("--frames cannot be negative.");
+        });
+    }
+
+    public void AddTo(Command command)
+    {
+        command.Options.Add(_dataDir);
+        command.Options.Add(_size);
+        command.Options.Add(_fullscreen);
+        command.Options.Add(_frames);
+        command.Options.Add(_screenshot);
+        command.Options.Add(_control);
+    }
+
+    public LaunchSettings Read(ParseResult result)
+    {
+        WindowSize.TryParse(result.GetValue(_size), out int width, out int height);
+        string? screenshot = result.GetValue(_screenshot);
+        int frames = result.GetValue(_frames);
+        if (!string.IsNullOrEmpty(screenshot) && frames == 0) frames = 60;
+        return new LaunchSettings
+        {
+            DataDirectory = DataFolder.Resolve(result.GetValue(_dataDir)),
+            Width = width,
+            Height = height,
+            Fullscreen = result.GetValue(_fullscreen),
+            Frames = frames,
+            ScreenshotPath = string.IsNullOrEmpty(screenshot) ? null : Path.GetFullPath(screenshot),
+            Control = result.GetValue(_control),
+        };
+    }
+}
