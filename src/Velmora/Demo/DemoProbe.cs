@@ -26,6 +26,7 @@ internal static class DemoProbe
             json.WriteNumber("screenHeight", world.Platform.ScreenHeight);
             json.WriteNumber("windowX", (int)windowPosition.X);
             json.WriteNumber("windowY", (int)windowPosition.Y);
+            json.WriteNumber("poleTop", DemoLayout.PoleTop);
             json.WriteString("held", board?.Held?.SceneObject.Name);
             json.WriteBoolean("sorted", board?.IsSorted ?? false);
             json.WriteStartArray("stands");

@@ -22,13 +22,26 @@ internal static class DemoScene
     private static void Build(World world)
     {
         BuildCamera();
+        BuildLight();
+        RenderSettings.Current.AmbientLight = new Color(0.55f, 0.54f, 0.58f);
+        var meshes = new DemoMeshes();
         var board = new SceneObject("Board").AddComponent<DemoBoard>();
         for (int s = 0; s < DemoLayout.StandCount; s++)
         {
-            var stand = BuildStand(board, s);
+            var stand = BuildStand(board, meshes, s);
             var stack = s < Stacks.Length ? Stacks[s] : [];
-            for (int i = 0; i < stack.Length; i++) stand.Rings.Add(BuildRing(board, stand, i, stack[i]));
+            for (int i = 0; i < stack.Length; i++) stand.Rings.Add(BuildRing(board, meshes, stand, i, stack[i]));
         }
+    }
+
+    private static void BuildLight()
+    {
+        var o = new SceneObject("Directional Light");
+        // From the upper left behind the viewer, so the rings' fronts catch the light.
+        o.Transform.LocalRotation = MathUtil.FromEuler(new Vector3(50f, 30f, 0f));
+        var light = o.AddComponent<Light>();
+        light.Color = new Color(1f, 0.97f, 0.92f);
+        light.Intensity = 0.75f;
     }
 
     private static void BuildCamera()
@@ -47,11 +60,13 @@ internal static class DemoScene
         o.Transform.LocalPosition = focus - Vector3.Transform(Vector3.UnitZ, rotation) * 30f;
     }
 
-    private static DemoStand BuildStand(DemoBoard board, int index)
+    private static DemoStand BuildStand(DemoBoard board, DemoMeshes meshes, int index)
     {
         var o = new SceneObject($"Stand {index + 1}");
         o.Transform.SetParent(board.Transform, worldPositionStays: false);
         o.Transform.LocalPosition = new Vector3(DemoLayout.StandX(index), 0f, 0f);
+        AddPart(o, "Base", meshes.Base, meshes.BaseMaterial, DemoLayout.BaseHeight * 0.5f);
+        AddPart(o, "Pole", meshes.Pole, meshes.PoleMaterial, DemoLayout.PoleTop * 0.5f);
         var collider = o.AddComponent<BoxCollider>();
         float top = DemoLayout.LiftHeight + DemoLayout.RingMinorRadius;
         collider.Center = new Vector3(0f, top * 0.5f, 0f);
@@ -63,12 +78,25 @@ internal static class DemoScene
         return stand;
     }
 
-    private static DemoRing BuildRing(DemoBoard board, DemoStand stand, int slot, int colour)
+    private static void AddPart(SceneObject stand, string name, Mesh mesh, Material material, float height)
+    {
+        var o = new SceneObject(name);
+        o.Transform.SetParent(stand.Transform, worldPositionStays: false);
+        o.Transform.LocalPosition = new Vector3(0f, height, 0f);
+        var renderer = o.AddComponent<MeshRenderer>();
+        renderer.Mesh = mesh;
+        renderer.Material = material;
+    }
+
+    private static DemoRing BuildRing(DemoBoard board, DemoMeshes meshes, DemoStand stand, int slot, int colour)
     {
         var (name, value) = DemoPalette.Rings[colour];
         var o = new SceneObject($"Ring {name} {stand.Index + 1}.{slot + 1}");
         o.Transform.SetParent(board.Transform, worldPositionStays: false);
         o.Transform.LocalPosition = new Vector3(DemoLayout.StandX(stand.Index), DemoLayout.SlotHeight(slot), 0f);
+        var renderer = o.AddComponent<MeshRenderer>();
+        renderer.Mesh = meshes.Ring;
+        renderer.Material = meshes.RingMaterial(colour);
         var ring = o.AddComponent<DemoRing>();
         ring.ColourName = name;
         ring.Colour = value;

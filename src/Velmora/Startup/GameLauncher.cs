@@ -1,6 +1,7 @@
 using Velmora.Control;
 using Velmora.Demo;
 using Velmora.Engine;
+using Velmora.Engine.Raylib.Audio;
 using Velmora.Engine.Raylib.Host;
 
 namespace Velmora.Startup;
@@ -36,6 +37,9 @@ internal static class GameLauncher
             Fullscreen = settings.Fullscreen,
             FrameLimit = settings.Frames,
         });
+
+        using var audio = new RaylibAudioOutput(Path.Combine(host.ContentDirectory, "sounds"));
+        host.FrameEnded += audio.Update;
 
         DemoScene.Register(world);
         world.LoadScene(DemoScene.Name);

@@ -1,0 +1,179 @@
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+
+namespace Velmora.Engine.Raylib.Audio;
+
+/// <summary>
+/// Plays named clips from the content's sounds folder (.wav or .ogg) through Raylib. Each play
+/// gets its own voice, so one clip can overlap itself. On a machine without an audio device every
+/// call does nothing and nothing fails: the game simply stays silent.
+/// </summary>
+public sealed class RaylibAudioOutput : IDisposable
+{
+    private const int MaxVoicesPerClip = 8;
+    private static readonly string[] Extensions = [".wav", ".ogg"];
+
+    private readonly string _soundsDirectory;
+    private readonly Dictionary<string, LoadedClip?> _clips = new(StringComparer.Ordinal);
+    private readonly List<AudioVoice> _voices = new(32);
+    private int _nextVoiceId = 1;
+
+    public RaylibAudioOutput(string soundsDirectory)
+    {
+        _soundsDirectory = soundsDirectory;
+        // Raylib reports a missing device as a warning; here it is an ordinary fact of the machine.
+        RL.SetTraceLogLevel(TraceLogLevel.None);
+        AlsaErrorSilencer.Apply();
+        try
+        {
+            RL.InitAudioDevice();
+            IsAvailable = RL.IsAudioDeviceReady();
+        }
+        catch (DllNotFoundException)
+        {
+            IsAvailable = false;
+        }
+        finally
+        {
+            RL.SetTraceLogLevel(TraceLogLevel.Warning);
+        }
+        EngineLog.Info(IsAvailable ? "Audio device ready." : "No audio device; the game plays silently.");
+    }
+
+    /// <summary>True when sounds can be heard.</summary>
+    public bool IsAvailable { get; private set; }
+
+    /// <summary>Starts <paramref name="clip"/>; the voice id to stop or ask about it, or 0 when nothing plays.</summary>
+    public int Play(string clip, float volume, bool loop)
+    {
+        if (!IsAvailable) return 0;
+        var source = GetClip(clip);
+        if (source is null) return 0;
+        var voice = TakeVoice(source);
+        if (voice is null) return 0;
+        voice.Id = _nextVoiceId++;
+        voice.Loop = loop;
+        RL.SetSoundVolume(voice.Sound, Math.Clamp(volume, 0f, 1f));
+        RL.PlaySound(voice.Sound);
+        return voice.Id;
+    }
+
+    public void Stop(int voiceId)
+    {
+        var voice = Find(voiceId);
+        if (voice is null) return;
+        voice.Loop = false;
+        voice.Id = 0;
+        RL.StopSound(voice.Sound);
+    }
+
+    public bool IsPlaying(int voiceId)
+    {
+        var voice = Find(voiceId);
+        return voice is not null && (voice.Loop || RL.IsSoundPlaying(voice.Sound));
+    }
+
+    /// <summary>Length of a clip in seconds, 0 when it cannot be loaded.</summary>
+    public float ClipLength(string clip)
+    {
+        var source = IsAvailable ? GetClip(clip) : null;
+        return source?.Length ?? 0f;
+    }
+
+    /// <summary>Restarts looping voices that reached their end; call once a frame.</summary>
+    public void Update()
+    {
+        for (int i = 0; i < _voices.Count; i++)
+        {
+            var v = _voices[i];
+            if (v.Id != 0 && v.Loop && !RL.IsSoundPlaying(v.Sound)) RL.PlaySound(v.Sound);
+        }
+    }
+
+    public void Dispose()
+    {
+        if (!IsAvailable) return;
+        IsAvailable = false;
+        for (int i = 0; i < _voices.Count; i++)
+        {
+            var v = _voices[i];
+            RL.StopSound(v.Sound);
+            if (v.IsAlias) RL.UnloadSoundAlias(v.Sound);
+        }
+        _voices.Clear();
+        foreach (var clip in _clips.Values)
+            if (clip is not null) RL.UnloadSound(clip.Sound);
+        _clips.Clear();
+        RL.CloseAudioDevice();
+    }
+
+    private AudioVoice? Find(int voiceId)
+    {
+        if (voiceId == 0) return null;
+        for (int i = 0; i < _voices.Count; i++)
+            if (_voices[i].Id == voiceId) return _voices[i];
+        return null;
+    }
+
+    private AudioVoice? TakeVoice(LoadedClip clip)
+    {
+        int count = 0;
+        AudioVoice? oldest = null;
+        for (int i = 0; i < _voices.Count; i++)
+        {
+            var v = _voices[i];
+            if (v.Clip != clip) continue;
+            count++;
+            if (!v.Loop && !RL.IsSoundPlaying(v.Sound)) return v;
+            if (!v.Loop && (oldest is null || v.Id < oldest.Id)) oldest = v;
+        }
+        if (count >= MaxVoicesPerClip)
+        {
+            // Every voice is busy: the oldest one-shot gives way to the new sound.
+            if (oldest is not null) RL.StopSound(oldest.Sound);
+            return oldest;
+        }
+        bool alias = count > 0;
+        var voice = new AudioVoice(clip, alias ? RL.LoadSoundAlias(clip.Sound) : clip.Sound, alias);
+        _voices.Add(voice);
+        return voice;
+    }
+
+    private LoadedClip? GetClip(string name)
+    {
+        if (_clips.TryGetValue(name, out var cached)) return cached;
+        LoadedClip? clip = null;
+        string? path = FindFile(name);
+        if (path is null)
+        {
+            EngineLog.Warning($"No sound file for clip \"{name}\" in {_soundsDirectory}.");
+        }
+        else
+        {
+            var sound = RL.LoadSound(path);
+            if (RL.IsSoundValid(sound))
+            {
+                float seconds = sound.Stream.SampleRate > 0 ? (float)sound.FrameCount / sound.Stream.SampleRate : 0f;
+                clip = new LoadedClip(sound, seconds);
+            }
+            else
+            {
+                EngineLog.Error($"Could not read the sound file {path}.");
+            }
+        }
+        _clips[name] = clip;
+        return clip;
+    }
+
+    private string? FindFile(string name)
+    {
+        // Clip names are plain names; anything that climbs out of the folder is not a clip.
+        if (name.Length == 0 || name.Contains("..", StringComparison.Ordinal) || Path.IsPathRooted(name)) return null;
+        for (int i = 0; i < Extensions.Length; i++)
+        {
+            string path = Path.Combine(_soundsDirectory, name + Extensions[i]);
+            if (File.Exists(path)) return path;
+        }
+        return null;
+    }
+}

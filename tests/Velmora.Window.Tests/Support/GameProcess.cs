@@ -1,0 +1,165 @@
+using System.Collections.Concurrent;
+using System.Diagnostics;
+using System.Text;
+using System.Text.Json;
+
+namespace Velmora.Window.Tests.Support;
+
+/// <summary>
+/// The real velmora program running as a child process on a test display, driven through its
+/// control channel: each command goes to standard input and waits for the program's '@' answer,
+/// which it gives between two frames.
+/// </summary>
+internal sealed class GameProcess : IDisposable
+{
+    private static readonly TimeSpan ReplyTimeout = TimeSpan.FromSeconds(30);
+
+    private readonly Process _process;
+    private readonly BlockingCollection<string> _replies = new();
+    private readonly StringBuilder _output = new();
+    private int _counter;
+
+    private GameProcess(Process process, string folder)
+    {
+        _process = process;
+        Folder = folder;
+    }
+
+    /// <summary>A fresh temporary folder of this run: the data folder and a place for probes and pictures.</summary>
+    public string Folder { get; }
+
+    public string DataDirectory => Path.Combine(Folder, "data");
+
+    public string Display { get; private set; } = string.Empty;
+
+    /// <summary>Everything the program printed so far, for failure messages.</summary>
+    public string Output
+    {
+        get
+        {
+            lock (_output) return _output.ToString();
+        }
+    }
+
+    /// <summary>
+    /// Starts the program on <paramref name="x"/>'s display with the control channel on. The data
+    /// folder is given on the command line, or through VELMORA_DATA_DIR when
+    /// <paramref name="dataFolderFromEnvironment"/> is set.
+    /// </summary>
+    public static GameProcess Start(XServer x, bool dataFolderFromEnvironment = false)
+    {
+        string program = VelmoraCommand.ProgramPath;
+        string folder = Path.Combine(Path.GetTempPath(), "velmora-window-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+
+        var start = new ProcessStartInfo(VelmoraCommand.DotnetHost())
+        {
+            RedirectStandardInput = true,
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+            WorkingDirectory = folder,
+        };
+        start.ArgumentList.Add(program);
+        start.ArgumentList.Add("--control");
+        start.Environment["DISPLAY"] = x.Display;
+        start.Environment.Remove("VELMORA_DATA_DIR");
+        string data = Path.Combine(folder, "data");
+        if (dataFolderFromEnvironment)
+        {
+            start.Environment["VELMORA_DATA_DIR"] = data;
+        }
+        else
+        {
+            start.ArgumentList.Add("--data-dir");
+            start.ArgumentList.Add(data);
+        }
+
+        var process = new Process { StartInfo = start };
+        var game = new GameProcess(process, folder) { Display = x.Display };
+        process.OutputDataReceived += (_, e) => game.OnLine(e.Data, isError: false);
+        process.ErrorDataReceived += (_, e) => game.OnLine(e.Data, isError: true);
+        process.Start();
+        process.BeginOutputReadLine();
+        process.BeginErrorReadLine();
+        return game;
+    }
+
+    /// <summary>The scene facts right now.</summary>
+    public JsonElement Probe()
+    {
+        string path = Path.Combine(Folder, $"probe-{Interlocked.Increment(ref _counter)}.json");
+        Command($"probe {path}");
+        using var document = JsonDocument.Parse(File.ReadAllBytes(path));
+        return document.RootElement.Clone();
+    }
+
+    /// <summary>Probes until <paramref name="condition"/> holds, or fails after <paramref name="timeout"/>.</summary>
+    public JsonElement ProbeUntil(Func<JsonElement, bool> condition, TimeSpan timeout, string what)
+    {
+        var clock = Stopwatch.StartNew();
+        while (true)
+        {
+            var probe = Probe();
+            if (condition(probe)) return probe;
+            if (clock.Elapsed > timeout)
+                throw new TimeoutException($"Waited {timeout.TotalSeconds:0} s for {what}. Last probe:\n{probe}\nOutput:\n{Output}");
+            Thread.Sleep(50);
+        }
+    }
+
+    /// <summary>A picture of the next frame.</summary>
+    public PngImage Screenshot(string name)
+    {
+        string path = Path.Combine(Folder, name + ".png");
+        Command($"screenshot {path}");
+        return PngImage.Load(path);
+    }
+
+    /// <summary>Sends a command and returns its answer; fails on an error answer or a timeout.</summary>
+    public string Command(string command)
+    {
+        if (_process.HasExited) throw new InvalidOperationException($"velmora exited with code {_process.ExitCode}.\n{Output}");
+        _process.StandardInput.WriteLine(command);
+        _process.StandardInput.Flush();
+        if (!_replies.TryTake(out var reply, ReplyTimeout))
+            throw new TimeoutException($"No answer to \"{command}\" within {ReplyTimeout.TotalSeconds:0} s.\n{Output}");
+        if (reply.StartsWith("error", StringComparison.Ordinal)) throw new InvalidOperationException($"\"{command}\" failed: {reply}\n{Output}");
+        return reply;
+    }
+
+    /// <summary>Asks the program to quit and waits for it; the exit code.</summary>
+    public int Quit()
+    {
+        if (!_process.HasExited)
+        {
+            _process.StandardInput.WriteLine("quit");
+            _process.StandardInput.Flush();
+        }
+        if (!_process.WaitForExit(15000)) throw new TimeoutException($"velmora did not quit.\n{Output}");
+        return _process.ExitCode;
+    }
+
+    public void Dispose()
+    {
+        try
+        {
+            if (!_process.HasExited)
+            {
+                _process.StandardInput.Close();
+                if (!_process.WaitForExit(5000)) _process.Kill(entireProcessTree: true);
+            }
+        }
+        catch (InvalidOperationException) { }
+        catch (IOException) { }
+        _process.Dispose();
+        try { Directory.Delete(Folder, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+    }
+
+    private void OnLine(string? line, bool isError)
+    {
+        if (line is null) return;
+        lock (_output) _output.AppendLine(isError ? "! " + line : line);
+        if (!isError && line.StartsWith('@')) _replies.Add(line[1..]);
+    }
+}

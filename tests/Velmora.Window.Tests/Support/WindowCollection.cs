@@ -1,0 +1,8 @@
+namespace Velmora.Window.Tests.Support;
+
+/// <summary>Window tests share one X display.</summary>
+[CollectionDefinition(Name)]
+public sealed class WindowCollection : ICollectionFixture<XServer>
+{
+    public const string Name = "Window";
+}
