@@ -1,4 +1,5 @@
 using Velmora.Engine.Assets;
+using Velmora.Engine.Audio;
 using Velmora.Engine.Storage;
 using Velmora.Engine.Tasks;
 
@@ -30,6 +31,7 @@ public sealed partial class World : IDisposable
     private readonly SynchronizationContext? _outerContext;
     private PreferenceStore? _preferences;
     private AssetRegistry? _assets;
+    private AudioSystem? _audio;
 
     public World(int randomSeed = 12345)
     {
@@ -68,6 +70,9 @@ public sealed partial class World : IDisposable
 
     /// <summary>Templates by key, their instances, and text assets from the content folder.</summary>
     public AssetRegistry Assets => _assets ??= new AssetRegistry(this);
+
+    /// <summary>Named clips and the sound output; headless runs record what played.</summary>
+    public AudioSystem Audio => _audio ??= new AudioSystem(this);
 
     /// <summary>The seeded random source of the game.</summary>
     public Random Random { get; set; }
