@@ -30,6 +30,43 @@ public sealed class AudioClipLibrary
         return clip;
     }
 
+    /// <summary>
+    /// Registers every sound file (.wav, .ogg) in <paramref name="folder"/> under its file name
+    /// without extension. WAVE lengths come from the file header; other formats get length 0 until
+    /// the backend registers them with the length it decoded. Returns the number of clips found.
+    /// </summary>
+    public int RegisterFolder(string folder)
+    {
+        ArgumentNullException.ThrowIfNull(folder);
+        if (!Directory.Exists(folder)) return 0;
+        int found = 0;
+        foreach (var path in Directory.EnumerateFiles(folder))
+        {
+            string extension = Path.GetExtension(path).ToLowerInvariant();
+            if (extension is not (".wav" or ".ogg")) continue;
+            string name = Path.GetFileNameWithoutExtension(path);
+            float length = extension == ".wav" ? ReadWaveLength(path) : Get(name)?.Length ?? 0;
+            Register(name, length);
+            found++;
+        }
+        return found;
+    }
+
+    private static float ReadWaveLength(string path)
+    {
+        try
+        {
+            using var stream = File.OpenRead(path);
+            if (WaveLength.Read(stream) is float seconds) return seconds;
+            EngineLog.Warning($"Sound file {path} is not a readable WAVE file; its clip has no length.");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            EngineLog.Warning($"Sound file {path} could not be read: {e.Message}");
+        }
+        return 0;
+    }
+
     /// <summary>The clip called <paramref name="name"/>, or null.</summary>
     public AudioClip? Get(string name) => _clips.GetValueOrDefault(name);
 

@@ -232,10 +232,11 @@ public sealed partial class World : IDisposable
 
     public void Dispose()
     {
-        _preferences?.Flush();
         for (int i = _objects.Count - 1; i >= 0; i--)
             if (!_objects[i].IsDestroyed && _objects[i].Transform.Parent is null) Destroy(_objects[i]);
         PurgeDestroyed();
+        // Destroy hooks may still have stored something.
+        _preferences?.Flush();
         if (ReferenceEquals(SynchronizationContext.Current, _tasks.Context))
             SynchronizationContext.SetSynchronizationContext(_outerContext);
         if (ReferenceEquals(_current, this)) _current = null;
