@@ -6,7 +6,7 @@ using RMaterial = Raylib_cs.Material;
 namespace Velmora.Engine.Raylib;
 
 /// <summary>
-/// Draws a world's mesh renderers through one camera with the lit scene shader: the ambient light
+/// Draws a world's mesh renderers (and its particle systems, as confetti) through one camera with the lit scene shader: the ambient light
 /// of <see cref="RenderSettings"/> and the first active <see cref="Light"/>. Create it, call
 /// <see cref="Load"/> once the window exists, <see cref="DrawCamera"/> for each camera in depth
 /// order (after clearing for it), and <see cref="Unload"/> before the window closes.
@@ -31,6 +31,7 @@ public sealed class SceneRenderer : IDisposable
     private readonly MeshCache _meshes = new();
     private readonly List<MeshRenderer> _renderers = new(256);
     private readonly List<Light> _lights = new(4);
+    private readonly List<ParticleSystem> _particles = new(8);
     private readonly List<TransparentDraw> _transparent = new(64);
     private RMaterial _material;
     private World? _collectedWorld;
@@ -80,6 +81,7 @@ public sealed class SceneRenderer : IDisposable
         _shader.Unload();
         _renderers.Clear();
         _lights.Clear();
+        _particles.Clear();
         _collectedWorld = null;
         IsLoaded = false;
     }
@@ -94,7 +96,7 @@ public sealed class SceneRenderer : IDisposable
         LastDrawCount = 0;
         if (!IsLoaded) throw new InvalidOperationException("SceneRenderer.Load must run after the window opens.");
         Collect(world);
-        if (_renderers.Count == 0) return;
+        if (_renderers.Count == 0 && _particles.Count == 0) return;
 
         Rlgl.DrawRenderBatchActive();
         bool offscreen = Supersample && _supersample.Begin(2);
@@ -161,6 +163,8 @@ public sealed class SceneRenderer : IDisposable
             _transparent.Clear();
         }
 
+        if (_particles.Count > 0) LastDrawCount += ParticleDrawer.Draw(_particles, camera);
+
         Rlgl.DrawRenderBatchActive();
         SetCullFace(CullBack);
         Rlgl.DisableDepthTest();
@@ -179,6 +183,8 @@ public sealed class SceneRenderer : IDisposable
         world.FindAll(_renderers);
         _lights.Clear();
         world.FindAll(_lights);
+        _particles.Clear();
+        world.FindAll(_particles);
     }
 
     private void SetSceneLighting(World world, Camera camera)
