@@ -92,6 +92,7 @@ internal sealed class SequenceCore : TweenCore
         if (!Started)
         {
             Begin();
+            if (Status != TweenStatus.Active) return false;
             _loop = 0;
             _loopPosition = 0;
             _freshCycle = true;

@@ -76,7 +76,11 @@ internal abstract class TweenCore
             return false;
         }
         if (local < 0) local = 0;
-        if (!Started) Begin();
+        if (!Started)
+        {
+            Begin();
+            if (Status != TweenStatus.Active) return false;
+        }
 
         bool end = false;
         int loop;
@@ -105,6 +109,7 @@ internal abstract class TweenCore
         if (u > 1f) u = 1f;
         if (LoopType == LoopType.Yoyo && (loop & 1) == 1) u = 1f - u;
         Apply(loop, Easing.Evaluate(Ease, u));
+        if (Status != TweenStatus.Active) return false;
         OnUpdateAction?.Invoke();
         return end && MarkCompleted();
     }

@@ -127,15 +127,32 @@ public sealed class KillTests
     }
 
     [Fact]
-    public void A_tween_can_kill_itself_from_its_own_callback()
+    public void A_tween_can_kill_itself_or_its_sequence_from_its_own_callbacks()
     {
         using var host = new HeadlessHost();
         var box = new Box();
         Tween self = default;
         int updates = 0;
         self = Float(box, 1f, 0.5f).OnUpdate(() => { if (++updates == 2) self.Kill(); });
-        host.Step(10);
+
+        var held = new Box { Value = 5f };
+        Tween early = default;
+        early = Float(held, 9f, 0.5f).OnStart(() => early.Kill());
+
+        var inner = new Box();
+        var after = new Box();
+        Sequence seq = default;
+        seq = Tweens.Sequence()
+            .Append(Float(inner, 1f, 0.1f).OnComplete(() => seq.Kill()))
+            .Append(Float(after, 1f, 0.1f));
+
+        host.Step(Ticks(0.5));
         Assert.Equal(2, updates);
         Assert.False(self.IsActive);
+        Assert.False(early.IsActive);
+        Assert.Equal(5f, held.Value);
+        Assert.Equal(1f, inner.Value);
+        Assert.Equal(0f, after.Value);
+        Assert.False(seq.IsActive);
     }
 }
