@@ -1,14 +1,15 @@
 using Raylib_cs;
+using Velmora.Engine.Audio;
 using RL = Raylib_cs.Raylib;
 
-namespace Velmora.Engine.Raylib.Audio;
+namespace Velmora.Engine.Raylib;
 
 /// <summary>
 /// Plays named clips from the content's sounds folder (.wav or .ogg) through Raylib. Each play
 /// gets its own voice, so one clip can overlap itself. On a machine without an audio device every
 /// call does nothing and nothing fails: the game simply stays silent.
 /// </summary>
-public sealed class RaylibAudioOutput : IDisposable
+public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
 {
     private const int MaxVoicesPerClip = 8;
     private static readonly string[] Extensions = [".wav", ".ogg"];
@@ -43,11 +44,12 @@ public sealed class RaylibAudioOutput : IDisposable
     /// <summary>True when sounds can be heard.</summary>
     public bool IsAvailable { get; private set; }
 
-    /// <summary>Starts <paramref name="clip"/>; the voice id to stop or ask about it, or 0 when nothing plays.</summary>
-    public int Play(string clip, float volume, bool loop)
+    /// <inheritdoc/>
+    public int Play(AudioClip clip, float volume, bool loop)
     {
+        ArgumentNullException.ThrowIfNull(clip);
         if (!IsAvailable) return 0;
-        var source = GetClip(clip);
+        var source = GetClip(clip.Name);
         if (source is null) return 0;
         var voice = TakeVoice(source);
         if (voice is null) return 0;
@@ -58,6 +60,7 @@ public sealed class RaylibAudioOutput : IDisposable
         return voice.Id;
     }
 
+    /// <inheritdoc/>
     public void Stop(int voiceId)
     {
         var voice = Find(voiceId);
@@ -67,17 +70,43 @@ public sealed class RaylibAudioOutput : IDisposable
         RL.StopSound(voice.Sound);
     }
 
+    /// <inheritdoc/>
     public bool IsPlaying(int voiceId)
     {
         var voice = Find(voiceId);
         return voice is not null && (voice.Loop || RL.IsSoundPlaying(voice.Sound));
     }
 
-    /// <summary>Length of a clip in seconds, 0 when it cannot be loaded.</summary>
-    public float ClipLength(string clip)
+    /// <inheritdoc/>
+    public void SetVolume(int voiceId, float volume)
     {
-        var source = IsAvailable ? GetClip(clip) : null;
-        return source?.Length ?? 0f;
+        var voice = Find(voiceId);
+        if (voice is not null) RL.SetSoundVolume(voice.Sound, Math.Clamp(volume, 0f, 1f));
+    }
+
+    /// <summary>
+    /// Registers every sound file of the folder in <paramref name="library"/> under its file name
+    /// (without extension) with its real length; works without an audio device too.
+    /// </summary>
+    public void RegisterClips(AudioClipLibrary library)
+    {
+        ArgumentNullException.ThrowIfNull(library);
+        if (!Directory.Exists(_soundsDirectory)) return;
+        foreach (var path in Directory.EnumerateFiles(_soundsDirectory))
+        {
+            string extension = Path.GetExtension(path).ToLowerInvariant();
+            if (Array.IndexOf(Extensions, extension) < 0) continue;
+            // Reading the samples needs no device, so lengths are right even on a silent machine.
+            var wave = RL.LoadWave(path);
+            if (!RL.IsWaveValid(wave))
+            {
+                EngineLog.Error($"Could not read the sound file {path}; it is left out.");
+                continue;
+            }
+            float seconds = wave.SampleRate > 0 ? (float)wave.SampleCount / wave.SampleRate : 0f;
+            RL.UnloadWave(wave);
+            library.Register(Path.GetFileNameWithoutExtension(path), seconds);
+        }
     }
 
     /// <summary>Restarts looping voices that reached their end; call once a frame.</summary>

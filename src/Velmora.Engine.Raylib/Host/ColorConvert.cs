@@ -1,4 +1,4 @@
-namespace Velmora.Engine.Raylib.Host;
+namespace Velmora.Engine.Raylib;
 
 /// <summary>Engine colours (0..1 floats) to Raylib colours (bytes).</summary>
 internal static class ColorConvert

@@ -1,4 +1,4 @@
-namespace Velmora.Engine.Raylib.Host;
+namespace Velmora.Engine.Raylib;
 
 /// <summary>How the desktop window opens.</summary>
 public sealed class HostOptions

@@ -1,8 +1,7 @@
 using Raylib_cs;
-using Velmora.Engine.Raylib.Input;
 using RL = Raylib_cs.Raylib;
 
-namespace Velmora.Engine.Raylib.Host;
+namespace Velmora.Engine.Raylib;
 
 /// <summary>
 /// Runs a world in a desktop window: each frame it feeds the mouse and keyboard into the world,
@@ -15,6 +14,7 @@ public sealed class RaylibHost
     private readonly World _world;
     private readonly HostOptions _options;
     private readonly RaylibInput _input = new();
+    private readonly SceneRenderer _scene;
     private readonly List<Camera> _cameras = new(8);
     private readonly List<string> _screenshotRequests = new(2);
     private int _appliedFrameRate = int.MinValue;
@@ -27,7 +27,12 @@ public sealed class RaylibHost
         _options = options;
         ContentDirectory = options.ContentDirectory ?? Path.Combine(AppContext.BaseDirectory, "content");
         world.Platform.ContentDirectory = ContentDirectory;
+        Textures = new TextureCache();
+        _scene = new SceneRenderer(Textures);
     }
+
+    /// <summary>Textures uploaded for the scene and the canvases.</summary>
+    public TextureCache Textures { get; }
 
     /// <summary>The folder fonts, sounds and pictures are loaded from.</summary>
     public string ContentDirectory { get; }
@@ -74,7 +79,7 @@ public sealed class RaylibHost
     private void Open()
     {
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
+        var flags = ConfigFlags.ResizableWindow | SceneRenderer.WindowFlags;
         if (_world.Platform.VSyncCount > 0) flags |= ConfigFlags.VSyncHint;
         RL.SetConfigFlags(flags);
         RL.InitWindow(Math.Max(_options.Width, 1), Math.Max(_options.Height, 1), _options.Title);
@@ -86,6 +91,8 @@ public sealed class RaylibHost
         if (_options.Fullscreen) RL.ToggleBorderlessWindowed();
         ApplyPlatformSettings();
         UpdateScreenSize();
+        _scene.Load();
+        if (!_scene.IsLit) EngineLog.Warning("The lit shader is unavailable; surfaces are drawn unlit.");
         EngineLog.Info($"Window open: {_world.Platform.ScreenWidth}x{_world.Platform.ScreenHeight}, OpenGL renderer ready.");
     }
 
@@ -93,6 +100,7 @@ public sealed class RaylibHost
     {
         if (!IsOpen) return;
         IsOpen = false;
+        _scene.Unload();
         RL.CloseWindow();
     }
 
@@ -122,6 +130,7 @@ public sealed class RaylibHost
             var camera = _cameras[i];
             if (!camera.Enabled) continue;
             ClearFor(camera);
+            _scene.DrawCamera(_world, camera);
         }
         _cameras.Clear();
     }

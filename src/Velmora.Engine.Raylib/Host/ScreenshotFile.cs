@@ -1,7 +1,7 @@
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
 
-namespace Velmora.Engine.Raylib.Host;
+namespace Velmora.Engine.Raylib;
 
 /// <summary>Writes a frame picture as a PNG file, replacing an old one only once the new one is complete.</summary>
 internal static class ScreenshotFile

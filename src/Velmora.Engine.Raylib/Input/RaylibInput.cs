@@ -2,7 +2,7 @@ using System.Numerics;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
 
-namespace Velmora.Engine.Raylib.Input;
+namespace Velmora.Engine.Raylib;
 
 /// <summary>
 /// Copies Raylib's mouse and keyboard into the world's input before each frame: the left button is

@@ -1,6 +1,6 @@
 using Raylib_cs;
 
-namespace Velmora.Engine.Raylib.Input;
+namespace Velmora.Engine.Raylib;
 
 /// <summary>Which Raylib key stands for each engine <see cref="Key"/>.</summary>
 internal static class RaylibKeyMap

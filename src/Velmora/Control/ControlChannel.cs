@@ -1,5 +1,5 @@
 using System.Collections.Concurrent;
-using Velmora.Engine.Raylib.Host;
+using Velmora.Engine.Raylib;
 
 namespace Velmora.Control;
 

@@ -5,6 +5,11 @@ namespace Velmora.Demo;
 /// <summary>A coloured ring of the demo board.</summary>
 internal sealed class DemoRing : Component
 {
+    public DemoRing() => Settle = () => IsMoving = false;
+
+    /// <summary>Marks the end of a move; kept as one delegate so each move can hand it over.</summary>
+    public Action Settle { get; }
+
     public string ColourName { get; set; } = string.Empty;
 
     public Color Colour { get; set; } = Color.White;

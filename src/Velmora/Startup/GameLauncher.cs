@@ -1,8 +1,7 @@
 using Velmora.Control;
 using Velmora.Demo;
 using Velmora.Engine;
-using Velmora.Engine.Raylib.Audio;
-using Velmora.Engine.Raylib.Host;
+using Velmora.Engine.Raylib;
 
 namespace Velmora.Startup;
 
@@ -40,6 +39,8 @@ internal static class GameLauncher
 
         using var audio = new RaylibAudioOutput(Path.Combine(host.ContentDirectory, "sounds"));
         host.FrameEnded += audio.Update;
+        audio.RegisterClips(world.Audio.Clips);
+        world.Audio.Output = audio;
 
         DemoScene.Register(world);
         world.LoadScene(DemoScene.Name);
