@@ -52,7 +52,8 @@ public sealed class SceneRenderer : IDisposable
 
     /// <summary>
     /// Draw each camera pass at twice the window's size and average it down: smooth outlines even
-    /// where the driver ignores multisampling (software OpenGL, some virtual machines). On by default.
+    /// where the driver ignores multisampling (software OpenGL, some virtual machines). On by default;
+    /// windows wider or taller than 2048 pixels draw straight to the screen and rely on multisampling.
     /// </summary>
     public bool Supersample { get; set; } = true;
 

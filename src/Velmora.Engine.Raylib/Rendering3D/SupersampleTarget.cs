@@ -13,7 +13,11 @@ internal sealed class SupersampleTarget
 {
     private const int GlOne = 1, GlSrcAlpha = 0x0302, GlOneMinusSrcAlpha = 0x0303, GlFuncAdd = 0x8006;
 
+    /// <summary>Above this many pixels on a side the picture costs more than it gives; draw straight instead.</summary>
+    private const int MaxSide = 4096;
+
     private RenderTexture2D _target;
+    private int _failedWidth, _failedHeight;
 
     public bool IsActive { get; private set; }
 
@@ -21,7 +25,8 @@ internal sealed class SupersampleTarget
     public bool Begin(int factor)
     {
         int width = RL.GetRenderWidth() * factor, height = RL.GetRenderHeight() * factor;
-        if (width <= 0 || height <= 0) return false;
+        if (width <= 0 || height <= 0 || width > MaxSide || height > MaxSide) return false;
+        if (width == _failedWidth && height == _failedHeight) return false;
         if (_target.Id == 0 || _target.Texture.Width != width || _target.Texture.Height != height)
         {
             Unload();
@@ -30,6 +35,7 @@ internal sealed class SupersampleTarget
             {
                 EngineLog.Warning($"No {width}x{height} off-screen picture for smoothing; drawing straight to the window.");
                 Unload();
+                (_failedWidth, _failedHeight) = (width, height);
                 return false;
             }
             RL.SetTextureFilter(_target.Texture, TextureFilter.Bilinear);
