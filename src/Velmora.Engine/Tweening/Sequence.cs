@@ -25,15 +25,19 @@ public readonly struct Sequence : IEquatable<Sequence>
 
     public static implicit operator Tween(Sequence sequence) => sequence.AsTween;
 
+    /// <inheritdoc cref="Tween.IsActive"/>
     public bool IsActive => AsTween.IsActive;
 
+    /// <inheritdoc cref="Tween.IsPlaying"/>
     public bool IsPlaying => AsTween.IsPlaying;
 
+    /// <inheritdoc cref="Tween.IsComplete"/>
     public bool IsComplete => AsTween.IsComplete;
 
     /// <summary>Seconds of one pass of the timeline, delay excluded.</summary>
     public float Duration => AsTween.Duration;
 
+    /// <inheritdoc cref="Tween.Elapsed"/>
     public float Elapsed => AsTween.Elapsed;
 
     // ---- building ----
@@ -98,38 +102,55 @@ public readonly struct Sequence : IEquatable<Sequence>
 
     // ---- what it shares with tweens ----
 
+    /// <inheritdoc cref="Tween.SetEase"/>
     public Sequence SetEase(Ease ease) { AsTween.SetEase(ease); return this; }
 
+    /// <inheritdoc cref="Tween.SetDelay"/>
     public Sequence SetDelay(float seconds) { AsTween.SetDelay(seconds); return this; }
 
+    /// <inheritdoc cref="Tween.SetLoops"/>
     public Sequence SetLoops(int loops, LoopType loopType = LoopType.Restart) { AsTween.SetLoops(loops, loopType); return this; }
 
+    /// <inheritdoc cref="Tween.SetTarget"/>
     public Sequence SetTarget(object? target) { AsTween.SetTarget(target); return this; }
 
+    /// <inheritdoc cref="Tween.SetUpdate"/>
     public Sequence SetUpdate(bool ignoreTimeScale) { AsTween.SetUpdate(ignoreTimeScale); return this; }
 
+    /// <inheritdoc cref="Tween.SetAutoKill"/>
     public Sequence SetAutoKill(bool autoKill = true) { AsTween.SetAutoKill(autoKill); return this; }
 
+    /// <inheritdoc cref="Tween.OnStart"/>
     public Sequence OnStart(Action action) { AsTween.OnStart(action); return this; }
 
+    /// <inheritdoc cref="Tween.OnUpdate"/>
     public Sequence OnUpdate(Action action) { AsTween.OnUpdate(action); return this; }
 
+    /// <inheritdoc cref="Tween.OnComplete"/>
     public Sequence OnComplete(Action action) { AsTween.OnComplete(action); return this; }
 
+    /// <inheritdoc cref="Tween.OnKill"/>
     public Sequence OnKill(Action action) { AsTween.OnKill(action); return this; }
 
+    /// <inheritdoc cref="Tween.Kill"/>
     public void Kill(bool complete = false) => AsTween.Kill(complete);
 
+    /// <inheritdoc cref="Tween.Complete"/>
     public void Complete() => AsTween.Complete();
 
+    /// <inheritdoc cref="Tween.Pause"/>
     public Sequence Pause() { AsTween.Pause(); return this; }
 
+    /// <inheritdoc cref="Tween.Play"/>
     public Sequence Play() { AsTween.Play(); return this; }
 
+    /// <inheritdoc cref="Tween.Restart"/>
     public Sequence Restart() { AsTween.Restart(); return this; }
 
+    /// <inheritdoc cref="Tween.AsTask"/>
     public Task AsTask() => AsTween.AsTask();
 
+    /// <inheritdoc cref="Tween.GetAwaiter"/>
     public TaskAwaiter GetAwaiter() => AsTween.GetAwaiter();
 
     // ---- helpers ----

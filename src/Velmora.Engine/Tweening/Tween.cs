@@ -174,12 +174,14 @@ public readonly struct Tween : IEquatable<Tween>
         if (Controllable("Complete") is { } c) c.System.CompleteCore(c);
     }
 
+    /// <summary>Holds the tween where it is until <see cref="Play"/>.</summary>
     public Tween Pause()
     {
         if (Controllable("Pause") is { } c) c.Paused = true;
         return this;
     }
 
+    /// <summary>Lets a paused tween go on.</summary>
     public Tween Play()
     {
         if (Controllable("Play") is { } c) c.Paused = false;
@@ -198,6 +200,7 @@ public readonly struct Tween : IEquatable<Tween>
     /// <summary>A task that ends when the tween completes or is killed; a dead handle gives a finished task.</summary>
     public Task AsTask() => Core?.GetFinishedTask() ?? Task.CompletedTask;
 
+    /// <summary>Lets game code write <c>await tween</c>; see <see cref="AsTask"/>.</summary>
     public TaskAwaiter GetAwaiter() => AsTask().GetAwaiter();
 
     // ---- helpers ----
