@@ -206,6 +206,16 @@ internal sealed class SequenceCore : TweenCore
         }
     }
 
+    /// <summary>Back to the first cycle's start, ready to play the whole timeline again.</summary>
+    internal void RestartTimeline()
+    {
+        Rewind();
+        _loop = 0;
+        _loopPosition = 0;
+        _freshCycle = true;
+        Position = 0;
+    }
+
     /// <summary>Shows every started child at its start, last first, and makes the cycle fresh.</summary>
     private void Rewind()
     {

@@ -335,7 +335,8 @@ public sealed class TweenSystem : FrameSystem
             t.Time = 0;
             t.Completed = false;
             t.Paused = false;
-            if (t.Started) t.Goto(0);
+            if (t is SequenceCore s) { if (s.Started) s.RestartTimeline(); }
+            else if (t.Started) t.Goto(0);
         }
         catch (Exception e)
         {

@@ -84,4 +84,21 @@ public sealed class AwaitTests
         Assert.Equal(1f, box.Value);
         tween.Kill();
     }
+
+    [Fact]
+    public void A_kept_sequence_restarts_with_its_callbacks()
+    {
+        using var host = new HeadlessHost();
+        var box = new Box();
+        int calls = 0;
+        var seq = Tweens.Sequence().AppendCallback(() => calls++).Append(Float(box, 1f, 0.1f)).SetAutoKill(false);
+        host.Step(Ticks(0.1));
+        Assert.Equal(1f, box.Value);
+        seq.Restart();
+        Assert.Equal(0f, box.Value);
+        host.Step(Ticks(0.1));
+        Assert.Equal(2, calls);
+        Assert.Equal(1f, box.Value);
+        Assert.True(seq.IsComplete);
+    }
 }

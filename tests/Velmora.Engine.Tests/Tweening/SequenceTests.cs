@@ -122,6 +122,27 @@ public sealed class SequenceTests
     }
 
     [Fact]
+    public void A_yoyo_sequence_plays_a_nested_sequence_backwards_and_forwards()
+    {
+        using var host = new HeadlessHost();
+        var box = new Box();
+        var inner = Tweens.Sequence()
+            .Append(Float(box, 1f, 0.1f).SetEase(Ease.Linear))
+            .Append(Float(box, 3f, 0.1f).SetEase(Ease.Linear).SetDelay(0.05f));
+        Tweens.Sequence().AppendInterval(0.05f).Append(inner).SetLoops(4, LoopType.Yoyo);
+        int n = Ticks(0.3);
+        var ends = new List<float>();
+        for (int loop = 0; loop < 4; loop++)
+        {
+            host.Step(Ticks(0.3 * (loop + 1)) - Ticks(0.3 * loop));
+            ends.Add(box.Value);
+        }
+        Assert.Equal(new[] { 3f, 0f, 3f, 0f }, ends);
+        host.Step(n);
+        Assert.Equal(0f, box.Value);
+    }
+
+    [Fact]
     public void Prepend_and_insert_place_children_on_the_timeline()
     {
         using var host = new HeadlessHost();
