@@ -80,6 +80,29 @@ public sealed class DemoWindowTests(XServer x)
         Assert.Equal(0, game.Quit());
     }
 
+    [WindowFact]
+    public void Resizing_the_window_resizes_the_screen_the_game_draws()
+    {
+        using var game = GameProcess.Start(x);
+        WaitForSettledScene(game);
+        string window = Assert.Single(XdoTool.FindWindows(game.Display, "Velmora"));
+
+        XdoTool.Resize(game.Display, window, 720, 600);
+        var probe = game.ProbeUntil(p => p.GetProperty("screenWidth").GetInt32() == 720 && p.GetProperty("screenHeight").GetInt32() == 600,
+            SceneTimeout, "the screen to follow the window");
+
+        var shot = game.Screenshot("resized");
+        Assert.Equal((720, 600), (shot.Width, shot.Height));
+        // The camera refits the board, so every ring is still where the scene says.
+        foreach (var ring in probe.GetProperty("rings").EnumerateArray())
+        {
+            var (px, py) = Point(ring, "sample");
+            Assert.True(Hue.CountAround(shot, px, py, SearchRadius, Hue.Parse(ring.GetProperty("rgb").GetString()!)) >= MinimumMatches,
+                $"{ring.GetProperty("name").GetString()} is not drawn at ({px}, {py}) after the resize.");
+        }
+        Assert.Equal(0, game.Quit());
+    }
+
     private static JsonElement WaitForSettledScene(GameProcess game) =>
         game.ProbeUntil(p => p.GetProperty("rings").GetArrayLength() > 0 && p.GetProperty("rings").EnumerateArray().All(IsSettled), SceneTimeout, "the demo scene");
 

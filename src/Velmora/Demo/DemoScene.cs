@@ -49,7 +49,7 @@ internal static class DemoScene
         var o = new SceneObject("Main Camera") { Tag = "MainCamera" };
         var camera = o.AddComponent<Camera>();
         camera.Orthographic = true;
-        camera.OrthographicSize = 5.6f;
+        o.AddComponent<DemoCameraFit>();
         camera.NearClipPlane = 0.3f;
         camera.FarClipPlane = 100f;
         camera.ClearMode = CameraClearMode.SolidColor;

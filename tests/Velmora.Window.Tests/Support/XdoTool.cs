@@ -15,6 +15,10 @@ internal static class XdoTool
     public static void Click(string display, int x, int y) =>
         Run(display, "mousemove", x.ToString(), y.ToString(), "sleep", "0.05", "mousedown", "1", "sleep", "0.1", "mouseup", "1");
 
+    /// <summary>Resizes a window the way a window manager would.</summary>
+    public static void Resize(string display, string window, int width, int height) =>
+        Run(display, "windowsize", window, width.ToString(), height.ToString());
+
     /// <summary>Window ids whose title is exactly <paramref name="title"/>.</summary>
     public static string[] FindWindows(string display, string title) =>
         Run(display, "search", "--name", $"^{title}$").Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
