@@ -1,4 +1,5 @@
 using System.CommandLine;
+using Velmora.Cli;
 using Velmora.Startup;
 
 namespace Velmora;
@@ -10,6 +11,7 @@ internal static class Program
         var root = new RootCommand("Velmora, a ring-sort puzzle game. Run without a command to play.");
         var play = new PlayOptions();
         play.AddTo(root);
+        root.Subcommands.Add(LevelsCommand.Create());
         root.SetAction(parseResult => GameLauncher.Run(play.Read(parseResult)));
         return root.Parse(args).Invoke();
     }
