@@ -8,8 +8,10 @@ namespace Velmora.Engine;
 /// </summary>
 public sealed class Light : Component
 {
+    /// <summary>Colour of the light; multiplied by <see cref="Intensity"/>.</summary>
     public Color Color { get; set; } = Color.White;
 
+    /// <summary>Brightness; 1 lights a surface facing the light at its full colour on top of the ambient light.</summary>
     public float Intensity { get; set; } = 0.8f;
 
     /// <summary>The direction the light travels, in world space.</summary>

@@ -31,6 +31,7 @@ public sealed class Material
 
     public string Name { get; set; }
 
+    /// <summary>Base colour (the tint of a ring); alpha below 1 draws blended.</summary>
     public Color Color { get; set; } = Color.White;
 
     /// <summary>Albedo texture multiplied with <see cref="Color"/>; none means plain colour.</summary>

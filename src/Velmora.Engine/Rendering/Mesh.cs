@@ -27,6 +27,7 @@ public sealed class Mesh
 
     public Mesh(string name = "Mesh") => Name = name;
 
+    /// <summary>Shown in log lines.</summary>
     public string Name { get; set; }
 
     /// <summary>Vertex positions; assigning refreshes <see cref="Bounds"/>.</summary>

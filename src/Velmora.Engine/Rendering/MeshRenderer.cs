@@ -11,6 +11,7 @@ public sealed class MeshRenderer : Component
 {
     private Material[] _materials = [];
 
+    /// <summary>What is drawn; nothing when null.</summary>
     public Mesh? Mesh { get; set; }
 
     /// <summary>The first material. Setting it replaces the first one, or makes it the only one when there are none.</summary>
@@ -38,6 +39,7 @@ public sealed class MeshRenderer : Component
         }
     }
 
+    /// <summary>Number of materials, without copying the list.</summary>
     public int MaterialCount => _materials.Length;
 
     /// <summary>Material <paramref name="index"/> without copying the list.</summary>
