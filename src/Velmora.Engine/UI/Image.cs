@@ -1,0 +1,98 @@
+using System.Numerics;
+
+namespace Velmora.Engine.UI;
+
+/// <summary>
+/// Draws a <see cref="Sprite"/> (or flat colour when none is set) over its rectangle: stretched,
+/// 9-sliced, or filled part-way for progress bars and radial timers.
+/// </summary>
+public sealed class Image : Graphic
+{
+    private float _fillAmount = 1f;
+
+    public Sprite? Sprite { get; set; }
+
+    public ImageType Type { get; set; } = ImageType.Simple;
+
+    public FillMethod FillMethod { get; set; } = FillMethod.Radial360;
+
+    /// <summary>Where filling starts; see <see cref="UI.FillMethod"/> for the values of each method.</summary>
+    public int FillOrigin { get; set; }
+
+    /// <summary>How much of a filled image shows, 0..1.</summary>
+    public float FillAmount
+    {
+        get => _fillAmount;
+        set => _fillAmount = Math.Clamp(value, 0f, 1f);
+    }
+
+    /// <summary>Direction of a radial fill as seen on screen.</summary>
+    public bool FillClockwise { get; set; } = true;
+
+    /// <summary>Keeps the sprite's proportions inside the rectangle (simple and filled images).</summary>
+    public bool PreserveAspect { get; set; }
+
+    /// <summary>Whether a sliced image draws its centre.</summary>
+    public bool FillCenter { get; set; } = true;
+
+    /// <summary>Scales a sliced image's border thickness down (values above 1) or up.</summary>
+    public float PixelsPerUnitMultiplier { get; set; } = 1f;
+
+    public override Texture? MainTexture => Sprite?.Texture;
+
+    /// <summary>Sizes the rectangle to the sprite's own size.</summary>
+    public void SetNativeSize()
+    {
+        if (Sprite is null) return;
+        var rt = RectTransform;
+        rt.AnchorMax = rt.AnchorMin;
+        rt.SizeDelta = Sprite.Size;
+    }
+
+    public override float GetPreferredSize(RectAxis axis)
+    {
+        if (Sprite is null) return 0f;
+        if (Type == ImageType.Sliced) return 0f;
+        Vector2 size = Sprite.Size;
+        return axis == RectAxis.Horizontal ? size.X : size.Y;
+    }
+
+    protected override void PopulateMesh(VertexStream output)
+    {
+        Rect rect = RectTransform.Rect;
+        Color color = Color * TintColor;
+        Vector4 uv = Sprite?.OuterUv ?? new Vector4(0f, 1f, 1f, 0f);
+        switch (Type)
+        {
+            case ImageType.Sliced when Sprite is { HasBorder: true }:
+                float unitsPerPixel = 100f / (Sprite.PixelsPerUnit * (PixelsPerUnitMultiplier > 0f ? PixelsPerUnitMultiplier : 1f));
+                ImageMesh.Sliced(output, rect, color, Sprite, unitsPerPixel, FillCenter);
+                break;
+            case ImageType.Filled:
+                rect = AspectRect(rect);
+                ImageMesh.Filled(output, rect, color, uv, FillMethod, FillOrigin, _fillAmount, FillClockwise);
+                break;
+            default:
+                rect = AspectRect(rect);
+                ImageMesh.Quad(output, rect, color, uv);
+                break;
+        }
+    }
+
+    private Rect AspectRect(Rect r)
+    {
+        if (!PreserveAspect || Sprite is null) return r;
+        Vector2 size = Sprite.Size;
+        if (size.X <= 0f || size.Y <= 0f || r.Width <= 0f || r.Height <= 0f) return r;
+        float spriteRatio = size.X / size.Y;
+        float rectRatio = r.Width / r.Height;
+        Vector2 pivot = RectTransform.Pivot;
+        if (spriteRatio > rectRatio)
+        {
+            float h = r.Width / spriteRatio;
+            return new Rect(r.X, r.Y + (r.Height - h) * pivot.Y, r.Width, h);
+        }
+        float w = r.Height * spriteRatio;
+        return new Rect(r.X + (r.Width - w) * pivot.X, r.Y, w, r.Height);
+    }
+}

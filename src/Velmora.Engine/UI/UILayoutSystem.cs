@@ -1,0 +1,74 @@
+namespace Velmora.Engine.UI;
+
+/// <summary>
+/// The layout pass, once a frame after the tweens and before drawing: every root canvas is sized to
+/// the screen, layout groups arrange their children top-down, and every element's transform is
+/// brought in line with its rectangle (see <see cref="RectTransform"/> for the positioning rule).
+/// Objects under a canvas without a rectangle get one.
+/// </summary>
+public sealed class UILayoutSystem : FrameSystem
+{
+    private readonly List<Canvas> _all = new(16);
+    private readonly List<Canvas> _roots = new(16);
+
+    public override int Order => FrameOrder.Layout;
+
+    /// <summary>The active root canvases in drawing order, as of the last pass.</summary>
+    public IReadOnlyList<Canvas> RootCanvases => _roots;
+
+    protected internal override void Tick() => Rebuild();
+
+    /// <summary>Runs the layout pass now.</summary>
+    public void Rebuild()
+    {
+        CollectRootCanvases();
+        for (int i = 0; i < _roots.Count; i++)
+        {
+            var canvas = _roots[i];
+            canvas.PlaceRoot();
+            LayoutChildren(canvas.RectTransform);
+        }
+    }
+
+    private void CollectRootCanvases()
+    {
+        _all.Clear();
+        _roots.Clear();
+        World.FindAll(_all);
+        for (int i = 0; i < _all.Count; i++)
+        {
+            var c = _all[i];
+            if (!c.IsActiveAndEnabled) continue;
+            if (!c.IsRootCanvas)
+            {
+                if (c.RectTransform.DrivingCanvas is not null) c.RectTransform.DrivingCanvas = null;
+                continue;
+            }
+            // Insertion keeps equal sort orders in creation order.
+            int at = _roots.Count;
+            while (at > 0 && Later(_roots[at - 1], c)) at--;
+            _roots.Insert(at, c);
+        }
+        _all.Clear();
+    }
+
+    private static bool Later(Canvas a, Canvas b) =>
+        a.SortOrder > b.SortOrder || (a.SortOrder == b.SortOrder && a.CreationIndex > b.CreationIndex);
+
+    private static void LayoutChildren(RectTransform rt)
+    {
+        var comps = rt.SceneObject.Components;
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i] is LayoutGroup group && group.IsActiveAndEnabled) group.RunLayout();
+
+        var children = rt.Transform.Children;
+        for (int i = 0; i < children.Count; i++)
+        {
+            var child = children[i].SceneObject;
+            if (!child.ActiveSelf || child.IsDestroyed) continue;
+            var childRect = child.GetComponent<RectTransform>() ?? child.AddComponent<RectTransform>();
+            childRect.Sync();
+            LayoutChildren(childRect);
+        }
+    }
+}
