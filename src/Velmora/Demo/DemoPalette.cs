@@ -5,8 +5,8 @@ namespace Velmora.Demo;
 /// <summary>Colours of the demo scene.</summary>
 internal static class DemoPalette
 {
-    public static readonly Color Background = Color.FromHex("#F4EEE6");
-    public static readonly Color Base = Color.FromHex("#D9CCBD");
+    public static readonly Color Background = Color.FromHex("#F1E8DC");
+    public static readonly Color Base = Color.FromHex("#CDB9A5");
     public static readonly Color Pole = Color.FromHex("#FBF8F4");
 
     public static readonly (string Name, Color Colour)[] Rings =
