@@ -2,6 +2,7 @@ using Velmora.Control;
 using Velmora.Demo;
 using Velmora.Engine;
 using Velmora.Engine.Raylib;
+using Velmora.Game.Foundation;
 
 namespace Velmora.Startup;
 
@@ -20,7 +21,7 @@ internal static class GameLauncher
             return 1;
         }
 
-        using var log = new StartupLog(settings.DataDirectory);
+        using var log = Log.Start(settings.DataDirectory);
         EngineLog.Info($"Velmora starting; data folder {settings.DataDirectory}");
 
         using var world = new World(randomSeed: Environment.TickCount);
