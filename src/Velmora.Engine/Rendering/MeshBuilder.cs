@@ -32,22 +32,8 @@ public static class MeshBuilder
     /// A flat ring with a rounded-rectangle cross-section: a stacking ring with a soft bevel.
     /// A <paramref name="bevel"/> of half the smaller of the ring's width and height rounds it fully.
     /// </summary>
-    public static Mesh CreateRing(float outerRadius, float innerRadius, float height, float bevel, int segments = 72, int bevelSegments = 8, string name = "Ring")
-    {
-        if (innerRadius < 0 || outerRadius <= innerRadius) throw new ArgumentOutOfRangeException(nameof(outerRadius), "The outer radius must exceed the inner radius.");
-        if (height <= 0) throw new ArgumentOutOfRangeException(nameof(height), "Height must be positive.");
-        float a = (outerRadius - innerRadius) * 0.5f, b = height * 0.5f;
-        float c = Math.Clamp(bevel, 0f, MathF.Min(a, b));
-        float centre = (outerRadius + innerRadius) * 0.5f;
-        var points = new List<ProfilePoint>(4 * (bevelSegments + 2));
-        // Round the four corners, starting at the bottom-outer one, going up the outside.
-        AddCorner(points, centre + a - c, -b + c, c, -90f, bevelSegments);
-        AddCorner(points, centre + a - c, b - c, c, 0f, bevelSegments);
-        AddCorner(points, centre - a + c, b - c, c, 90f, bevelSegments);
-        AddCorner(points, centre - a + c, -b + c, c, 180f, bevelSegments);
-        points.Add(points[0]);
-        return Lathe(points.ToArray(), segments, name);
-    }
+    public static Mesh CreateRing(float outerRadius, float innerRadius, float height, float bevel, int segments = 72, int bevelSegments = 8, string name = "Ring") =>
+        Lathe(CreateRingProfile(outerRadius, innerRadius, height, bevel, bevelSegments), segments, name);
 
     /// <summary>A cylinder standing on Y, centred on the origin, with flat caps when asked.</summary>
     public static Mesh CreateCylinder(float radius = 0.5f, float height = 2f, int segments = 48, bool caps = true, string name = "Cylinder")
@@ -154,11 +140,26 @@ public static class MeshBuilder
     /// Turns an outline around the Y axis in <paramref name="segments"/> steps. The outline's
     /// normals decide which side is outside; u runs around the axis and v along the outline.
     /// </summary>
-    public static Mesh Lathe(ReadOnlySpan<ProfilePoint> profile, int segments, string name = "Lathe")
+    public static Mesh Lathe(ReadOnlySpan<ProfilePoint> profile, int segments, string name = "Lathe") =>
+        Lathe(profile, segments, faceted: false, name);
+
+    /// <summary>
+    /// A ring with <paramref name="sides"/> flat faces around it (a hexagon for six), with the
+    /// same rounded cross-section as <see cref="CreateRing"/>: a gem-cut skin.
+    /// </summary>
+    public static Mesh CreateFacetedRing(int sides, float outerRadius, float innerRadius, float height, float bevel, int bevelSegments = 8, string name = "FacetedRing")
+    {
+        var smooth = CreateRingProfile(outerRadius, innerRadius, height, bevel, bevelSegments);
+        return Lathe(smooth, sides, faceted: true, name);
+    }
+
+    private static Mesh Lathe(ReadOnlySpan<ProfilePoint> profile, int segments, bool faceted, string name)
     {
         if (profile.Length < 2) throw new ArgumentException("An outline needs at least two points.", nameof(profile));
         if (segments < 3) throw new ArgumentOutOfRangeException(nameof(segments), "At least three segments are needed.");
-        int rows = profile.Length, columns = segments + 1;
+        // A faceted lathe gives each face its own pair of columns so its normals stay flat.
+        int columns = faceted ? 2 * segments : segments + 1;
+        int rows = profile.Length;
         if (rows * columns > Mesh.MaxVertices) throw new ArgumentException($"Outline and segments make more than {Mesh.MaxVertices} vertices.", nameof(segments));
 
         // v follows the outline's length so textures do not stretch on the bevels.
@@ -172,31 +173,60 @@ public static class MeshBuilder
         var uv = new Vector2[rows * columns];
         for (int i = 0; i < columns; i++)
         {
-            float theta = 2f * MathF.PI * i / segments;
-            // The last column closes the seam exactly.
-            float cos = i == segments ? 1f : MathF.Cos(theta), sin = i == segments ? 0f : MathF.Sin(theta);
+            // Faceted: face f owns columns 2f (its left edge) and 2f + 1 (its right edge).
+            int step = faceted ? i / 2 + i % 2 : i;
+            float u = (float)step / segments;
+            // The last step closes the seam exactly.
+            float theta = 2f * MathF.PI * u;
+            float cos = step == segments ? 1f : MathF.Cos(theta), sin = step == segments ? 0f : MathF.Sin(theta);
+            float normalCos = cos, normalSin = sin;
+            if (faceted)
+            {
+                float mid = 2f * MathF.PI * (i / 2 + 0.5f) / segments;
+                normalCos = MathF.Cos(mid);
+                normalSin = MathF.Sin(mid);
+            }
             for (int j = 0; j < rows; j++)
             {
                 var p = profile[j];
                 int k = j * columns + i;
                 vertices[k] = new Vector3(p.Radius * cos, p.Height, p.Radius * sin);
                 Vector2 n = p.Normal.LengthSquared() > 0 ? Vector2.Normalize(p.Normal) : Vector2.UnitX;
-                normals[k] = new Vector3(n.X * cos, n.Y, n.X * sin);
-                uv[k] = new Vector2((float)i / segments, 1f - v[j] / length);
+                normals[k] = Vector3.Normalize(new Vector3(n.X * normalCos, n.Y, n.X * normalSin));
+                uv[k] = new Vector2(u, 1f - v[j] / length);
             }
         }
 
         var triangles = new List<int>((rows - 1) * segments * 6);
         for (int j = 0; j + 1 < rows; j++)
         {
-            for (int i = 0; i < segments; i++)
+            for (int f = 0; f < segments; f++)
             {
-                int a = j * columns + i, b = (j + 1) * columns + i, c = (j + 1) * columns + i + 1, d = j * columns + i + 1;
+                int left = faceted ? 2 * f : f;
+                int right = left + 1;
+                int a = j * columns + left, b = (j + 1) * columns + left, c = (j + 1) * columns + right, d = j * columns + right;
                 AddFacing(triangles, vertices, normals, a, b, c);
                 AddFacing(triangles, vertices, normals, a, c, d);
             }
         }
         return Finish(name, vertices, normals, uv, triangles.ToArray());
+    }
+
+    private static ProfilePoint[] CreateRingProfile(float outerRadius, float innerRadius, float height, float bevel, int bevelSegments)
+    {
+        if (innerRadius < 0 || outerRadius <= innerRadius) throw new ArgumentOutOfRangeException(nameof(outerRadius), "The outer radius must exceed the inner radius.");
+        if (height <= 0) throw new ArgumentOutOfRangeException(nameof(height), "Height must be positive.");
+        float a = (outerRadius - innerRadius) * 0.5f, b = height * 0.5f;
+        float c = Math.Clamp(bevel, 0f, MathF.Min(a, b));
+        float centre = (outerRadius + innerRadius) * 0.5f;
+        var points = new List<ProfilePoint>(4 * (bevelSegments + 2));
+        // Round the four corners, starting at the bottom-outer one, going up the outside.
+        AddCorner(points, centre + a - c, -b + c, c, -90f, bevelSegments);
+        AddCorner(points, centre + a - c, b - c, c, 0f, bevelSegments);
+        AddCorner(points, centre - a + c, b - c, c, 90f, bevelSegments);
+        AddCorner(points, centre - a + c, -b + c, c, 180f, bevelSegments);
+        points.Add(points[0]);
+        return points.ToArray();
     }
 
     private static void AddCorner(List<ProfilePoint> points, float cx, float cy, float radius, float startDegrees, int steps)

@@ -10,6 +10,7 @@ public sealed class MeshBuilderTests
         { "torus", MeshBuilder.CreateTorus(0.5f, 0.2f, 40, 20) },
         { "ring", MeshBuilder.CreateRing(0.7f, 0.3f, 0.3f, 0.1f, 40, 6) },
         { "round ring", MeshBuilder.CreateRing(0.7f, 0.3f, 0.3f, 1f, 40, 6) },
+        { "hexagonal ring", MeshBuilder.CreateFacetedRing(6, 0.7f, 0.3f, 0.3f, 0.08f, 4) },
         { "cylinder", MeshBuilder.CreateCylinder(0.5f, 2f, 24) },
         { "rounded cylinder", MeshBuilder.CreateRoundedCylinder(0.6f, 0.4f, 0.1f, 24, 4) },
         { "capsule", MeshBuilder.CreateCapsule(0.1f, 2f, 24, 6) },
@@ -72,6 +73,23 @@ public sealed class MeshBuilderTests
         {
             Assert.Equal(mesh.Vertices[j * columns], mesh.Vertices[j * columns + 16]);
             Assert.Equal(mesh.Normals[j * columns], mesh.Normals[j * columns + 16]);
+        }
+    }
+
+    [Fact]
+    public void Faceted_ring_keeps_each_side_flat()
+    {
+        const int sides = 6;
+        var ring = MeshBuilder.CreateFacetedRing(sides, 0.7f, 0.3f, 0.3f, 0.08f, 4);
+        for (int i = 0; i < ring.VertexCount; i++)
+        {
+            // Every normal is the face's middle direction tilted up or down: its XZ part points at a face centre.
+            var n = ring.Normals[i];
+            var flat = new Vector2(n.X, n.Z);
+            if (flat.LengthSquared() < 1e-6f) continue;
+            float angle = MathF.Atan2(flat.Y, flat.X) / (2f * MathF.PI) * sides;
+            float fraction = angle - MathF.Floor(angle);
+            Assert.InRange(fraction, 0.5f - 1e-3f, 0.5f + 1e-3f);
         }
     }
 
