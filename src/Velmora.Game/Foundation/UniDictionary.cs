@@ -41,6 +41,9 @@ public sealed partial class UniDictionary<TKey, TValue> : IDictionary<TKey, TVal
         }
     }
 
+    /// <summary>Positions of the indexed keys in <see cref="list"/>.</summary>
+    internal IReadOnlyDictionary<TKey, int> IndexByKey => _indexByKey;
+
     public ICollection<TValue> Values => _dt.Values;
 
     public ICollection<TKey> Keys => _dt.Keys;

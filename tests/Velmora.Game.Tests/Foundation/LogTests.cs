@@ -1,0 +1,77 @@
+using Velmora.Engine;
+using Velmora.Game.Foundation;
+
+namespace Velmora.Game.Tests.Foundation;
+
+public sealed class LogTests : IDisposable
+{
+    private readonly string _folder = Path.Combine(Path.GetTempPath(), "velmora-log-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        try { Directory.Delete(_folder, recursive: true); } catch (IOException) { }
+    }
+
+    private string[] FileLines() => File.ReadAllLines(Path.Combine(_folder, "velmora.log"));
+
+    [Fact]
+    public void The_file_sink_appends_one_stamped_line_per_message_until_stopped()
+    {
+        using (Log.Start(_folder))
+        {
+            Log.Debug("first");
+            Log.WarningFormat("{0} rings left", 3);
+            Log.ErrorFormat("{0} doesn't exists in dictionary", "key");
+        }
+        Log.Debug("after stop");
+        using (Log.Start(_folder)) Log.Error("second run");
+
+        var lines = FileLines();
+        Assert.Equal(4, lines.Length);
+        Assert.EndsWith("[Info] first", lines[0]);
+        Assert.EndsWith("[Warning] 3 rings left", lines[1]);
+        Assert.EndsWith("[Error] key doesn't exists in dictionary", lines[2]);
+        Assert.EndsWith("[Error] second run", lines[3]);
+        Assert.All(lines, l => Assert.Matches(@"^\d{4}-\d\d-\d\d \d\d:\d\d:\d\d\.\d{3} \[", l));
+    }
+
+    [Fact]
+    public void Lines_from_many_threads_are_never_torn()
+    {
+        using (Log.Start(_folder))
+            Parallel.For(0, 400, i => Log.Format("line {0:D3} of the test", i));
+
+        var lines = FileLines();
+        Assert.Equal(400, lines.Length);
+        Assert.All(lines, l => Assert.Matches(@"\[Info\] line \d{3} of the test$", l));
+        Assert.Equal(400, lines.Select(l => l[^15..]).Distinct().Count());
+    }
+
+    [Fact]
+    public void Debug_names_its_context_and_DebuggerPriority_follows_the_tween_log_priority()
+    {
+        using var host = new HeadlessHost();
+        using var log = new LogRecorder();
+        Log.Debug("tapped", new SceneObject("Stand 3"));
+        Log.Debug((object?)null);
+        Log.DebuggerPriority("shown");
+        Velmora.Engine.Tweening.Tweens.LogPriority = 0;
+        Log.DebuggerPriority("hidden");
+
+        Assert.Equal(["tapped [Stand 3]", "null"], log.Of(LogLevel.Info));
+        var warnings = log.Of(LogLevel.Warning);
+        Assert.Single(warnings);
+        Assert.Contains("shown", warnings[0]);
+    }
+
+    [Fact]
+    public void A_folder_that_cannot_hold_the_file_leaves_the_console_working()
+    {
+        Directory.CreateDirectory(_folder);
+        string blocked = Path.Combine(_folder, "file-not-folder");
+        File.WriteAllText(blocked, "x");
+        using var log = new LogRecorder();
+        using (Log.Start(blocked)) Log.Debug("still logged");
+        Assert.Contains("still logged", log.Of(LogLevel.Info));
+    }
+}
