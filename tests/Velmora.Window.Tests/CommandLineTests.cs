@@ -27,4 +27,23 @@ public sealed class CommandLineTests
         Assert.NotEqual(0, code);
         Assert.Contains(option, output);
     }
+
+    [Fact]
+    public void Without_a_display_the_game_reports_it_and_exits_with_an_error()
+    {
+        // Elsewhere a window can always be opened.
+        if (!OperatingSystem.IsLinux()) return;
+        string data = Path.Combine(Path.GetTempPath(), "velmora-nodisplay-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            var (code, output) = VelmoraCommand.Run("--data-dir", data, "--frames", "1");
+
+            Assert.Equal(2, code);
+            Assert.Contains("DISPLAY is not set", output);
+        }
+        finally
+        {
+            try { Directory.Delete(data, recursive: true); } catch (IOException) { }
+        }
+    }
 }

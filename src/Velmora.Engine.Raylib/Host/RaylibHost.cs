@@ -78,6 +78,8 @@ public sealed class RaylibHost
 
     private void Open()
     {
+        string? problem = DisplayProbe.Problem();
+        if (problem is not null) throw new InvalidOperationException($"The window could not be opened: {problem}.");
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow | SceneRenderer.WindowFlags;
         if (_world.Platform.VSyncCount > 0) flags |= ConfigFlags.VSyncHint;
