@@ -1,0 +1,18 @@
+using Velmora.Engine.UI;
+
+namespace Velmora.Game.Foundation;
+
+/// <summary>Base of the designer-made data assets: an icon, a stable id, a title and a description.</summary>
+[Serializable]
+public abstract class BaseSb
+{
+    /// <summary>Picture shown for the item.</summary>
+    public Sprite? icon;
+
+    /// <summary>Stable identifier; skins are matched by it.</summary>
+    public string id = string.Empty;
+
+    public string title = string.Empty;
+
+    public string description = string.Empty;
+}
