@@ -88,7 +88,7 @@ internal sealed class SequenceCore : TweenCore
             if (Started) Rewind();
             return false;
         }
-        if (local < 0) local = 0;
+        if (local < Epsilon) local = 0;
         if (!Started)
         {
             Begin();
@@ -184,7 +184,7 @@ internal sealed class SequenceCore : TweenCore
             {
                 var child = item.Tween!;
                 if (child.IsTargetGone) continue;
-                double local = Math.Clamp(to - item.Start, 0, item.End - item.Start);
+                double local = to - item.Start < Epsilon ? 0 : Math.Min(to - item.Start, item.End - item.Start);
                 if (child.Goto(local)) child.OnCompleteAction?.Invoke();
             }
             if (Status != TweenStatus.Active) return;

@@ -19,20 +19,22 @@ internal sealed class TextTween : TweenCore
     private int _endVisible;
 
     internal Func<string>? Getter;
-    internal Action<string> Setter = null!;
-    internal object? Animated;
+    internal Action<string>? Setter;
+
+    /// <summary>A label written directly, in place of a getter and a setter.</summary>
+    internal UI.TextLabel? Label;
     internal string StartText = string.Empty;
     internal string EndText = string.Empty;
     internal bool RichTextEnabled = true;
     internal ScrambleMode ScrambleMode;
     internal string? ScrambleChars;
 
-    internal override object? Subject => Animated;
+    internal override object? Subject => Label;
 
     protected override void CaptureStart()
     {
-        StartText = Getter?.Invoke() ?? string.Empty;
-        _endVisible = RichText.VisibleLength(EndText, RichTextEnabled);
+        StartText = (Label is not null ? Label.Text : Getter?.Invoke()) ?? string.Empty;
+        _endVisible = TextTyping.VisibleLength(EndText, RichTextEnabled);
         _shownVisible = -1;
     }
 
@@ -46,14 +48,14 @@ internal sealed class TextTween : TweenCore
         _shownVisible = visible;
 
         _builder.Clear();
-        _builder.Append(EndText, 0, RichText.IndexAfterVisible(EndText, visible, RichTextEnabled));
+        _builder.Append(EndText, 0, TextTyping.IndexAfterVisible(EndText, visible, RichTextEnabled));
         if (visible == _endVisible)
         {
             // The end is exactly the end text, whatever was longer before.
         }
         else if (scramble is null)
         {
-            int from = RichText.IndexAfterVisible(StartText, visible, RichTextEnabled);
+            int from = TextTyping.IndexAfterVisible(StartText, visible, RichTextEnabled);
             if (from < StartText.Length) _builder.Append(StartText, from, StartText.Length - from);
         }
         else
@@ -61,7 +63,9 @@ internal sealed class TextTween : TweenCore
             var random = System.World.Random;
             for (int i = visible; i < _endVisible; i++) _builder.Append(scramble[random.Next(scramble.Length)]);
         }
-        Setter(_builder.ToString());
+        string text = _builder.ToString();
+        if (Label is not null) Label.Text = text;
+        else Setter?.Invoke(text);
     }
 
     private string? ScrambleSet() => ScrambleMode switch
@@ -81,8 +85,8 @@ internal sealed class TextTween : TweenCore
         _shownVisible = -1;
         _endVisible = 0;
         Getter = null;
-        Setter = null!;
-        Animated = null;
+        Setter = null;
+        Label = null;
         StartText = EndText = string.Empty;
         RichTextEnabled = true;
         ScrambleMode = ScrambleMode.None;

@@ -127,6 +127,9 @@ public readonly struct Tween : IEquatable<Tween>
     /// <summary>Writes <paramref name="from"/> at once and plays from it to the end value (Euler degrees for Euler rotations).</summary>
     public Tween From(Vector3 from) => FromValue(new Vector4(from, 0), ValueKind.Vector3, ValueKind.Vector3);
 
+    /// <summary>Writes <paramref name="from"/> at once and plays from it to the end colour.</summary>
+    public Tween From(Color from) => FromValue(new Vector4(from.R, from.G, from.B, from.A), ValueKind.Color, ValueKind.Color);
+
     /// <summary>Writes <paramref name="from"/> at once and plays from it to the end rotation.</summary>
     public Tween From(Quaternion from) => FromValue(ValueTween.ToVector4(from), ValueKind.Quaternion, ValueKind.Quaternion);
 

@@ -75,7 +75,8 @@ internal abstract class TweenCore
             if (Started) Apply(0, StartProgress());
             return false;
         }
-        if (local < 0) local = 0;
+        // Summed frame steps drift by far less than this; a start reached is a start exactly.
+        if (local < Epsilon) local = 0;
         if (!Started)
         {
             Begin();

@@ -15,6 +15,10 @@ internal enum TweenProperty
     LocalRotation,
     OrthographicSize,
     AnchoredPosition,
+    AnchoredPositionX,
+    AnchoredPositionY,
     CanvasGroupAlpha,
     ImageFillAmount,
+    GraphicColor,
+    GraphicAlpha,
 }

@@ -117,8 +117,9 @@ public sealed class TweenSystem : FrameSystem
     {
         ArgumentNullException.ThrowIfNull(getter);
         ArgumentNullException.ThrowIfNull(setter);
-        var t = NewText(setter, null, endValue, duration, richText, scramble, scrambleChars);
+        var t = NewText(endValue, duration, richText, scramble, scrambleChars);
         t.Getter = getter;
+        t.Setter = setter;
         return new Tween(t);
     }
 
@@ -134,7 +135,8 @@ public sealed class TweenSystem : FrameSystem
 
     /// <summary>
     /// Kills the top-level tweens and sequences whose target is <paramref name="target"/>; they stay
-    /// where they are unless <paramref name="complete"/>. Returns how many were killed.
+    /// where they are unless <paramref name="complete"/>. A UI rectangle and its transform count as
+    /// one target. Tweens inside sequences go with their sequence. Returns how many were killed.
     /// </summary>
     public int Kill(object target, bool complete = false)
     {
@@ -144,7 +146,7 @@ public sealed class TweenSystem : FrameSystem
         for (int i = 0; i < count && i < _active.Count; i++)
         {
             var t = _active[i];
-            if (t.Status != TweenStatus.Active || t.Parent is not null || !ReferenceEquals(t.Target, target)) continue;
+            if (t.Status != TweenStatus.Active || t.Parent is not null || !SameTarget(t.Target, target)) continue;
             KillCore(t, complete);
             killed++;
         }
@@ -184,10 +186,19 @@ public sealed class TweenSystem : FrameSystem
         for (int i = 0; i < _active.Count; i++)
         {
             var t = _active[i];
-            if (t.Status == TweenStatus.Active && t.Parent is null && ReferenceEquals(t.Target, target)) return true;
+            if (t.Status == TweenStatus.Active && t.Parent is null && SameTarget(t.Target, target)) return true;
         }
         return false;
     }
+
+    /// <summary>Same object, or a UI rectangle and its own transform.</summary>
+    private static bool SameTarget(object? tweenTarget, object asked)
+    {
+        if (ReferenceEquals(tweenTarget, asked)) return true;
+        return tweenTarget is not null && ReferenceEquals(KillKey(tweenTarget), KillKey(asked));
+    }
+
+    private static object KillKey(object target) => target is UI.RectTransform rect ? rect.SceneObject.Transform : target;
 
     // ---- frame ----
 
@@ -364,8 +375,7 @@ public sealed class TweenSystem : FrameSystem
         return t;
     }
 
-    internal TextTween NewText(Action<string> setter, object? animated, string? endValue, float duration,
-        bool richText, ScrambleMode scramble, string? scrambleChars)
+    internal TextTween NewText(string? endValue, float duration, bool richText, ScrambleMode scramble, string? scrambleChars)
     {
         if (endValue is null)
         {
@@ -373,9 +383,6 @@ public sealed class TweenSystem : FrameSystem
             endValue = string.Empty;
         }
         var t = Spawn(_texts);
-        t.Setter = setter;
-        t.Animated = animated;
-        t.Target = animated;
         t.EndText = endValue;
         t.Duration = Math.Max(0f, duration);
         t.RichTextEnabled = richText;

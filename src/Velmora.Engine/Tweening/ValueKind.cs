@@ -8,4 +8,5 @@ internal enum ValueKind
     Vector2,
     Vector3,
     Quaternion,
+    Color,
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Velmora.Engine.UI;
 
 namespace Velmora.Engine.Tweening;
 
@@ -124,9 +125,50 @@ internal sealed class ValueTween : TweenCore
         }
     }
 
-    private Vector4 ReadUi() => throw new InvalidOperationException($"Unknown tween property {Property}.");
+    private Vector4 ReadUi()
+    {
+        switch (Property)
+        {
+            case TweenProperty.AnchoredPosition: return new Vector4(((RectTransform)Animated!).AnchoredPosition, 0, 0);
+            case TweenProperty.AnchoredPositionX: return new Vector4(((RectTransform)Animated!).AnchoredPosition.X, 0, 0, 0);
+            case TweenProperty.AnchoredPositionY: return new Vector4(((RectTransform)Animated!).AnchoredPosition.Y, 0, 0, 0);
+            case TweenProperty.CanvasGroupAlpha: return new Vector4(((CanvasGroup)Animated!).Alpha, 0, 0, 0);
+            case TweenProperty.ImageFillAmount: return new Vector4(((Image)Animated!).FillAmount, 0, 0, 0);
+            case TweenProperty.GraphicColor: { var c = ((Graphic)Animated!).Color; return new Vector4(c.R, c.G, c.B, c.A); }
+            case TweenProperty.GraphicAlpha: return new Vector4(((Graphic)Animated!).Color.A, 0, 0, 0);
+            default: throw new InvalidOperationException($"Unknown tween property {Property}.");
+        }
+    }
 
-    private void WriteUi(Vector4 v) => throw new InvalidOperationException($"Unknown tween property {Property}.");
+    private void WriteUi(Vector4 v)
+    {
+        switch (Property)
+        {
+            case TweenProperty.AnchoredPosition: ((RectTransform)Animated!).AnchoredPosition = new Vector2(v.X, v.Y); break;
+            case TweenProperty.AnchoredPositionX:
+            {
+                var rt = (RectTransform)Animated!;
+                rt.AnchoredPosition = rt.AnchoredPosition with { X = v.X };
+                break;
+            }
+            case TweenProperty.AnchoredPositionY:
+            {
+                var rt = (RectTransform)Animated!;
+                rt.AnchoredPosition = rt.AnchoredPosition with { Y = v.X };
+                break;
+            }
+            case TweenProperty.CanvasGroupAlpha: ((CanvasGroup)Animated!).Alpha = v.X; break;
+            case TweenProperty.ImageFillAmount: ((Image)Animated!).FillAmount = v.X; break;
+            case TweenProperty.GraphicColor: ((Graphic)Animated!).Color = new Color(v.X, v.Y, v.Z, v.W); break;
+            case TweenProperty.GraphicAlpha:
+            {
+                var g = (Graphic)Animated!;
+                g.Color = g.Color with { A = v.X };
+                break;
+            }
+            default: throw new InvalidOperationException($"Unknown tween property {Property}.");
+        }
+    }
 
     internal static int RoundToInt(float v) => (int)MathF.Round(v, MidpointRounding.AwayFromZero);
 

@@ -92,6 +92,7 @@ public sealed class TimingTests
         Assert.Equal(3f, box.Value);
         host.Step();
         Assert.Equal(begin, startedAt);
+        Assert.Equal(3f, box.Value);
         host.Step(end - begin - 1);
         Assert.True(box.Value < 5f);
         host.Step();
