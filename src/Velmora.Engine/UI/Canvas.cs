@@ -69,7 +69,13 @@ public sealed class Canvas : Component
     /// <summary>Runs the layout pass of every canvas now instead of at the end of the frame.</summary>
     public static void ForceUpdateCanvases() => World.Current.GetSystem<UILayoutSystem>().Rebuild();
 
-    protected internal override void OnCreate() => _ = RectTransform;
+    protected internal override void OnCreate()
+    {
+        _ = RectTransform;
+        // A canvas brings the layout pass and the event system to life.
+        World.Current.GetSystem<UILayoutSystem>();
+        World.Current.GetSystem<EventSystem>();
+    }
 
     protected internal override void OnDisable()
     {

@@ -243,6 +243,8 @@ public sealed class RectTransform : Component
     /// <summary>Takes over a moved transform, then writes the pivot back; run by the layout pass.</summary>
     internal void Sync()
     {
+        if (DrivingCanvas is null && SceneObject.GetComponent<Canvas>() is { } canvas && canvas.IsActiveAndEnabled && canvas.IsRootCanvas)
+            DrivingCanvas = canvas;
         if (DrivingCanvas is not null)
         {
             DrivingCanvas.PlaceRoot();

@@ -1,7 +1,7 @@
 namespace Velmora.Engine.UI;
 
 /// <summary>
-/// The layout pass, once a frame after the tweens and before drawing: every root canvas is sized to
+/// The layout pass, once a frame at the end (late tick) before drawing: every root canvas is sized to
 /// the screen, layout groups arrange their children top-down, and every element's transform is
 /// brought in line with its rectangle (see <see cref="RectTransform"/> for the positioning rule).
 /// Objects under a canvas without a rectangle get one.
@@ -16,7 +16,8 @@ public sealed class UILayoutSystem : FrameSystem
     /// <summary>The active root canvases in drawing order, as of the last pass.</summary>
     public IReadOnlyList<Canvas> RootCanvases => _roots;
 
-    protected internal override void Tick() => Rebuild();
+    // After every tick and the other services' late ticks, so drawing sees the frame's final state.
+    protected internal override void LateTick() => Rebuild();
 
     /// <summary>Runs the layout pass now.</summary>
     public void Rebuild()

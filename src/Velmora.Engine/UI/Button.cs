@@ -1,0 +1,16 @@
+namespace Velmora.Engine.UI;
+
+/// <summary>
+/// A push button: <see cref="OnClick"/> runs when a press that began on the button is released
+/// over it, while the button is interactable (its own flag and every canvas group above it).
+/// </summary>
+public sealed class Button : Selectable, IPointerClickHandler
+{
+    public UIEvent OnClick { get; } = new();
+
+    public void OnPointerClick(PointerEventData eventData)
+    {
+        if (!IsActiveAndEnabled || !IsInteractable()) return;
+        OnClick.Invoke();
+    }
+}

@@ -1,0 +1,59 @@
+using System.Numerics;
+
+namespace Velmora.Engine.UI;
+
+/// <summary>
+/// What the canvases draw this frame, for the backend: every active graphic of every root canvas,
+/// canvases in sort order and graphics in hierarchy order, each with its final triangles in screen
+/// pixels (mesh effects applied, canvas-group alpha multiplied in). Triangles have no fixed winding,
+/// so draw them without face culling; there is no clipping. Keep one list and call
+/// <see cref="Build"/> every frame: it reuses its buffers and does not allocate once warm.
+/// </summary>
+public sealed class UIDrawList
+{
+    private readonly List<GraphicEntry> _entries = new(128);
+    private readonly List<UIDrawItem> _items = new(128);
+    private readonly VertexStream _local = new(256);
+    private readonly VertexStream _screen = new(1024);
+
+    public IReadOnlyList<UIDrawItem> Items => _items;
+
+    /// <summary>Every item's vertices, in screen pixels.</summary>
+    public ReadOnlySpan<UIVertex> Vertices => _screen.AsReadOnlySpan();
+
+    /// <summary>Collects the running world's canvases as the last layout pass left them.</summary>
+    public void Build() => Build(World.Current);
+
+    public void Build(World world)
+    {
+        _items.Clear();
+        _screen.Clear();
+        var layout = world.GetSystem<UILayoutSystem>();
+        UIDrawOrder.Collect(layout.RootCanvases, _entries);
+        for (int i = 0; i < _entries.Count; i++)
+        {
+            var e = _entries[i];
+            float groupAlpha = e.Groups.Alpha;
+            if (groupAlpha <= 0f) continue;
+            var g = e.Graphic;
+            Matrix4x4 toScreen = g.Transform.LocalToWorld;
+            Color color = g.Color * g.TintColor;
+            color = color.WithAlpha(color.A * groupAlpha);
+
+            g.BuildMesh(_local);
+            int start = _screen.Count;
+            var local = _local.AsReadOnlySpan();
+            _screen.EnsureCapacity(start + local.Length);
+            for (int v = 0; v < local.Length; v++)
+            {
+                UIVertex vertex = local[v];
+                vertex.Position = Vector3.Transform(vertex.Position, toScreen);
+                vertex.Color = vertex.Color.WithAlpha(vertex.Color.A * groupAlpha);
+                _screen.Add(vertex);
+            }
+            _items.Add(new UIDrawItem(g, e.Canvas, g.MainTexture, start, local.Length, color, groupAlpha, toScreen));
+        }
+        _entries.Clear();
+        _local.Clear();
+    }
+}
