@@ -48,8 +48,16 @@ public static partial class App
             Log.DebuggerPriority("DoText: no string was passed, so an empty string is used instead.");
             endValue = string.Empty;
         }
-        return Tweens.To(() => target.Text, value => target.Text = value, endValue, duration,
-                richTextEnabled, scrambleMode, scrambleChars)
-            .SetTarget(target);
+        return target.DoText(endValue, duration, richTextEnabled, scrambleMode, scrambleChars);
+    }
+
+    /// <summary>
+    /// True when a UI element that catches the pointer lies under the first touch, or under the
+    /// screen's lower-left corner when nothing touches it.
+    /// </summary>
+    public static bool IsPointerOverUIObject()
+    {
+        var p = Platform;
+        return EventSystem.Current.IsPointerOverUI(new Vector2(p.X, p.Y));
     }
 }

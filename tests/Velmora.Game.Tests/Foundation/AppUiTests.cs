@@ -74,4 +74,36 @@ public sealed class AppUiTests
         Assert.Equal(string.Empty, label.Text);
         Assert.Single(log.Of(LogLevel.Warning));
     }
+
+    [Fact]
+    public void IsPointerOverUIObject_ray_casts_the_ui_at_the_first_touch_or_the_lower_left_corner()
+    {
+        using var host = new HeadlessHost();
+        host.World.Platform.ScreenWidth = 1080;
+        host.World.Platform.ScreenHeight = 1920;
+        var canvas = new SceneObject("canvas") { Layer = Layers.UI };
+        canvas.AddComponent<Canvas>();
+        canvas.AddComponent<CanvasScaler>();
+        var button = RectTransform.Create("button", canvas.Transform);
+        button.SizeDelta = new Vector2(200, 100);
+        button.SceneObject.AddComponent<Image>();
+        host.Step();
+
+        Assert.False(App.IsPointerOverUIObject());
+        host.PointerDown(new Vector2(540, 960));
+        host.Step();
+        Assert.True(App.IsPointerOverUIObject());
+        host.PointerMove(new Vector2(900, 300));
+        host.Step();
+        Assert.False(App.IsPointerOverUIObject());
+        host.PointerUp();
+        host.Step(2);
+
+        // With no touch the test looks at the screen's lower-left corner.
+        var corner = RectTransform.Create("corner", canvas.Transform);
+        corner.AnchorMin = corner.AnchorMax = corner.Pivot = Vector2.Zero;
+        corner.SizeDelta = new Vector2(50, 50);
+        corner.SceneObject.AddComponent<Image>();
+        Assert.True(App.IsPointerOverUIObject());
+    }
 }
