@@ -48,6 +48,9 @@ public abstract class Graphic : Component, ILayoutElement
         }
     }
 
+    /// <summary>Colour alpha times tint alpha times the alpha of the canvas groups above.</summary>
+    public float EffectiveAlpha => EffectiveColor.A;
+
     /// <summary>Kept for effects whose settings change; meshes are rebuilt on every draw anyway.</summary>
     public int VerticesVersion { get; private set; }
 
@@ -70,12 +73,7 @@ public abstract class Graphic : Component, ILayoutElement
     }
 
     /// <summary>Whether a screen point (pixels, lower-left origin) falls on this graphic's rectangle.</summary>
-    public virtual bool Raycast(Vector2 screenPoint)
-    {
-        Span<Vector3> c = stackalloc Vector3[4];
-        RectTransform.GetWorldCorners(c);
-        return UIGeometry.QuadContains(c, screenPoint);
-    }
+    public virtual bool Raycast(Vector2 screenPoint) => RectTransform.ContainsScreenPoint(screenPoint);
 
     /// <summary>Appends the graphic's triangles in its own space; colour is <see cref="Color"/> times <see cref="TintColor"/>.</summary>
     protected abstract void PopulateMesh(VertexStream output);

@@ -170,6 +170,22 @@ public sealed class RectTransform : Component
         }
     }
 
+    /// <summary>A screen point (pixels, lower-left origin) in the element's own space (canvas units about its pivot).</summary>
+    public Vector2 ScreenToLocal(Vector2 screenPoint)
+    {
+        var toLocal = Matrix4x4.Invert(LocalToScreen, out var inverse) ? inverse : Matrix4x4.Identity;
+        var local = Vector3.Transform(new Vector3(screenPoint, 0f), toLocal);
+        return new Vector2(local.X, local.Y);
+    }
+
+    /// <summary>Whether a screen point falls inside the rectangle (scale and rotation included).</summary>
+    public bool ContainsScreenPoint(Vector2 screenPoint)
+    {
+        Span<Vector3> c = stackalloc Vector3[4];
+        GetWorldCorners(c);
+        return UIGeometry.QuadContains(c, screenPoint);
+    }
+
     /// <summary>Moves the pivot to a screen-pixel position; the anchored position follows at once.</summary>
     public void SetWorldPosition(Vector3 screenPosition)
     {

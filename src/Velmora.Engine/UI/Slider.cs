@@ -147,8 +147,7 @@ public sealed class Slider : Selectable, IDragHandler
     {
         var area = _handleRect?.ParentRect ?? _fillRect?.ParentRect ?? GetComponent<RectTransform>();
         if (area is null) return;
-        Matrix4x4 toLocal = Matrix4x4.Invert(area.LocalToScreen, out var inv) ? inv : Matrix4x4.Identity;
-        Vector3 local = Vector3.Transform(new Vector3(screen, 0f), toLocal);
+        Vector2 local = area.ScreenToLocal(screen);
         Rect r = area.Rect;
         float length = Axis == 0 ? r.Width : r.Height;
         if (length <= 0f) return;
