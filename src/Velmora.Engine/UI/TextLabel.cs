@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Velmora.Engine.UI;
 
 /// <summary>
@@ -49,6 +51,21 @@ public sealed class TextLabel : Graphic
 
     /// <summary>Appends the lines as drawn in the current rectangle.</summary>
     public void GetLines(List<TextLine> lines) => TextLayout.BreakLines(this, RectTransform.Size.X, lines);
+
+    /// <summary>
+    /// The top-left corner of line <paramref name="index"/> of <paramref name="count"/>, <paramref name="width"/>
+    /// wide, in the label's own space (canvas units about the pivot, y up), placed by <see cref="Alignment"/>.
+    /// Lines are <see cref="LineHeight"/> apart and the block of lines is aligned as a whole.
+    /// </summary>
+    public Vector2 GetLineOrigin(int index, int count, float width)
+    {
+        Rect r = RectTransform.Rect;
+        float lineHeight = LineHeight;
+        float block = count * lineHeight;
+        float x = r.X + (r.Width - width) * Alignment.Horizontal();
+        float top = r.YMax - (r.Height - block) * Alignment.FromTop();
+        return new Vector2(x, top - index * lineHeight);
+    }
 
     /// <summary>Width of the longest line without wrapping.</summary>
     public float PreferredWidth

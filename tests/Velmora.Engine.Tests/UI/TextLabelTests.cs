@@ -60,4 +60,17 @@ public sealed class TextLabelTests
         label.RichText = false;
         Assert.Equal(label.Text.Length * 11, label.PreferredWidth, 3);
     }
+
+    [Theory]
+    [InlineData(UIAlignment.UpperLeft, 0, -100f, 50f)]
+    [InlineData(UIAlignment.MiddleCenter, 1, -50f, 0f)]
+    [InlineData(UIAlignment.LowerRight, 1, 0f, -26f)]
+    public void Lines_are_placed_by_the_alignment(UIAlignment alignment, int line, float x, float top)
+    {
+        // A 200 × 100 label about its centre; two lines of 24 units, the one asked for 100 wide.
+        using var host = UIFixture.Host();
+        var label = Label("one\ntwo", 200);
+        label.Alignment = alignment;
+        UIFixture.Close(new Vector2(x, top), label.GetLineOrigin(line, 2, 100));
+    }
 }
