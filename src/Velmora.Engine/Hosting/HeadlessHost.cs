@@ -1,4 +1,5 @@
 using System.Numerics;
+using Velmora.Engine.UI;
 
 namespace Velmora.Engine;
 
@@ -74,6 +75,13 @@ public sealed class HeadlessHost : IDisposable
 
     /// <summary>Taps the centre of an object's collider as the pointer camera sees it.</summary>
     public void TapObject(SceneObject target, Camera? camera = null) => Tap(ScreenPointOf(target, camera));
+
+    /// <summary>Taps the centre of a UI element as drawn on screen.</summary>
+    public void TapUI(RectTransform target)
+    {
+        Canvas.ForceUpdateCanvases();
+        Tap(target.ScreenRect.Center);
+    }
 
     /// <summary>The screen point of an object's collider centre (or its position when it has none).</summary>
     public Vector2 ScreenPointOf(SceneObject target, Camera? camera = null)
