@@ -90,6 +90,7 @@ public sealed class RaylibHost
         // Escape belongs to the game (it closes dialogs); the window's close button still quits.
         RL.SetExitKey(KeyboardKey.Null);
         RL.SetWindowMinSize(120, 200);
+        WindowIcon.Apply();
         if (_options.Fullscreen) RL.ToggleBorderlessWindowed();
         ApplyPlatformSettings();
         UpdateScreenSize();
