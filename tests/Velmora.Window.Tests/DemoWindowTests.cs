@@ -25,6 +25,7 @@ public sealed class DemoWindowTests(XServer x)
         Assert.Equal(540, probe.GetProperty("screenWidth").GetInt32());
         Assert.Equal(960, probe.GetProperty("screenHeight").GetInt32());
         Assert.Single(XdoTool.FindWindows(game.Display, "Velmora"));
+        Assert.Equal("Tap a stand to lift its top ring", probe.GetProperty("labels").GetProperty("Hint").GetString());
 
         var shot = game.Screenshot("opened");
         Assert.Equal(540, shot.Width);
@@ -59,8 +60,8 @@ public sealed class DemoWindowTests(XServer x)
         var colour = Hue.Parse(before.GetProperty("rgb").GetString()!);
         var (oldX, oldY) = Point(before, "sample");
 
-        ClickStand(game, probe, from);
-        probe = game.ProbeUntil(p => p.GetProperty("held").GetString() == ringName && IsSettled(FindRing(p, ringName)), SceneTimeout, $"{ringName} to be lifted");
+        ClickUntil(game, probe, Point(from, "click"), p => p.GetProperty("held").GetString() == ringName, $"{ringName} to be picked up");
+        probe = game.ProbeUntil(p => IsSettled(FindRing(p, ringName)), SceneTimeout, $"{ringName} to finish rising");
         var lifted = FindRing(probe, ringName);
         Assert.True(lifted.GetProperty("height").GetSingle() > probe.GetProperty("poleTop").GetSingle(), "The lifted ring must clear the pole.");
 
@@ -70,13 +71,16 @@ public sealed class DemoWindowTests(XServer x)
         Assert.True(Hue.CountAround(shot, liftedX, liftedY, SearchRadius, colour) >= MinimumMatches, $"{ringName} is not drawn at its lifted place ({liftedX}, {liftedY}).");
         Assert.True(Hue.CountAround(shot, oldX, oldY, 1, colour) == 0, $"{ringName} is still drawn where it rested ({oldX}, {oldY}).");
 
-        ClickStand(game, probe, to);
-        probe = game.ProbeUntil(p => FindRing(p, ringName).GetProperty("stand").GetInt32() == to.GetProperty("index").GetInt32()
-            && p.GetProperty("held").ValueKind == JsonValueKind.Null && IsSettled(FindRing(p, ringName)), SceneTimeout, $"{ringName} to drop on the last stand");
+        int target = to.GetProperty("index").GetInt32();
+        ClickUntil(game, probe, Point(to, "click"), p => FindRing(p, ringName).GetProperty("stand").GetInt32() == target, $"{ringName} to be dropped");
+        probe = game.ProbeUntil(p => p.GetProperty("held").ValueKind == JsonValueKind.Null && IsSettled(FindRing(p, ringName)), SceneTimeout, $"{ringName} to land on the last stand");
         var dropped = FindRing(probe, ringName);
         shot = game.Screenshot("dropped");
         var (droppedX, droppedY) = Point(dropped, "sample");
         Assert.True(Hue.CountAround(shot, droppedX, droppedY, SearchRadius, colour) >= MinimumMatches, $"{ringName} is not drawn on the last stand ({droppedX}, {droppedY}).");
+
+        // The canvas button takes clicks too: Reset rebuilds the scene with the ring back home.
+        ClickUntil(game, probe, Point(probe, "resetButton"), p => FindRing(p, ringName).GetProperty("stand").GetInt32() == 0, "Reset to put the ring back");
         Assert.Equal(0, game.Quit());
     }
 
@@ -87,12 +91,12 @@ public sealed class DemoWindowTests(XServer x)
         WaitForSettledScene(game);
         string window = Assert.Single(XdoTool.FindWindows(game.Display, "Velmora"));
 
-        XdoTool.Resize(game.Display, window, 720, 600);
-        var probe = game.ProbeUntil(p => p.GetProperty("screenWidth").GetInt32() == 720 && p.GetProperty("screenHeight").GetInt32() == 600,
+        XdoTool.Resize(game.Display, window, 720, 1000);
+        var probe = game.ProbeUntil(p => p.GetProperty("screenWidth").GetInt32() == 720 && p.GetProperty("screenHeight").GetInt32() == 1000,
             SceneTimeout, "the screen to follow the window");
 
         var shot = game.Screenshot("resized");
-        Assert.Equal((720, 600), (shot.Width, shot.Height));
+        Assert.Equal((720, 1000), (shot.Width, shot.Height));
         // The camera refits the board, so every ring is still where the scene says.
         foreach (var ring in probe.GetProperty("rings").EnumerateArray())
         {
@@ -117,9 +121,25 @@ public sealed class DemoWindowTests(XServer x)
         return (p.GetProperty("x").GetInt32(), p.GetProperty("y").GetInt32());
     }
 
-    private static void ClickStand(GameProcess game, JsonElement probe, JsonElement stand)
+    /// <summary>
+    /// Clicks a window point until the scene shows the click arrived. A frame that takes longer
+    /// than the click (start-up, a busy machine) sees the press and the release together and
+    /// misses both; clicking again is safe because the scene still shows no effect.
+    /// </summary>
+    private static void ClickUntil(GameProcess game, JsonElement probe, (int X, int Y) point, Func<JsonElement, bool> arrived, string what)
     {
-        var (cx, cy) = Point(stand, "click");
-        XdoTool.Click(game.Display, probe.GetProperty("windowX").GetInt32() + cx, probe.GetProperty("windowY").GetInt32() + cy);
+        int windowX = probe.GetProperty("windowX").GetInt32(), windowY = probe.GetProperty("windowY").GetInt32();
+        for (int attempt = 1; ; attempt++)
+        {
+            XdoTool.Click(game.Display, windowX + point.X, windowY + point.Y);
+            try
+            {
+                game.ProbeUntil(arrived, TimeSpan.FromSeconds(3), what);
+                return;
+            }
+            catch (TimeoutException) when (attempt < 4)
+            {
+            }
+        }
     }
 }

@@ -15,6 +15,7 @@ public sealed class RaylibHost
     private readonly HostOptions _options;
     private readonly RaylibInput _input = new();
     private readonly SceneRenderer _scene;
+    private readonly CanvasRenderer _canvas;
     private readonly List<Camera> _cameras = new(8);
     private readonly List<string> _screenshotRequests = new(2);
     private int _appliedFrameRate = int.MinValue;
@@ -29,7 +30,11 @@ public sealed class RaylibHost
         world.Platform.ContentDirectory = ContentDirectory;
         Textures = new TextureCache();
         _scene = new SceneRenderer(Textures);
+        _canvas = new CanvasRenderer(Textures, ContentDirectory);
     }
+
+    /// <summary>The font atlases of the canvases.</summary>
+    public FontLibrary Fonts => _canvas.Fonts;
 
     /// <summary>Textures uploaded for the scene and the canvases.</summary>
     public TextureCache Textures { get; }
@@ -95,6 +100,7 @@ public sealed class RaylibHost
         ApplyPlatformSettings();
         UpdateScreenSize();
         _scene.Load();
+        _canvas.Load();
         if (!_scene.IsLit) EngineLog.Warning("The lit shader is unavailable; surfaces are drawn unlit.");
         EngineLog.Info($"Window open: {_world.Platform.ScreenWidth}x{_world.Platform.ScreenHeight}, OpenGL renderer ready.");
     }
@@ -103,6 +109,7 @@ public sealed class RaylibHost
     {
         if (!IsOpen) return;
         IsOpen = false;
+        _canvas.Unload();
         _scene.Unload();
         RL.CloseWindow();
     }
@@ -136,6 +143,7 @@ public sealed class RaylibHost
             _scene.DrawCamera(_world, camera);
         }
         _cameras.Clear();
+        _canvas.Draw(_world);
     }
 
     private static void ClearFor(Camera camera)

@@ -8,8 +8,8 @@ internal sealed class DemoCameraFit : Component
     /// <summary>Half the width the board needs, in world units.</summary>
     public float HalfWidth { get; set; } = 3.25f;
 
-    /// <summary>The smallest half height, so a wide window still shows the lifted rings.</summary>
-    public float MinimumHalfHeight { get; set; } = 3f;
+    /// <summary>The smallest half height: a wide window keeps the portrait proportions, so the board stays clear of the title and the button.</summary>
+    public float MinimumHalfHeight { get; set; } = 5.8f;
 
     private Camera? _camera;
 

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using System.Text.Json;
 using Velmora.Engine;
+using Velmora.Engine.UI;
 
 namespace Velmora.Demo;
 
@@ -43,12 +44,30 @@ internal static class DemoProbe
                 for (int i = 0; i < rings.Count; i++) WriteRing(json, camera, rings[i]);
             }
             json.WriteEndArray();
+            WriteLabels(json, world);
+            if (world.FindFirst<DemoResetButton>() is { } reset)
+            {
+                var r = reset.GetComponent<RectTransform>()!.ScreenRect;
+                json.WriteStartObject("resetButton");
+                json.WriteNumber("x", (int)MathF.Round(r.Center.X));
+                json.WriteNumber("y", (int)MathF.Round(world.Platform.ScreenHeight - r.Center.Y));
+                json.WriteEndObject();
+            }
             json.WriteEndObject();
         }
         string full = Path.GetFullPath(path);
         string partial = full + ".partial";
         File.WriteAllBytes(partial, buffer.ToArray());
         File.Move(partial, full, overwrite: true);
+    }
+
+    private static void WriteLabels(Utf8JsonWriter json, World world)
+    {
+        var labels = new List<TextLabel>();
+        world.FindAll(labels);
+        json.WriteStartObject("labels");
+        for (int i = 0; i < labels.Count; i++) json.WriteString(labels[i].SceneObject.Name, labels[i].Text);
+        json.WriteEndObject();
     }
 
     private static void WriteStand(Utf8JsonWriter json, Camera camera, DemoStand stand)

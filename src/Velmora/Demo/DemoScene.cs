@@ -32,6 +32,7 @@ internal static class DemoScene
             var stack = s < Stacks.Length ? Stacks[s] : [];
             for (int i = 0; i < stack.Length; i++) stand.Rings.Add(BuildRing(board, meshes, stand, i, stack[i]));
         }
+        DemoHud.Build(board);
     }
 
     private static void BuildLight()

@@ -1,0 +1,76 @@
+using Velmora.Engine.UI;
+
+namespace Velmora.Engine.Raylib;
+
+/// <summary>
+/// Font atlases by font file and size. Each font is baked at a few sizes and text is drawn from the
+/// smallest atlas at least as big as the text, so it stays sharp large and smooth small; layout
+/// always uses the largest atlas's metrics, so a line measures the same at every size.
+/// A bold style uses the family's "-Bold" file when there is one.
+/// </summary>
+public sealed class FontLibrary : IDisposable
+{
+    /// <summary>Pixel sizes the fonts are baked at.</summary>
+    public static readonly int[] AtlasSizes = [32, 64, 128];
+
+    /// <summary>The shipped font used for the built-in default and when a font file is missing.</summary>
+    public const string FallbackFont = "fonts/Quicksand-Medium.ttf";
+
+    private readonly string _contentDirectory;
+    private readonly Dictionary<(string Path, int Size), FontAtlas?> _atlases = new();
+    private readonly Dictionary<(FontAsset Font, bool Bold), string> _paths = new();
+    private readonly HashSet<string> _reported = new(StringComparer.Ordinal);
+
+    public FontLibrary(string contentDirectory) => _contentDirectory = contentDirectory;
+
+    /// <summary>The atlas to draw text of <paramref name="pixelSize"/> screen pixels with, or null when no font can be read.</summary>
+    internal FontAtlas? ForDrawing(FontAsset font, bool bold, float pixelSize)
+    {
+        string path = PathOf(font, bold);
+        for (int i = 0; i < AtlasSizes.Length; i++)
+            if (AtlasSizes[i] >= pixelSize || i == AtlasSizes.Length - 1) return Atlas(path, AtlasSizes[i]);
+        return null;
+    }
+
+    /// <summary>The atlas whose metrics lay text out.</summary>
+    internal FontAtlas? ForLayout(FontAsset font, bool bold) => Atlas(PathOf(font, bold), AtlasSizes[^1]);
+
+    public void Dispose()
+    {
+        foreach (var atlas in _atlases.Values) atlas?.Dispose();
+        _atlases.Clear();
+    }
+
+    private FontAtlas? Atlas(string path, int size)
+    {
+        if (_atlases.TryGetValue((path, size), out var atlas)) return atlas;
+        atlas = FontAtlas.Load(path, size);
+        if (atlas is null && _reported.Add(path)) EngineLog.Error($"Could not load the font {path}; its text is not drawn.");
+        _atlases[(path, size)] = atlas;
+        return atlas;
+    }
+
+    private string PathOf(FontAsset font, bool bold)
+    {
+        if (_paths.TryGetValue((font, bold), out var known)) return known;
+        string path = Path.Combine(_contentDirectory, font.ContentPath ?? FallbackFont);
+        if (!File.Exists(path))
+        {
+            if (_reported.Add(path)) EngineLog.Warning($"No font file {path}; using {FallbackFont}.");
+            path = Path.Combine(_contentDirectory, FallbackFont);
+        }
+        if (bold) path = BoldSibling(path) ?? path;
+        _paths[(font, bold)] = path;
+        return path;
+    }
+
+    // "Family-Regular.ttf" → "Family-Bold.ttf" beside it, when it exists.
+    private static string? BoldSibling(string path)
+    {
+        string name = Path.GetFileNameWithoutExtension(path);
+        int dash = name.LastIndexOf('-');
+        string family = dash > 0 ? name[..dash] : name;
+        string candidate = Path.Combine(Path.GetDirectoryName(path) ?? string.Empty, family + "-Bold" + Path.GetExtension(path));
+        return File.Exists(candidate) ? candidate : null;
+    }
+}
