@@ -102,7 +102,7 @@ public sealed class RaylibHost
         _scene.Load();
         _canvas.Load();
         if (!_scene.IsLit) EngineLog.Warning("The lit shader is unavailable; surfaces are drawn unlit.");
-        EngineLog.Info($"Window open: {_world.Platform.ScreenWidth}x{_world.Platform.ScreenHeight}, OpenGL renderer ready.");
+        EngineLog.Info(_options.Fullscreen ? "Window open, covering the screen." : $"Window open: {_world.Platform.ScreenWidth}x{_world.Platform.ScreenHeight}.");
     }
 
     private void Close()

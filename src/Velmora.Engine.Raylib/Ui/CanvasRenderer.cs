@@ -16,7 +16,7 @@ public sealed class CanvasRenderer : IDisposable
 
     private readonly TextureCache _textures;
     private readonly string _contentDirectory;
-    private readonly VertexStream _stream = new(256);
+    private readonly UIDrawList _drawList = new();
     private readonly List<TextLine> _lines = new(16);
     private readonly HashSet<int> _reportedFailures = new();
     private TextMeasurer? _previousMeasurer;
@@ -57,65 +57,40 @@ public sealed class CanvasRenderer : IDisposable
     public void Draw(World world)
     {
         if (!IsLoaded) return;
-        // Drawing canvases needs their layout pass; make sure the world runs it.
-        var layout = world.GetSystem<UILayoutSystem>();
-        if (layout.RootCanvases.Count == 0) return;
-        var roots = layout.RootCanvases;
+        _drawList.Build(world);
+        var items = _drawList.Items;
+        if (items.Count == 0) return;
+        var vertices = _drawList.Vertices;
         float screenHeight = world.Platform.ScreenHeight;
+
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthTest();
-        // The UI's triangles come in either winding once y is flipped for the screen.
+        // The UI's triangles have no fixed winding, and y flips on the way to the screen.
         Rlgl.DisableBackfaceCulling();
-        for (int i = 0; i < roots.Count; i++)
+        for (int i = 0; i < items.Count; i++)
         {
-            var canvas = roots[i];
-            if (canvas.IsActiveAndEnabled) Visit(canvas.Transform, 1f, screenHeight);
+            var item = items[i];
+            try
+            {
+                if (item.Text is { } label) DrawLabel(label, item, screenHeight);
+                else DrawTriangles(vertices.Slice(item.VertexStart, item.VertexCount), item.Texture, screenHeight);
+            }
+            catch (Exception e)
+            {
+                // One broken element must not take the rest of the screen with it; say so once.
+                if (_reportedFailures.Add(item.Graphic.InstanceId))
+                    EngineLog.Error($"Drawing {item.Graphic.GetType().Name} \"{item.Graphic.SceneObject.Name}\" failed: {e.Message}");
+            }
         }
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
     }
 
-    // Parents before children, siblings in order; canvas groups fade everything below them.
-    private void Visit(Transform t, float alpha, float screenHeight)
+    private void DrawTriangles(ReadOnlySpan<UIVertex> vertices, Texture? picture, float screenHeight)
     {
-        var comps = t.SceneObject.Components;
-        for (int i = 0; i < comps.Count; i++)
-        {
-            if (comps[i] is CanvasGroup group && group.IsActiveAndEnabled)
-                alpha = group.IgnoreParentGroups ? group.Alpha : alpha * group.Alpha;
-        }
-        if (alpha <= 0f) return;
-        for (int i = 0; i < comps.Count; i++)
-        {
-            if (comps[i] is not Graphic graphic || !graphic.IsActiveAndEnabled) continue;
-            try
-            {
-                if (graphic is TextLabel label) DrawLabel(label, alpha, screenHeight);
-                else DrawGraphic(graphic, alpha, screenHeight);
-            }
-            catch (Exception e)
-            {
-                // One broken element must not take the rest of the screen with it; say so once.
-                if (_reportedFailures.Add(graphic.InstanceId)) EngineLog.Error($"Drawing {graphic.GetType().Name} \"{graphic.SceneObject.Name}\" failed: {e.Message}");
-            }
-        }
-        var children = t.Children;
-        for (int i = 0; i < children.Count; i++)
-        {
-            var child = children[i];
-            if (child.SceneObject.ActiveSelf && !child.IsDestroyed) Visit(child, alpha, screenHeight);
-        }
-    }
-
-    private void DrawGraphic(Graphic graphic, float alpha, float screenHeight)
-    {
-        graphic.BuildMesh(_stream);
-        int count = _stream.Count - _stream.Count % 3;
+        int count = vertices.Length - vertices.Length % 3;
         if (count == 0) return;
-        var texture = graphic.MainTexture is { } t ? _textures.Get(t, _contentDirectory) : TextureCache.White;
-        var toScreen = graphic.RectTransform.LocalToScreen;
-        var vertices = _stream.AsReadOnlySpan();
-
+        var texture = picture is not null ? _textures.Get(picture, _contentDirectory) : TextureCache.White;
         // Each triangle goes out as a quad with its last corner doubled: Raylib keeps a texture
         // across quads, but a switch to its triangle mode drops back to the plain white texture.
         for (int v = 0; v < count; v += 3)
@@ -123,31 +98,29 @@ public sealed class CanvasRenderer : IDisposable
             Rlgl.CheckRenderBatchLimit(4);
             Rlgl.SetTexture(texture.Id);
             Rlgl.Begin(DrawMode.Quads);
-            Emit(vertices[v], toScreen, alpha, screenHeight);
-            Emit(vertices[v + 1], toScreen, alpha, screenHeight);
-            Emit(vertices[v + 2], toScreen, alpha, screenHeight);
-            Emit(vertices[v + 2], toScreen, alpha, screenHeight);
+            Emit(vertices[v], screenHeight);
+            Emit(vertices[v + 1], screenHeight);
+            Emit(vertices[v + 2], screenHeight);
+            Emit(vertices[v + 2], screenHeight);
             Rlgl.End();
         }
         Rlgl.SetTexture(0);
     }
 
-    private static void Emit(in UIVertex vertex, in Matrix4x4 toScreen, float alpha, float screenHeight)
+    private static void Emit(in UIVertex vertex, float screenHeight)
     {
-        var p = Vector3.Transform(vertex.Position, toScreen);
         var c = vertex.Color;
-        Rlgl.Color4ub(ColorConvert.ToByte(c.R), ColorConvert.ToByte(c.G), ColorConvert.ToByte(c.B), ColorConvert.ToByte(c.A * alpha));
+        Rlgl.Color4ub(ColorConvert.ToByte(c.R), ColorConvert.ToByte(c.G), ColorConvert.ToByte(c.B), ColorConvert.ToByte(c.A));
         Rlgl.TexCoord2f(vertex.Uv.X, vertex.Uv.Y);
-        Rlgl.Vertex2f(p.X, screenHeight - p.Y);
+        Rlgl.Vertex2f(vertex.Position.X, screenHeight - vertex.Position.Y);
     }
 
-    private void DrawLabel(TextLabel label, float alpha, float screenHeight)
+    private void DrawLabel(TextLabel label, in UIDrawItem item, float screenHeight)
     {
         string text = label.Text;
         if (text.Length == 0) return;
         var font = label.EffectiveFont;
-        var rect = label.RectTransform.Rect;
-        var toScreen = label.RectTransform.LocalToScreen;
+        var toScreen = item.LocalToScreen;
         // Screen pixels per canvas unit along the label's height; glyphs are drawn at this scale.
         float unitScale = new Vector3(toScreen.M21, toScreen.M22, toScreen.M23).Length();
         if (unitScale <= 0f) return;
@@ -155,23 +128,21 @@ public sealed class CanvasRenderer : IDisposable
         _lines.Clear();
         label.GetLines(_lines);
         float lineHeight = label.LineHeight;
-        float blockHeight = _lines.Count * lineHeight;
-        float h = label.Alignment.Horizontal();
-        float top = rect.YMax - (rect.Height - blockHeight) * label.Alignment.FromTop();
+        // Markup colours replace the label's colour; the canvas groups' fade applies to all.
         var baseColour = label.Color * label.TintColor;
-
         for (int l = 0; l < _lines.Count; l++)
         {
             var line = _lines[l];
-            float lineCentre = top - (l + 0.5f) * lineHeight;
-            float penX = rect.X + (rect.Width - line.Width) * h;
+            var origin = label.GetLineOrigin(l, _lines.Count, line.Width);
+            float penX = origin.X;
+            float lineCentre = origin.Y - lineHeight * 0.5f;
             int lineEnd = line.Start + line.Length;
             var reader = new RichTextReader(text, label.RichText, baseColour, label.FontSize, label.Bold);
             while (reader.Next(out var run))
             {
                 int start = Math.Max(run.Start, line.Start), end = Math.Min(run.Start + run.Length, lineEnd);
                 if (start >= end) continue;
-                penX = DrawRun(text.AsSpan(start, end - start), run, font, penX, lineCentre, toScreen, unitScale, alpha, screenHeight);
+                penX = DrawRun(text.AsSpan(start, end - start), run, font, penX, lineCentre, toScreen, unitScale, item.GroupAlpha, screenHeight);
             }
         }
         _lines.Clear();

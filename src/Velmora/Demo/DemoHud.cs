@@ -37,6 +37,9 @@ internal static class DemoHud
         Place(button.RectTransform, top: false, y: 250f, new Vector2(440f, 140f));
         var buttonText = Label(button.RectTransform, "Reset Text", "Reset", Bold, 60f, DemoPalette.ButtonText);
         buttonText.RectTransform.StretchToParent();
+        var press = button.SceneObject.AddComponent<Button>();
+        press.TargetGraphic = button;
+        press.PressedColor = new Color(0.85f, 0.85f, 0.85f);
         button.SceneObject.AddComponent<DemoResetButton>();
     }
 

@@ -3,14 +3,10 @@ using Velmora.Engine.UI;
 
 namespace Velmora.Demo;
 
-/// <summary>Reloads the demo scene when a press lands on the button's rectangle.</summary>
+/// <summary>Reloads the demo scene when its button is clicked.</summary>
 internal sealed class DemoResetButton : Component
 {
-    protected override void OnUpdate()
-    {
-        if (!Input.GetMouseButtonDown(0)) return;
-        var rect = GetComponent<RectTransform>();
-        if (rect is null || !rect.ScreenRect.Contains(Input.MousePosition)) return;
-        World.Current.LoadScene(DemoScene.Name);
-    }
+    protected override void OnCreate() => GetComponent<Button>()?.OnClick.AddListener(Reset);
+
+    private static void Reset() => World.Current.LoadScene(DemoScene.Name);
 }
