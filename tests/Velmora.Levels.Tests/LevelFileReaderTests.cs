@@ -61,6 +61,12 @@ public class LevelFileReaderTests
     [InlineData("{\"Levels\":[{\"Map\":[{\"Values\":\"abc\"}]}]}", "shape")]
     [InlineData("{\"Levels\":[{\"Map\":[{\"Values\":[99999999999999999999999]}]}]}", "shape")]
     [InlineData("{\"Levels\":[{\"No\":\"first\",\"Map\":[]}]}", "shape")]
+    [InlineData("{\"Levels\":[{\"Map\":[{\"Values\":[[1]]}]}]}", "Levels[0].Map[0].Values[0]")]
+    [InlineData("{\"Levels\":[1]}", "shape")]
+    [InlineData("{\"Levels\":[{\"Map\":[]}]} {}", "not valid JSON")]
+    [InlineData("{\"Levels\":[{\"Map\":[{\"Values\":[0]},{\"Values\":[2,1.5]}]}]}", "level 0: stand 1, ring 1: 1.5 is not a whole colour code")]
+    [InlineData("{\"Levels\":[{\"Map\":[]},{\"Map\":[{\"Values\":[true]}]}]}", "level 1: stand 0, ring 0: true is not a whole colour code")]
+    [InlineData("{\"Levels\":[{\"map\":[{\"values\":[\"3\"]}]}]}", "\"3\" is not a whole colour code")]
     public void BadTextGivesAClearErrorInsteadOfThrowing(string text, string reason)
     {
         var result = LevelFileReader.Read(text);
@@ -68,6 +74,15 @@ public class LevelFileReaderTests
         Assert.False(result.Success);
         Assert.Null(result.File);
         Assert.Contains(reason, result.Error);
+    }
+
+    [Fact]
+    public void NestingTooDeepIsAnErrorNotAStackOverflow()
+    {
+        var result = LevelFileReader.Read(new string('[', 100_000));
+
+        Assert.False(result.Success);
+        Assert.Contains("not valid JSON", result.Error);
     }
 
     [Fact]

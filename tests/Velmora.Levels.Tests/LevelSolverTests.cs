@@ -92,18 +92,45 @@ public class LevelSolverTests
     }
 
     [Fact]
-    public void ATimeBudgetStopsTheSearch()
+    public void ATimeBudgetStopsBothSearches()
     {
-        // One empty stand on a big board: the search space is huge, most of it dead.
-        var board = Deal(15, 1, seed: 1);
+        // A colour of three rings can never be sorted, and four empty stands make the boards
+        // reachable far too many to search in the time given.
+        var board = Boards.Parse("10,10,4,7 6,7,9,3 5,10,1,1 5,3,6,6 11,3,9,6 4,9,2,0 1,0,8,5 8,2,0,12 7,1,11,2 7,4,5,3 12,9,8,4 10,2,12,11 0,8,11 - - - -");
+        var options = new SolverOptions { StateBudget = long.MaxValue, TimeBudget = TimeSpan.FromMilliseconds(300) };
 
-        var result = LevelSolver.Solve(board, new SolverOptions { StateBudget = long.MaxValue, TimeBudget = TimeSpan.FromMilliseconds(300) });
-
-        Assert.True(result.Elapsed < TimeSpan.FromSeconds(10));
-        if (result.Status != SolveStatus.Solved)
+        foreach (var result in new[] { LevelSolver.Solve(board, options), BreadthFirstSolver.Solve(board, options) })
         {
-            Assert.Equal(result.Status == SolveStatus.Unsolvable, result.Proven);
+            Assert.Equal(SolveStatus.BudgetExhausted, result.Status);
+            Assert.False(result.Proven);
+            Assert.InRange(result.Elapsed, TimeSpan.FromMilliseconds(300), TimeSpan.FromSeconds(5));
         }
+    }
+
+    [Theory]
+    [MemberData(nameof(SmallBoards))]
+    public void BoardsWithCompletedStandsMidGameAgreeWithPlainSearchToo(string stands)
+    {
+        var board = Boards.Parse(stands);
+        var solution = LevelSolver.Solve(board, Exhaustive);
+        if (solution.Length < 2)
+        {
+            return;
+        }
+
+        // Play on until the first stand completes, then solve from there.
+        var midGame = board.Clone();
+        for (var i = 0; i < solution.Length - 1 && !Enumerable.Range(0, midGame.StandCount).Any(midGame.IsCompleted); i++)
+        {
+            midGame.Move(solution.Moves[i].From, solution.Moves[i].To);
+        }
+
+        var solved = LevelSolver.Solve(midGame, Exhaustive);
+        var plain = BreadthFirstSolver.Solve(midGame, Exhaustive);
+
+        Assert.Equal(plain.Length, solved.Length);
+        Assert.True(solved.Proven);
+        AssertWins(midGame, solved.Moves);
     }
 
     [Fact]

@@ -73,7 +73,8 @@ public static class LevelFileReader
         }
         catch (Exception e) when (e is JsonException or ArgumentException or FormatException or InvalidCastException or OverflowException)
         {
-            return LevelReadResult.Fail($"the file does not have the level file shape: {e.Message}");
+            var where = e is JsonSerializationException { Path: { Length: > 0 } path } && !FirstLine(e.Message).Contains("Path", StringComparison.Ordinal) ? $" (at {path})" : string.Empty;
+            return LevelReadResult.Fail($"the file does not have the level file shape: {FirstLine(e.Message)}{where}");
         }
 
         if (file is null)
@@ -81,7 +82,45 @@ public static class LevelFileReader
             return LevelReadResult.Fail("the file holds no level object");
         }
 
-        return CheckShape(file) is { } shapeError ? LevelReadResult.Fail(shapeError) : LevelReadResult.Ok(file);
+        var error = CheckShape(file) ?? CheckRingValues((JArray)levelsToken);
+        return error is null ? LevelReadResult.Ok(file) : LevelReadResult.Fail(error);
+    }
+
+    // The serializer would round 1.5 to 2 and read true as 1 or "3" as 3; a colour code that is
+    // not written as a whole number is a broken file, not a guess.
+    private static string? CheckRingValues(JArray levels)
+    {
+        for (var k = 0; k < levels.Count; k++)
+        {
+            if ((levels[k] as JObject)?.GetValue(nameof(Level.Map), StringComparison.OrdinalIgnoreCase) is not JArray map)
+            {
+                continue;
+            }
+
+            for (var j = 0; j < map.Count; j++)
+            {
+                if ((map[j] as JObject)?.GetValue(nameof(MapNo.Values), StringComparison.OrdinalIgnoreCase) is not JArray values)
+                {
+                    continue;
+                }
+
+                for (var i = 0; i < values.Count; i++)
+                {
+                    if (values[i].Type != JTokenType.Integer)
+                    {
+                        return $"level {k}: stand {j}, ring {i}: {values[i].ToString(Formatting.None)} is not a whole colour code";
+                    }
+                }
+            }
+        }
+
+        return null;
+    }
+
+    private static string FirstLine(string message)
+    {
+        var end = message.IndexOfAny(['\r', '\n']);
+        return end < 0 ? message : message[..end];
     }
 
     // Explicit JSON nulls get past the serializer into non-null properties; catch them here so

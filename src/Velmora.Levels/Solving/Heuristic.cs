@@ -9,36 +9,39 @@ namespace Velmora.Levels;
 /// </summary>
 internal static class Heuristic
 {
-    public static int Estimate(ReadOnlySpan<ushort> stands)
+    /// <summary>
+    /// The bound for <paramref name="stands"/>; <paramref name="standsPerColor"/> is how many
+    /// sorted stands each colour fills, completed ones included (its rings / 4 on the whole board).
+    /// </summary>
+    public static int Estimate(ReadOnlySpan<ushort> stands, ReadOnlySpan<int> standsPerColor)
     {
-        Span<int> bottoms = stackalloc int[RingRules.ColorCount];
-        Span<int> rings = stackalloc int[RingRules.ColorCount];
-        bottoms.Clear();
-        rings.Clear();
+        // Per colour: stands it is the bottom of, plus stands it has completed, minus stands it fills.
+        Span<int> surplus = stackalloc int[RingRules.ColorCount];
+        for (var c = 0; c < surplus.Length; c++)
+        {
+            surplus[c] = -standsPerColor[c];
+        }
+
         var estimate = 0;
         for (var j = 0; j < stands.Length; j++)
         {
             var stand = stands[j];
-            if (!PackedStand.HasRings(stand))
+            if (PackedStand.HasRings(stand))
             {
-                continue;
+                estimate += PackedStand.Boundaries(stand);
+                surplus[PackedStand.ColorAt(stand, 0)]++;
             }
-
-            estimate += PackedStand.Boundaries(stand);
-            bottoms[PackedStand.ColorAt(stand, 0)]++;
-            var count = PackedStand.Count(stand);
-            for (var i = 0; i < count; i++)
+            else if (PackedStand.IsCompleted(stand))
             {
-                rings[PackedStand.ColorAt(stand, i)]++;
+                surplus[PackedStand.ColorAt(stand, 0)]++;
             }
         }
 
-        for (var c = 0; c < bottoms.Length; c++)
+        for (var c = 0; c < surplus.Length; c++)
         {
-            var surplus = bottoms[c] - (rings[c] / RingRules.Capacity);
-            if (surplus > 0)
+            if (surplus[c] > 0)
             {
-                estimate += surplus;
+                estimate += surplus[c];
             }
         }
 

@@ -38,8 +38,9 @@ public static class LevelSolver
         var standCount = board.StandCount;
         var original = Pack(board);
         var start = Sorted(original, standCount);
+        var standsPerColor = StandsPerColor(board);
 
-        var quick = new PackedSearch(standCount);
+        var quick = new PackedSearch(standCount, standsPerColor);
         var quickOutcome = quick.Run(start, QuickWeight, 0, options.StateBudget, clock, options.TimeBudget);
         long states = quick.States;
         if (quickOutcome == SearchOutcome.Exhausted)
@@ -52,7 +53,7 @@ public static class LevelSolver
         var proven = false;
         if (options.ProveShortest && (best is null || best.Count > 2))
         {
-            var shortest = new PackedSearch(standCount);
+            var shortest = new PackedSearch(standCount, standsPerColor);
             var bound = best is null ? 0 : best.Count - 1;
             var outcome = shortest.Run(start, 1, bound, options.StateBudget, clock, options.TimeBudget);
             states += shortest.States;
@@ -96,7 +97,7 @@ public static class LevelSolver
         {
             if (board.IsCompleted(j))
             {
-                state[j] = PackedStand.Completed;
+                state[j] = PackedStand.Completed(board.RingAt(j, 0));
                 continue;
             }
 
@@ -110,6 +111,25 @@ public static class LevelSolver
         }
 
         return state;
+    }
+
+    private static int[] StandsPerColor(Board board)
+    {
+        var rings = new int[RingRules.ColorCount];
+        for (var j = 0; j < board.StandCount; j++)
+        {
+            for (var i = 0; i < board.CountOf(j); i++)
+            {
+                rings[board.RingAt(j, i)]++;
+            }
+        }
+
+        for (var c = 0; c < rings.Length; c++)
+        {
+            rings[c] /= RingRules.Capacity;
+        }
+
+        return rings;
     }
 
     private static PackedState Sorted(PackedState state, int standCount)

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 
 namespace Velmora.Levels;
 
@@ -14,6 +15,7 @@ internal sealed class PackedSearch
     private const int MaxDepth = DepthMask - 1;
 
     private readonly int _standCount;
+    private readonly int[] _standsPerColor;
     private readonly List<PackedState> _states = [];
     private readonly List<int> _parents = [];
     private readonly List<int> _depths = [];
@@ -21,9 +23,10 @@ internal sealed class PackedSearch
     private readonly PriorityQueue<int, int> _open = new();
     private int _found = -1;
 
-    public PackedSearch(int standCount)
+    public PackedSearch(int standCount, int[] standsPerColor)
     {
         _standCount = standCount;
+        _standsPerColor = standsPerColor;
     }
 
     /// <summary>Boards stored by this phase.</summary>
@@ -35,7 +38,7 @@ internal sealed class PackedSearch
     /// </summary>
     public SearchOutcome Run(PackedState start, int weight, int bound, long stateBudget, Stopwatch clock, TimeSpan? timeBudget)
     {
-        var startEstimate = Heuristic.Estimate(Stands(ref start));
+        var startEstimate = Heuristic.Estimate(Stands(ref start), _standsPerColor);
         Add(start, -1, 0);
         if (startEstimate == 0)
         {
@@ -122,32 +125,38 @@ internal sealed class PackedSearch
                 var childStands = Stands(ref child);
                 childStands[i] = fromAfter;
                 childStands[j] = toAfter;
-                childStands.Sort();
-                var estimate = Heuristic.Estimate(childStands);
+                InsertionSort(childStands);
+                var estimate = Heuristic.Estimate(childStands, _standsPerColor);
                 if (bound > 0 && childDepth + estimate >= bound)
                 {
                     continue;
                 }
 
-                if (_index.TryGetValue(child, out var known))
+                ref var slot = ref CollectionsMarshal.GetValueRefOrAddDefault(_index, child, out var exists);
+                if (exists)
                 {
-                    if (weight > 1 || _depths[known] <= childDepth)
+                    if (weight > 1 || _depths[slot] <= childDepth)
                     {
                         continue;
                     }
 
-                    _depths[known] = childDepth;
-                    _parents[known] = id;
-                    _open.Enqueue(known, Priority(childDepth, estimate, weight));
+                    _depths[slot] = childDepth;
+                    _parents[slot] = id;
+                    _open.Enqueue(slot, Priority(childDepth, estimate, weight));
                     continue;
                 }
 
                 if (_states.Count >= stateBudget)
                 {
+                    _index.Remove(child);
                     return SearchOutcome.OutOfBudget;
                 }
 
-                var childId = Add(child, id, childDepth);
+                var childId = _states.Count;
+                slot = childId;
+                _states.Add(child);
+                _parents.Add(id);
+                _depths.Add(childDepth);
                 if (estimate == 0)
                 {
                     _found = childId;
@@ -169,6 +178,23 @@ internal sealed class PackedSearch
         _depths.Add(depth);
         _index.Add(state, id);
         return id;
+    }
+
+    // Only two stands changed, so the board is nearly sorted and insertion sort is quickest.
+    private static void InsertionSort(Span<ushort> stands)
+    {
+        for (var k = 1; k < stands.Length; k++)
+        {
+            var value = stands[k];
+            var m = k - 1;
+            while (m >= 0 && stands[m] > value)
+            {
+                stands[m + 1] = stands[m];
+                m--;
+            }
+
+            stands[m + 1] = value;
+        }
     }
 
     // Lower is better: the estimate of the total first, then the deeper board, which is nearer a win.

@@ -10,10 +10,11 @@ internal static class PackedStand
     public const ushort Empty = 0;
 
     /// <summary>
-    /// A completed stand. Its nibbles have a gap, which no real stand has, so it can never be
-    /// mistaken for one; the tables mark it full and without a liftable run.
+    /// Marks a completed stand; the lowest nibble keeps its colour code + 1. Its nibbles have a
+    /// gap, which no real stand has, so it can never be mistaken for one; the tables mark it full
+    /// and without a liftable run.
     /// </summary>
-    public const ushort Completed = 0xF000;
+    public const ushort CompletedMark = 0xF000;
 
     private const int ValueCount = 1 << 16;
 
@@ -95,13 +96,19 @@ internal static class PackedStand
     /// <summary>Colour code of the ring at <paramref name="height"/>; the ring must exist.</summary>
     public static int ColorAt(ushort stand, int height) => ((stand >> (4 * height)) & 0xF) - 1;
 
-    /// <summary>Whether the stand is in play and has rings, so it counts for colours and bottoms.</summary>
+    /// <summary>Whether the stand is in play and has rings.</summary>
     public static bool HasRings(ushort stand) => s_run[stand] != 0;
+
+    /// <summary>The value of a stand completed with <paramref name="color"/>.</summary>
+    public static ushort Completed(int color) => (ushort)(CompletedMark | (color + 1));
+
+    /// <summary>Whether the stand is completed.</summary>
+    public static bool IsCompleted(ushort stand) => (stand & 0xFFF0) == CompletedMark && (stand & 0xF) != 0;
 
     /// <summary>
     /// Applies the move rules to one lift and drop: false when they move nothing; otherwise the
     /// two stands after the move, with a target filled with one colour turned into
-    /// <see cref="Completed"/>.
+    /// its <see cref="Completed"/> value.
     /// </summary>
     public static bool TryMove(ushort from, ushort to, out ushort fromAfter, out ushort toAfter)
     {
@@ -133,7 +140,7 @@ internal static class PackedStand
         toAfter = (ushort)(to | added);
         if (targetCount + moved == RingRules.Capacity && s_boundaries[toAfter] == 0)
         {
-            toAfter = Completed;
+            toAfter = (ushort)(CompletedMark | topNibble);
         }
 
         return true;
