@@ -6,14 +6,12 @@ namespace Velmora.Engine.Raylib;
 
 /// <summary>
 /// Copies Raylib's mouse and keyboard into the world's input before each frame: the left button is
-/// the first touch, positions become pixels with a lower-left origin, and losing the window focus
-/// while pressed cancels the press.
+/// the first touch, positions become pixels with a lower-left origin, keys map to <see cref="Key"/>,
+/// and losing the window focus while pressed cancels the press (see <see cref="PointerFeed"/>).
 /// </summary>
 internal sealed class RaylibInput
 {
-    private bool _pressed;
-    private bool _focused = true;
-    private bool _waitForRelease;
+    private readonly PointerFeed _pointer = new();
 
     /// <summary>Writes this frame's raw input into <paramref name="state"/>.</summary>
     public void Feed(InputState state, int renderWidth, int renderHeight)
@@ -25,23 +23,7 @@ internal sealed class RaylibInput
         float sx = screenWidth > 0 ? (float)renderWidth / screenWidth : 1f;
         float sy = screenHeight > 0 ? (float)renderHeight / screenHeight : 1f;
         var position = new Vector2(mouse.X * sx, renderHeight - mouse.Y * sy);
-
-        bool down = RL.IsMouseButtonDown(MouseButton.Left);
-        if (!down) _waitForRelease = false;
-
-        if (_focused && !focused && _pressed)
-        {
-            state.CancelPointer();
-            state.SetPointerPosition(position);
-            _pressed = false;
-            _waitForRelease = down;
-        }
-        else
-        {
-            _pressed = down && !_waitForRelease;
-            state.SetPointer(_pressed, position);
-        }
-        _focused = focused;
+        _pointer.Apply(state, focused, RL.IsMouseButtonDown(MouseButton.Left), position);
 
         var pairs = RaylibKeyMap.Pairs;
         for (int i = 0; i < pairs.Length; i++)
