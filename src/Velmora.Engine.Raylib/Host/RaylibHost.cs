@@ -132,6 +132,7 @@ public sealed class RaylibHost
     private void DrawWorld()
     {
         RL.ClearBackground(Raylib_cs.Color.Black);
+        _canvas.Prepare(_world);
         _cameras.Clear();
         _world.FindAll(_cameras);
         SortByDepth(_cameras);
@@ -141,9 +142,10 @@ public sealed class RaylibHost
             if (!camera.Enabled) continue;
             ClearFor(camera);
             _scene.DrawCamera(_world, camera);
+            _canvas.DrawAfterCamera(camera);
         }
         _cameras.Clear();
-        _canvas.Draw(_world);
+        _canvas.DrawOverlays();
     }
 
     private static void ClearFor(Camera camera)

@@ -5,10 +5,12 @@ using Velmora.Engine.UI;
 namespace Velmora.Engine.Raylib;
 
 /// <summary>
-/// Draws every root canvas over the cameras, in sort order: each graphic's triangles (built by the
-/// UI model, in screen pixels once transformed) as textured, alpha-blended triangles, and each text
-/// label's lines glyph by glyph from the font atlases. Installs real font metrics as the UI's
-/// <see cref="TextMeasurer"/> while loaded. Steady-state drawing allocates nothing.
+/// Draws the root canvases in sort order: a camera-space canvas right after its camera's scene,
+/// every other canvas over all cameras. Each graphic's triangles (from the UI's draw list, in screen
+/// pixels) go out as textured, alpha-blended triangles, and each text label's lines glyph by glyph
+/// from the font atlases. Installs real font metrics as the UI's <see cref="TextMeasurer"/> while
+/// loaded. Per frame: <see cref="Prepare"/>, then <see cref="DrawAfterCamera"/> for each camera,
+/// then <see cref="DrawOverlays"/>. Steady-state drawing allocates nothing.
 /// </summary>
 public sealed class CanvasRenderer : IDisposable
 {
@@ -17,6 +19,8 @@ public sealed class CanvasRenderer : IDisposable
     private readonly TextureCache _textures;
     private readonly string _contentDirectory;
     private readonly UIDrawList _drawList = new();
+    private readonly List<Camera> _drawnCameras = new(8);
+    private float _screenHeight;
     private readonly List<TextLine> _lines = new(16);
     private readonly HashSet<int> _reportedFailures = new();
     private TextMeasurer? _previousMeasurer;
@@ -53,27 +57,48 @@ public sealed class CanvasRenderer : IDisposable
 
     public void Dispose() => Unload();
 
-    /// <summary>Draws the world's canvases as the last layout pass left them.</summary>
-    public void Draw(World world)
+    /// <summary>Collects what the canvases draw this frame, as the last layout pass left them; call before the cameras draw.</summary>
+    public void Prepare(World world)
+    {
+        _drawnCameras.Clear();
+        _screenHeight = world.Platform.ScreenHeight;
+        if (IsLoaded) _drawList.Build(world);
+    }
+
+    /// <summary>Draws the canvases that render with <paramref name="camera"/>, right after its scene.</summary>
+    public void DrawAfterCamera(Camera camera)
+    {
+        _drawnCameras.Add(camera);
+        DrawItems(camera);
+    }
+
+    /// <summary>Draws the overlay canvases, and those whose camera drew nothing this frame, over everything.</summary>
+    public void DrawOverlays() => DrawItems(null);
+
+    // With a camera: the items of canvases bound to it. Without: every other item.
+    private void DrawItems(Camera? camera)
     {
         if (!IsLoaded) return;
-        _drawList.Build(world);
         var items = _drawList.Items;
         if (items.Count == 0) return;
         var vertices = _drawList.Vertices;
-        float screenHeight = world.Platform.ScreenHeight;
-
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableDepthTest();
-        // The UI's triangles have no fixed winding, and y flips on the way to the screen.
-        Rlgl.DisableBackfaceCulling();
+        bool begun = false;
         for (int i = 0; i < items.Count; i++)
         {
             var item = items[i];
+            if (!DrawsIn(item.Canvas, camera)) continue;
+            if (!begun)
+            {
+                begun = true;
+                Rlgl.DrawRenderBatchActive();
+                Rlgl.DisableDepthTest();
+                // The UI's triangles have no fixed winding, and y flips on the way to the screen.
+                Rlgl.DisableBackfaceCulling();
+            }
             try
             {
-                if (item.Text is { } label) DrawLabel(label, item, screenHeight);
-                else DrawTriangles(vertices.Slice(item.VertexStart, item.VertexCount), item.Texture, screenHeight);
+                if (item.Text is { } label) DrawLabel(label, item, _screenHeight);
+                else DrawTriangles(vertices.Slice(item.VertexStart, item.VertexCount), item.Texture, _screenHeight);
             }
             catch (Exception e)
             {
@@ -82,8 +107,21 @@ public sealed class CanvasRenderer : IDisposable
                     EngineLog.Error($"Drawing {item.Graphic.GetType().Name} \"{item.Graphic.SceneObject.Name}\" failed: {e.Message}");
             }
         }
+        if (!begun) return;
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
+    }
+
+    // A camera-space canvas draws after its camera; everything else, and a canvas whose camera did
+    // not draw this frame, draws in the overlay pass.
+    private bool DrawsIn(Canvas canvas, Camera? pass)
+    {
+        bool bound = canvas.RenderMode == CanvasRenderMode.ScreenSpaceCamera && canvas.RenderCamera is not null;
+        if (pass is not null) return bound && ReferenceEquals(canvas.RenderCamera, pass);
+        if (!bound) return true;
+        for (int i = 0; i < _drawnCameras.Count; i++)
+            if (ReferenceEquals(_drawnCameras[i], canvas.RenderCamera)) return false;
+        return true;
     }
 
     private void DrawTriangles(ReadOnlySpan<UIVertex> vertices, Texture? picture, float screenHeight)
