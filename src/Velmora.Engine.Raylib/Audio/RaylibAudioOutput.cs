@@ -19,6 +19,7 @@ public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
     private readonly List<AudioVoice> _voices = new(32);
     private int _nextVoiceId = 1;
 
+    /// <summary>Opens the audio device if there is one; clips are read from <paramref name="soundsDirectory"/>.</summary>
     public RaylibAudioOutput(string soundsDirectory)
     {
         _soundsDirectory = soundsDirectory;

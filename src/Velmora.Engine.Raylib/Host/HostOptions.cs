@@ -3,6 +3,7 @@ namespace Velmora.Engine.Raylib;
 /// <summary>How the desktop window opens.</summary>
 public sealed class HostOptions
 {
+    /// <summary>The window's title.</summary>
     public string Title { get; init; } = "Velmora";
 
     /// <summary>Window width in pixels.</summary>

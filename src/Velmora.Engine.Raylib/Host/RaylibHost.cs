@@ -22,6 +22,7 @@ public sealed class RaylibHost
     private int _appliedVSync = int.MinValue;
     private bool _quitRequested;
 
+    /// <summary>Prepares to run <paramref name="world"/>; the window opens in <see cref="Run"/>.</summary>
     public RaylibHost(World world, HostOptions options)
     {
         _world = world;

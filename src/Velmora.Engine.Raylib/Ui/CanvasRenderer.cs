@@ -25,6 +25,8 @@ public sealed class CanvasRenderer : IDisposable
     private readonly HashSet<int> _reportedFailures = new();
     private TextMeasurer? _previousMeasurer;
 
+    /// <param name="textures">The texture cache shared with the scene renderer.</param>
+    /// <param name="contentDirectory">The content folder fonts and pictures are read from.</param>
     public CanvasRenderer(TextureCache textures, string contentDirectory)
     {
         _textures = textures;
@@ -35,6 +37,7 @@ public sealed class CanvasRenderer : IDisposable
     /// <summary>The font atlases text is drawn and measured with.</summary>
     public FontLibrary Fonts { get; }
 
+    /// <summary>True between <see cref="Load"/> and <see cref="Unload"/>.</summary>
     public bool IsLoaded { get; private set; }
 
     /// <summary>Installs the real text measurer; call once the window is open (fonts live on the graphics card).</summary>

@@ -21,6 +21,7 @@ public sealed class FontLibrary : IDisposable
     private readonly Dictionary<(FontAsset Font, bool Bold), string> _paths = new();
     private readonly HashSet<string> _reported = new(StringComparer.Ordinal);
 
+    /// <param name="contentDirectory">The content folder; font paths are relative to it.</param>
     public FontLibrary(string contentDirectory) => _contentDirectory = contentDirectory;
 
     /// <summary>The atlas to draw text of <paramref name="pixelSize"/> screen pixels with, or null when no font can be read.</summary>
