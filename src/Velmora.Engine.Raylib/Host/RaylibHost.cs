@@ -52,6 +52,12 @@ public sealed class RaylibHost
     /// <summary>Top-left corner of the window's drawing area on the desktop, in screen units.</summary>
     public System.Numerics.Vector2 WindowPosition => IsOpen ? RL.GetWindowPosition() : System.Numerics.Vector2.Zero;
 
+    /// <summary>
+    /// Runs once the window is open, before the first frame: the screen size is the window's and
+    /// fonts measure for real, so this is where the first scene is loaded.
+    /// </summary>
+    public event Action? Opened;
+
     /// <summary>Runs after each frame is drawn and shown.</summary>
     public event Action? FrameEnded;
 
@@ -104,6 +110,7 @@ public sealed class RaylibHost
         _canvas.Load();
         if (!_scene.IsLit) EngineLog.Warning("The lit shader is unavailable; surfaces are drawn unlit.");
         EngineLog.Info(_options.Fullscreen ? "Window open, covering the screen." : $"Window open: {_world.Platform.ScreenWidth}x{_world.Platform.ScreenHeight}.");
+        Opened?.Invoke();
     }
 
     private void Close()

@@ -44,7 +44,7 @@ internal static class GameLauncher
         world.Audio.Output = audio;
 
         DemoScene.Register(world);
-        world.LoadScene(DemoScene.Name);
+        host.Opened += () => world.LoadScene(DemoScene.Name);
 
         if (settings.ScreenshotPath is { } screenshot)
         {
