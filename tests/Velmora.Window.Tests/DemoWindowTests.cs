@@ -41,8 +41,11 @@ public sealed class DemoWindowTests(XServer x)
         }
         Assert.True(missing.Count == 0, "Rings not drawn where the scene puts them: " + string.Join("; ", missing));
 
-        // The data folder came from VELMORA_DATA_DIR and holds the log.
+        // The data folder came from VELMORA_DATA_DIR and holds the log; the Vietnamese notice
+        // ("Thông báo: …") found every letter in the font.
         Assert.True(File.Exists(Path.Combine(game.DataDirectory, "velmora.log")), game.Output);
+        Assert.StartsWith("<b>Thông báo:</b>", probe.GetProperty("labels").GetProperty("Notice Text").GetString());
+        Assert.DoesNotContain("has no glyph", game.Output);
         Assert.Equal(0, game.Quit());
     }
 

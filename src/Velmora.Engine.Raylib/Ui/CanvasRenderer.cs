@@ -23,6 +23,7 @@ public sealed class CanvasRenderer : IDisposable
     private float _screenHeight;
     private readonly List<TextLine> _lines = new(16);
     private readonly HashSet<int> _reportedFailures = new();
+    private readonly HashSet<(string Font, int Codepoint)> _reportedGlyphs = new();
     private TextMeasurer? _previousMeasurer;
 
     /// <param name="textures">The texture cache shared with the scene renderer.</param>
@@ -189,6 +190,13 @@ public sealed class CanvasRenderer : IDisposable
         _lines.Clear();
     }
 
+    // A character outside the baked set shows as a question mark; say which, once.
+    private void ReportMissingGlyph(FontAtlas atlas, int codepoint)
+    {
+        if (_reportedGlyphs.Add((atlas.FilePath, codepoint)))
+            EngineLog.Warning($"The font {Path.GetFileName(atlas.FilePath)} has no glyph for U+{codepoint:X4}; drawn as '?'.");
+    }
+
     private float DrawRun(ReadOnlySpan<char> chars, in TextRun run, FontAsset font, float penX, float lineCentre,
         in Matrix4x4 toScreen, float unitScale, float alpha, float screenHeight)
     {
@@ -210,6 +218,7 @@ public sealed class CanvasRenderer : IDisposable
             var origin = Vector3.Transform(new Vector3(penX, baseline, 0f), toScreen);
             // The atlas places glyphs from the top of its line box, an ascent above the baseline.
             var lineTop = new Vector2(origin.X, screenHeight - origin.Y - draw.Ascent * pixelScale);
+            if (!draw.Has(codepoint)) ReportMissingGlyph(draw, codepoint);
             draw.DrawGlyph(draw.Glyph(codepoint), lineTop, pixelScale, colour, slant, draw.Ascent * pixelScale);
             penX += layout.Glyph(codepoint).Advance * layoutScale;
         }

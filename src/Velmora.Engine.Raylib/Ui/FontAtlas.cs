@@ -15,8 +15,9 @@ internal sealed unsafe class FontAtlas : IDisposable
     private readonly int _fallback;
     private Font _font;
 
-    private FontAtlas(Font font)
+    private FontAtlas(Font font, string path)
     {
+        FilePath = path;
         _font = font;
         BaseSize = font.BaseSize;
         Padding = font.GlyphPadding;
@@ -41,6 +42,9 @@ internal sealed unsafe class FontAtlas : IDisposable
         _font.Texture = texture;
     }
 
+    /// <summary>The font file.</summary>
+    public string FilePath { get; }
+
     /// <summary>The pixel size the glyphs were baked at.</summary>
     public int BaseSize { get; }
 
@@ -59,7 +63,7 @@ internal sealed unsafe class FontAtlas : IDisposable
         var codepoints = FontCodepoints.All;
         var font = RL.LoadFontEx(path, pixelSize, codepoints, codepoints.Length);
         if (font.GlyphCount == 0 || font.Texture.Id == 0 || font.Texture.Id == RL.GetFontDefault().Texture.Id) return null;
-        return new FontAtlas(font);
+        return new FontAtlas(font, path);
     }
 
     /// <summary>The glyph for a character, or the question mark when the font lacks it.</summary>
