@@ -110,6 +110,25 @@ public sealed class DemoWindowTests(XServer x)
         Assert.Equal(0, game.Quit());
     }
 
+    [WindowFact]
+    public void The_screenshot_option_saves_a_picture_of_the_window_and_quits()
+    {
+        string folder = Path.Combine(Path.GetTempPath(), "velmora-shot-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            string picture = Path.Combine(folder, "shot.png");
+            var (code, output) = VelmoraCommand.RunOn(x.Display, "--data-dir", Path.Combine(folder, "data"), "--size", "600x800", "--frames", "1", "--screenshot", picture);
+
+            Assert.True(code == 0, output);
+            var shot = PngImage.Load(picture);
+            Assert.Equal((600, 800), (shot.Width, shot.Height));
+        }
+        finally
+        {
+            try { Directory.Delete(folder, recursive: true); } catch (IOException) { }
+        }
+    }
+
     private static JsonElement WaitForSettledScene(GameProcess game) =>
         game.ProbeUntil(p => p.GetProperty("rings").GetArrayLength() > 0 && p.GetProperty("rings").EnumerateArray().All(IsSettled), SceneTimeout, "the demo scene");
 

@@ -48,11 +48,10 @@ internal static class GameLauncher
 
         if (settings.ScreenshotPath is { } screenshot)
         {
-            int last = settings.Frames;
-            host.FrameEnded += () =>
-            {
-                if (host.FramesDrawn == last - 1) host.RequestScreenshot(screenshot);
-            };
+            // Asked for ahead of the last frame, which then saves it.
+            int last = Math.Max(settings.Frames, 1);
+            if (last == 1) host.Opened += () => host.RequestScreenshot(screenshot);
+            else host.FrameEnded += () => { if (host.FramesDrawn == last - 1) host.RequestScreenshot(screenshot); };
             host.ScreenshotSaved += (path, saved) => { if (saved) EngineLog.Info($"Screenshot saved: {path}"); };
         }
         if (settings.Control)

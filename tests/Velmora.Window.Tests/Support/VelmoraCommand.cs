@@ -24,7 +24,10 @@ internal static class VelmoraCommand
     }
 
     /// <summary>Runs velmora to the end without a display; exit code and everything it printed.</summary>
-    public static (int ExitCode, string Output) Run(params string[] arguments)
+    public static (int ExitCode, string Output) Run(params string[] arguments) => RunOn(null, arguments);
+
+    /// <summary>Runs velmora to the end on <paramref name="display"/> (none when null); exit code and everything it printed.</summary>
+    public static (int ExitCode, string Output) RunOn(string? display, params string[] arguments)
     {
         var start = new ProcessStartInfo(DotnetHost())
         {
@@ -34,7 +37,8 @@ internal static class VelmoraCommand
         };
         start.ArgumentList.Add(ProgramPath);
         foreach (var a in arguments) start.ArgumentList.Add(a);
-        start.Environment.Remove("DISPLAY");
+        if (display is null) start.Environment.Remove("DISPLAY");
+        else start.Environment["DISPLAY"] = display;
         using var process = Process.Start(start)!;
         var stdout = process.StandardOutput.ReadToEndAsync();
         var stderr = process.StandardError.ReadToEndAsync();
