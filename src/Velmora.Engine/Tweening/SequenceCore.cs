@@ -98,7 +98,8 @@ internal sealed class SequenceCore : TweenCore
             _freshCycle = true;
         }
 
-        bool end = false;
+        // A sequence of no duration plays its contents once, whatever its loops.
+        bool end;
         int loop;
         double pos;
         if (Duration <= 0)
@@ -107,19 +108,7 @@ internal sealed class SequenceCore : TweenCore
             loop = 0;
             pos = 0;
         }
-        else if (!IsInfinite && local >= (double)Duration * Loops - Epsilon)
-        {
-            end = true;
-            loop = Loops - 1;
-            pos = Duration;
-        }
-        else
-        {
-            loop = (int)Math.Ceiling((local - Epsilon) / Duration) - 1;
-            if (loop < 0) loop = 0;
-            pos = local - (double)loop * Duration;
-            if (pos < 0) pos = 0;
-        }
+        else end = LocateCycle(local, out loop, out pos);
 
         if (loop < _loop)
         {

@@ -83,28 +83,7 @@ internal abstract class TweenCore
             if (Status != TweenStatus.Active) return false;
         }
 
-        bool end = false;
-        int loop;
-        double pos;
-        if (Duration <= 0)
-        {
-            end = true;
-            loop = Loops > 0 ? Loops - 1 : 0;
-            pos = 0;
-        }
-        else if (!IsInfinite && local >= (double)Duration * Loops - Epsilon)
-        {
-            end = true;
-            loop = Loops - 1;
-            pos = Duration;
-        }
-        else
-        {
-            loop = (int)Math.Ceiling((local - Epsilon) / Duration) - 1;
-            if (loop < 0) loop = 0;
-            pos = local - (double)loop * Duration;
-            if (pos < 0) pos = 0;
-        }
+        bool end = LocateCycle(local, out int loop, out double pos);
 
         float u = Duration <= 0 ? 1f : (float)(pos / Duration);
         if (u > 1f) u = 1f;
@@ -113,6 +92,32 @@ internal abstract class TweenCore
         if (Status != TweenStatus.Active) return false;
         OnUpdateAction?.Invoke();
         return end && MarkCompleted();
+    }
+
+    /// <summary>
+    /// The cycle and the position in it at <paramref name="local"/> seconds after the delay.
+    /// A tween of no duration sits at the end of its last cycle.
+    /// </summary>
+    /// <returns>True when the time lies at or past the end of the last cycle.</returns>
+    protected bool LocateCycle(double local, out int loop, out double pos)
+    {
+        if (Duration <= 0)
+        {
+            loop = Loops > 0 ? Loops - 1 : 0;
+            pos = 0;
+            return true;
+        }
+        if (!IsInfinite && local >= (double)Duration * Loops - Epsilon)
+        {
+            loop = Loops - 1;
+            pos = Duration;
+            return true;
+        }
+        loop = (int)Math.Ceiling((local - Epsilon) / Duration) - 1;
+        if (loop < 0) loop = 0;
+        pos = local - (double)loop * Duration;
+        if (pos < 0) pos = 0;
+        return false;
     }
 
     /// <summary>Eased progress at the very start of the timeline.</summary>
