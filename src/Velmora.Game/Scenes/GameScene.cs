@@ -86,7 +86,7 @@ public static class GameScene
         var o = new SceneObject("Main Camera") { Tag = "MainCamera" };
         var camera = o.AddComponent<Camera>();
         camera.Orthographic = true;
-        camera.OrthographicSize = 7.5f;
+        camera.OrthographicSize = 6.5f;
         camera.NearClipPlane = 0.3f;
         camera.FarClipPlane = 100f;
         camera.ClearMode = CameraClearMode.SolidColor;

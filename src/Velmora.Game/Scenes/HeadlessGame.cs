@@ -2,7 +2,6 @@ using System.Numerics;
 using Newtonsoft.Json.Linq;
 using Velmora.Engine;
 using Velmora.Engine.Tweening;
-using Velmora.Engine.UI;
 using Velmora.Game.Board;
 using Velmora.Game.Foundation;
 using Velmora.Game.Profile;
@@ -20,7 +19,6 @@ public sealed class HeadlessGame : IDisposable
     /// <summary>Game seconds a settle may take before it gives up.</summary>
     public const float SettleLimit = 60f;
 
-    private static readonly float[] TapHeights = [0.5f, 0.35f, 0.65f, 0.2f, 0.8f];
     private readonly List<Stand> _stands = new(24);
     private readonly List<Torus> _rings = new(80);
 
@@ -123,22 +121,8 @@ public sealed class HeadlessGame : IDisposable
     /// <summary>A screen point that reaches <paramref name="stand"/> through the pointer path, or null.</summary>
     public Vector2? TapPoint(Stand stand)
     {
-        ArgumentNullException.ThrowIfNull(stand);
         var camera = Map.Instance?.cameraCenter?.camera;
-        var box = stand.boxCollider;
-        if (camera is null || box is null) return null;
-        Canvas.ForceUpdateCanvases();
-        var events = EventSystem.Current;
-        for (int i = 0; i < TapHeights.Length; i++)
-        {
-            var local = box.Center + new Vector3(0f, (TapHeights[i] - 0.5f) * box.Size.Y, 0f);
-            var screen = camera.WorldToScreenPoint(stand.Transform.TransformPoint(local));
-            var point = new Vector2(screen.X, screen.Y);
-            if (point.X < 0 || point.Y < 0 || point.X >= camera.PixelWidth || point.Y >= camera.PixelHeight) continue;
-            if (events.IsPointerOverUI(point)) continue;
-            if (Physics.Raycast(camera.ScreenPointToRay(point), out var hit, camera.FarClipPlane) && hit.Collider == box) return point;
-        }
-        return null;
+        return camera is null ? null : StandTapPoint.Find(stand, camera);
     }
 
     /// <summary>Lets <paramref name="seconds"/> of game time pass.</summary>
