@@ -21,6 +21,13 @@ public sealed class Canvas : Component
     /// <summary>The camera of a <see cref="CanvasRenderMode.ScreenSpaceCamera"/> canvas; null draws it as an overlay.</summary>
     public Camera? RenderCamera { get; set; }
 
+    /// <summary>
+    /// The camera this canvas is drawn right after: its <see cref="RenderCamera"/> when it renders in
+    /// camera space and that camera is on; null when it is drawn over every camera.
+    /// </summary>
+    public Camera? DrawingCamera =>
+        RenderMode == CanvasRenderMode.ScreenSpaceCamera && RenderCamera is { } camera && camera.IsActiveAndEnabled ? camera : null;
+
     /// <summary>Distance in front of <see cref="RenderCamera"/> at which the canvas conceptually lies.</summary>
     public float PlaneDistance { get; set; } = 100f;
 
