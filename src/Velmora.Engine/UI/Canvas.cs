@@ -12,7 +12,6 @@ namespace Velmora.Engine.UI;
 /// </summary>
 public sealed class Canvas : Component
 {
-    private static int _nextCreationIndex;
     private RectTransform? _rect;
     private float _scaleFactor = 1f;
 
@@ -42,7 +41,7 @@ public sealed class Canvas : Component
     }
 
     /// <summary>Creation order, the tie-break between equal sort orders.</summary>
-    internal int CreationIndex { get; } = Interlocked.Increment(ref _nextCreationIndex);
+    internal int CreationIndex => InstanceId;
 
     /// <summary>The canvas's own rectangle (added when missing).</summary>
     public RectTransform RectTransform => _rect ??= GetComponent<RectTransform>() ?? AddComponent<RectTransform>();
