@@ -18,7 +18,7 @@ internal sealed class ServicesWorld : IDisposable
     private NetworkReachability _network = NetworkReachability.ReachableViaLocalAreaNetwork;
 
     public ServicesWorld(ServiceSettings? settings = null, AnalyticsStatus? analytics = AnalyticsStatus.Available,
-        bool network = true, int level = 0, int showRate = 0)
+        bool network = true, int level = 0, int showRate = 0, Action<ServicesWorld>? arrange = null)
     {
         Log = new LogRecorder();
         Host = new HeadlessHost();
@@ -47,6 +47,7 @@ internal sealed class ServicesWorld : IDisposable
         Host.LoadScene("Game");
         Record.userDataSave.level = level;
         Record.userDataSave.showRate = showRate;
+        arrange?.Invoke(this);
         Host.Step();
     }
 
