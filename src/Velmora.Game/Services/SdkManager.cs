@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Velmora.Engine;
+using Velmora.Game.Audio;
 using Velmora.Game.Board;
 using Velmora.Game.Foundation;
 using Velmora.Game.Profile;
@@ -32,6 +33,7 @@ public sealed partial class SdkManager : BaseSingleton<SdkManager>
     private bool _ownsServices;
     private bool _started;
     private bool _messagingAttached;
+    private Action<string>? _audioEvents;
 
     /// <summary>Creates the manager; it keeps its object alive across scene loads.</summary>
     public SdkManager() => isDontDestroy = true;
@@ -75,6 +77,10 @@ public sealed partial class SdkManager : BaseSingleton<SdkManager>
         interstitialAdsWaitTime = Settings.InterstitialAdsWaitTime;
         appUnitAndroidId = Settings.AppUnitAndroidId;
         appUnitIosId = Settings.AppUnitIosId;
+
+        AttachRewardBreaks();
+        _audioEvents = SendFirebaseEvent;
+        AudioEvents.Sender = _audioEvents;
 
         _appUnitId = appUnitAndroidId;
         _services.Ads.Initialize(OnAdsInitialized);
@@ -125,6 +131,8 @@ public sealed partial class SdkManager : BaseSingleton<SdkManager>
             _rewardAds = null;
         }
         DetachMessaging();
+        DetachRewardBreaks();
+        if (_audioEvents is not null && AudioEvents.Sender == _audioEvents) AudioEvents.Sender = null;
         if (_ownsServices) _services?.Dispose();
     }
 
