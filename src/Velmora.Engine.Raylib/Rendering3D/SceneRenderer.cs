@@ -123,18 +123,22 @@ public sealed class SceneRenderer : IDisposable
 
         if (_shader.IsLoaded) SetSceneLighting(world, camera);
 
+        float screenHeight = world.Platform.ScreenHeight;
         Vector3 eye = camera.Transform.Position;
         Vector3 forward = camera.Transform.Forward;
         for (int i = 0; i < _renderers.Count; i++)
         {
             var renderer = _renderers[i];
-            if (!renderer.IsActiveAndEnabled || renderer.Mesh is null || renderer.MaterialCount == 0) continue;
+            if (!renderer.IsActiveAndEnabled || renderer.MaterialCount == 0) continue;
             if (!camera.DrawsLayer(renderer.SceneObject.Layer)) continue;
             Matrix4x4 model = renderer.Transform.LocalToWorld;
-            var local = renderer.Mesh.Bounds;
+            // A family's mesh is cut for the size it appears at in this window.
+            var mesh = renderer.Family is null ? renderer.Mesh : renderer.MeshForScreen(MeshDetail.PixelsPerUnit(camera, model, screenHeight));
+            if (mesh is null) continue;
+            var local = mesh.Bounds;
             var bounds = Bounds.Transformed(local.Center, local.Size, model);
             if (!Camera.TestPlanesAABB(planes, bounds)) continue;
-            var gpu = _meshes.Get(renderer.Mesh);
+            var gpu = _meshes.Get(mesh);
             if (gpu is null) continue;
             for (int m = 0; m < renderer.MaterialCount; m++)
             {
@@ -142,7 +146,7 @@ public sealed class SceneRenderer : IDisposable
                 if (material.IsTransparent)
                 {
                     float distance = camera.Orthographic ? Vector3.Dot(bounds.Center - eye, forward) : Vector3.Distance(bounds.Center, eye);
-                    _transparent.Add(new TransparentDraw(renderer, m, distance));
+                    _transparent.Add(new TransparentDraw(renderer, gpu, m, distance));
                     continue;
                 }
                 Draw(gpu, Math.Min(m, gpu.PartCount - 1), material, model, world);
@@ -156,8 +160,7 @@ public sealed class SceneRenderer : IDisposable
             for (int i = 0; i < _transparent.Count; i++)
             {
                 var item = _transparent[i];
-                var gpu = _meshes.Get(item.Renderer.Mesh!);
-                if (gpu is null) continue;
+                var gpu = item.Mesh;
                 Draw(gpu, Math.Min(item.MaterialIndex, gpu.PartCount - 1), item.Renderer.GetMaterial(item.MaterialIndex), item.Renderer.Transform.LocalToWorld, world);
             }
             Rlgl.EnableDepthMask();

@@ -21,11 +21,11 @@ internal sealed class DemoMeshes
         }
     }
 
-    public Mesh Ring { get; } = MeshBuilder.CreateTorus(DemoLayout.RingMajorRadius, DemoLayout.RingMinorRadius, name: "Demo ring");
+    public MeshFamily Ring { get; } = MeshFamilies.Torus(DemoLayout.RingMajorRadius, DemoLayout.RingMinorRadius, name: "Demo ring");
 
-    public Mesh Base { get; } = MeshBuilder.CreateRoundedCylinder(DemoLayout.BaseRadius, DemoLayout.BaseHeight, 0.08f, name: "Demo base");
+    public MeshFamily Base { get; } = MeshFamilies.RoundedCylinder(DemoLayout.BaseRadius, DemoLayout.BaseHeight, 0.08f, name: "Demo base");
 
-    public Mesh Pole { get; } = MeshBuilder.CreateCapsule(DemoLayout.PoleRadius, DemoLayout.PoleTop, name: "Demo pole");
+    public MeshFamily Pole { get; } = MeshFamilies.Capsule(DemoLayout.PoleRadius, DemoLayout.PoleTop, name: "Demo pole");
 
     public Material BaseMaterial { get; } = new("Demo base") { Color = DemoPalette.Base, Specular = 0.15f };
 

@@ -79,13 +79,13 @@ internal static class DemoScene
         return stand;
     }
 
-    private static void AddPart(SceneObject stand, string name, Mesh mesh, Material material, float height)
+    private static void AddPart(SceneObject stand, string name, MeshFamily mesh, Material material, float height)
     {
         var o = new SceneObject(name);
         o.Transform.SetParent(stand.Transform, worldPositionStays: false);
         o.Transform.LocalPosition = new Vector3(0f, height, 0f);
         var renderer = o.AddComponent<MeshRenderer>();
-        renderer.Mesh = mesh;
+        renderer.Family = mesh;
         renderer.Material = material;
     }
 
@@ -96,7 +96,7 @@ internal static class DemoScene
         o.Transform.SetParent(board.Transform, worldPositionStays: false);
         o.Transform.LocalPosition = new Vector3(DemoLayout.StandX(stand.Index), DemoLayout.SlotHeight(slot), 0f);
         var renderer = o.AddComponent<MeshRenderer>();
-        renderer.Mesh = meshes.Ring;
+        renderer.Family = meshes.Ring;
         renderer.Material = meshes.RingMaterial(colour);
         var ring = o.AddComponent<DemoRing>();
         ring.ColourName = name;
