@@ -1,6 +1,7 @@
 using Velmora.Engine;
 using Velmora.Engine.UI;
 using Velmora.Game.Foundation;
+using Velmora.Game.Profile;
 using Velmora.Game.Tests.Foundation;
 using Velmora.Game.Theme;
 
@@ -78,6 +79,28 @@ public sealed class DayNightTests
         EngineObject.Destroy(changer);
         AppEvent.DoDayNight(DayNightCode.Day);
         Assert.Equal(ThemePalette.Night.Sky, t.Camera.BackgroundColor);
+    }
+
+    [Fact]
+    public void Enabling_applies_the_saved_theme_except_for_materials()
+    {
+        using var host = new HeadlessHost();
+        var manager = new SceneObject("UserDataManager").AddComponent<UserDataManager>();
+        manager.SwitchTheme();
+        Assert.Equal(DayNightCode.Night, manager.userDataSave.dayNightCode);
+
+        var t = Build();
+        Assert.Same(ThemeSprites.Frame(DayNightCode.Night), t.Frame.Sprite);
+        Assert.Equal(ThemePalette.Night.Text, t.Title.Color);
+        Assert.Equal(ThemePalette.Night.Sky, t.Camera.BackgroundColor);
+        Assert.Same(t.DayMaterial, t.Stand.Material);
+
+        // A component hidden while the theme changed catches up when it shows again.
+        t.Title.SceneObject.SetActive(false);
+        manager.SwitchTheme();
+        t.Title.Color = Color.Red;
+        t.Title.SceneObject.SetActive(true);
+        Assert.Equal(ThemePalette.Day.Text, t.Title.Color);
     }
 
     [Fact]
