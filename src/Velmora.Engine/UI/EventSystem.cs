@@ -32,8 +32,9 @@ public sealed class EventSystem : FrameSystem
 
     /// <summary>
     /// Every active graphic with <see cref="Graphic.RaycastTarget"/> under <paramref name="screenPoint"/>
-    /// (pixels, lower-left origin) whose canvas groups block ray casts, appended front-most first:
-    /// higher canvas sort order first, then later in hierarchy drawing order first.
+    /// (pixels, lower-left origin) whose canvas groups block ray casts, appended front-most first,
+    /// the reverse of drawing order (see <see cref="UILayoutSystem.RootCanvases"/>): later canvases
+    /// first, then later in hierarchy order first.
     /// </summary>
     public void RaycastAll(Vector2 screenPoint, List<RaycastResult> results)
     {
