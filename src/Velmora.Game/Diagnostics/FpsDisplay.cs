@@ -32,7 +32,6 @@ public sealed class FpsDisplay : Component
     private int _frameDelta;
     private float _lastTime;
     private float _timeDelta;
-    private int _routine;
     private bool _started;
 
     /// <summary>Frames counted in the last interval.</summary>
@@ -68,18 +67,15 @@ public sealed class FpsDisplay : Component
     {
         _started = true;
         SetShown(shownAtStart);
-        Measure(++_routine).Forget();
+        Measure(DisableCancellationToken).Forget();
     }
 
     /// <inheritdoc />
     protected override void OnEnable()
     {
         // The first run starts before the first frame; later enables start it again.
-        if (_started) Measure(++_routine).Forget();
+        if (_started) Measure(DisableCancellationToken).Forget();
     }
-
-    /// <inheritdoc />
-    protected override void OnDisable() => _routine++;
 
     /// <inheritdoc />
     protected override void OnUpdate()
@@ -87,15 +83,14 @@ public sealed class FpsDisplay : Component
         if (Input.GetKeyDown(ToggleKey)) SetShown(!IsShown);
     }
 
-    private async Task Measure(int routine)
+    /// <summary>Refreshes the label every interval until the component is disabled or destroyed.</summary>
+    private async Task Measure(CancellationToken lifetime)
     {
-        while (true)
+        while (!lifetime.IsCancellationRequested)
         {
             _lastFrameCount = Time.FrameCount;
             _lastTime = Time.RealtimeSinceStartup;
-            await GameTask.Delay(updateFrequency);
-            // A newer routine (or none, once disabled or destroyed) owns the label now.
-            if (routine != _routine || IsDestroyed) return;
+            await GameTask.Delay(updateFrequency, lifetime);
             _timeDelta = Time.RealtimeSinceStartup - _lastTime;
             _frameDelta = Time.FrameCount - _lastFrameCount;
             // An interval with no real time passing has no rate; keep the last one shown.

@@ -3,6 +3,7 @@ using Velmora.Engine;
 using Velmora.Engine.Tasks;
 using Velmora.Engine.Tweening;
 using Velmora.Engine.UI;
+using Velmora.Game.Audio;
 using Velmora.Game.Foundation;
 
 namespace Velmora.Game.UI;
@@ -319,8 +320,5 @@ public sealed class CustomButton : Component, IPointerDownHandler, IPointerUpHan
     private Image? FindImage() =>
         otherTarget && target is not null ? target.SceneObject.GetComponent<Image>() : GetComponent<Image>();
 
-    private void PlayClickSound()
-    {
-        // Wired to the audio manager once it exists.
-    }
+    private void PlayClickSound() => AudioManager.Instance?.PlaySound(sound, 1);
 }

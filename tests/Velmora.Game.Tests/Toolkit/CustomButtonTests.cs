@@ -1,6 +1,8 @@
 using System.Numerics;
 using Velmora.Engine;
+using Velmora.Engine.Audio;
 using Velmora.Engine.UI;
+using Velmora.Game.Audio;
 using Velmora.Game.Foundation;
 using Velmora.Game.Tests.Foundation;
 using Velmora.Game.UI;
@@ -48,6 +50,28 @@ public sealed class CustomButtonTests
         Assert.Equal(1, clicks);
         Assert.Equal(Vector3.One, button.Transform.LocalScale);
         Assert.True(button.interactable);
+    }
+
+    [Fact]
+    public void A_plain_click_plays_its_sound_first_and_an_empty_sound_is_silent()
+    {
+        using var ui = new UiFixture();
+        var audio = new SceneObject("AudioManager").AddComponent<AudioManager>();
+        audio.audioSound = audio.SceneObject.AddComponent<AudioSource>();
+        var click = new AudioClip("click", 0.05f);
+        audio.dictionaries["click"] = click;
+        var recorder = ui.Host.World.Audio.Recorder!;
+        var button = Button(ui, ButtonCode.None);
+        int playsAtClick = -1;
+        button.AddListener(() => playsAtClick = recorder.Plays.Count);
+
+        ui.Host.Tap(Centre(button));
+        Assert.Equal(new[] { "click" }, recorder.ClipNames);
+        Assert.Equal(1, playsAtClick);
+
+        button.sound = string.Empty;
+        ui.Host.Tap(Centre(button));
+        Assert.Single(recorder.Plays);
     }
 
     [Fact]
