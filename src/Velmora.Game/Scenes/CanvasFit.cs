@@ -1,17 +1,17 @@
 using Velmora.Engine;
 using Velmora.Engine.UI;
 
-namespace Velmora.Demo;
+namespace Velmora.Game.Scenes;
 
 /// <summary>
-/// Scales the canvas so the whole portrait reference fits the window: by the width in windows
+/// Scales a canvas so the whole portrait reference fits the window: by the width in windows
 /// narrower than it, by the height in wider ones.
 /// </summary>
-internal sealed class DemoCanvasFit : Component
+public sealed class CanvasFit : Component
 {
     private CanvasScaler? _scaler;
 
-    protected override void OnStart() => Fit();
+    protected override void OnCreate() => Fit();
 
     protected override void OnUpdate() => Fit();
 
