@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using Velmora.Engine.UI;
 
@@ -54,6 +55,24 @@ public sealed class HeadlessHost : IDisposable
             World.Step(FrameSeconds);
         }
         return condition();
+    }
+
+    /// <summary>
+    /// Runs frames until <paramref name="condition"/> holds or <paramref name="realTimeLimit"/> of
+    /// real time has passed; for work that ends in real time, such as worker threads. It pauses
+    /// briefly between frames so that frames do not race ahead of the workers.
+    /// </summary>
+    public bool StepUntil(Func<bool> condition, TimeSpan realTimeLimit)
+    {
+        ArgumentNullException.ThrowIfNull(condition);
+        var watch = Stopwatch.StartNew();
+        while (!condition())
+        {
+            if (watch.Elapsed >= realTimeLimit) return false;
+            World.Step(FrameSeconds);
+            if (!condition()) Thread.Sleep(1);
+        }
+        return true;
     }
 
     /// <summary>Presses the pointer at a screen point (pixels, lower-left origin); seen on the next frame.</summary>
