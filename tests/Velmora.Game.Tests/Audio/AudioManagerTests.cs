@@ -208,6 +208,31 @@ public sealed class AudioManagerTests
         Assert.Equal(0f, shared.Value);
     }
 
+    [Fact]
+    public void Music_at_full_volume_starts_once_and_is_not_restarted_each_time_the_settings_open()
+    {
+        using var audio = new AudioWorld();
+        var manager = audio.Start();
+        var music = manager.SceneObject.AddComponent<AudioSource>();
+        music.PlayOnAwake = false;
+        music.Loop = true;
+        music.Clip = manager.dictionaries[SoundNames.Victory];
+        manager.audioMusic = music;
+        var (button, image) = AudioWorld.Control("Sound");
+
+        for (int open = 0; open < 3; open++)
+        {
+            manager.SetupNewSound(button, image);
+            manager.InitializerAudio();
+            audio.Host.Step(30);
+        }
+
+        Assert.Equal([SoundNames.Victory], audio.Recorder.ClipNames);
+        Assert.True(music.IsPlaying);
+        button.OnClick.Invoke();
+        Assert.False(music.IsPlaying);
+    }
+
     [Theory]
     [InlineData(5L)]
     [InlineData(40L)]
