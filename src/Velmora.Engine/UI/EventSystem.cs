@@ -32,7 +32,8 @@ public sealed class EventSystem : FrameSystem
 
     /// <summary>
     /// Every active graphic with <see cref="Graphic.RaycastTarget"/> under <paramref name="screenPoint"/>
-    /// (pixels, lower-left origin) whose canvas groups block ray casts, appended front-most first,
+    /// (pixels, lower-left origin) whose canvas groups block ray casts and whose masks let the point
+    /// through, appended front-most first,
     /// the reverse of drawing order (see <see cref="UILayoutSystem.RootCanvases"/>): later canvases
     /// first, then later in hierarchy order first.
     /// </summary>
@@ -46,6 +47,7 @@ public sealed class EventSystem : FrameSystem
             var e = _entries[i];
             var g = e.Graphic;
             if (!g.RaycastTarget || !e.Groups.BlocksRaycasts) continue;
+            if (e.Clip is { } clip && !clip.Contains(screenPoint)) continue;
             if (!g.Raycast(screenPoint)) continue;
             results.Add(new RaycastResult(g.SceneObject, g, e.Canvas, e.Canvas.SortOrder, i, screenPoint));
         }
