@@ -46,7 +46,7 @@ public sealed class SkinCatalogueTests
         // Stacked rings sit at least 1.5 units apart: they may touch there, never overlap.
         Assert.InRange(height, 1.3f * skin.sizeY, 1.5f * skin.sizeY + 1e-3f);
         float hole = mesh.Vertices.Min(v => new Vector2(v.X, v.Z).Length());
-        Assert.True(hole > 0.15f, $"{skinName}'s hole ({hole:F3}) is too narrow for the pole");
+        Assert.True(hole > 0.19f, $"{skinName}'s hole ({hole:F3}) is too narrow for the pole");
         var icon = skin.icon!.Texture;
         Assert.Equal((SkinIcon.Size, SkinIcon.Size), (icon.Width, icon.Height));
         Assert.Contains(icon.Pixels!.Where((_, i) => i % 4 == 3), a => a == 255);

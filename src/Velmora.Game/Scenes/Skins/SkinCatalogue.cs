@@ -1,6 +1,6 @@
 using System.Runtime.CompilerServices;
 using Velmora.Engine;
-using Velmora.Engine.Assets;
+using Velmora.Engine.UI;
 using Velmora.Game.Profile;
 
 namespace Velmora.Game.Scenes.Skins;
@@ -19,6 +19,7 @@ public static class SkinCatalogue
 
     private static readonly ConditionalWeakTable<World, List<SkinConfig>> _perWorld = new();
     private static readonly Dictionary<string, MeshFamily> _families = new(StringComparer.Ordinal);
+    private static readonly Dictionary<string, Sprite> _icons = new(StringComparer.Ordinal);
 
     // Every ring must pass over a pole of radius 0.09, so no hole is narrower than 0.19.
     internal static readonly SkinDesign[] Designs =
@@ -84,6 +85,20 @@ public static class SkinCatalogue
         }
     }
 
+    /// <summary>The shop picture of a skin, painted once and shared by every world.</summary>
+    internal static Sprite Icon(SkinDesign design)
+    {
+        lock (_icons)
+        {
+            if (!_icons.TryGetValue(design.SkinName, out var icon))
+            {
+                icon = SkinIcon.Draw(Family(design), design.SkinName);
+                _icons.Add(design.SkinName, icon);
+            }
+            return icon;
+        }
+    }
+
     private static List<SkinConfig> Build(World world)
     {
         var skins = new List<SkinConfig>(Designs.Length);
@@ -99,7 +114,7 @@ public static class SkinCatalogue
                 skinName = design.SkinName,
                 sizeY = design.SizeY,
                 unlocked = design.Unlocked,
-                icon = SkinIcon.Draw(Family(design), design.SkinName),
+                icon = Icon(design),
             });
         }
         return skins;

@@ -30,7 +30,7 @@ internal static class SkinIcon
 
         var depth = new float[n * n];
         Array.Fill(depth, float.PositiveInfinity);
-        var shade = new Vector3[n * n];
+        var surface = new Vector3[n * n];
         var points = new Vector3[mesh.VertexCount];
         var normals = new Vector3[mesh.VertexCount];
         for (int i = 0; i < points.Length; i++)
@@ -41,7 +41,7 @@ internal static class SkinIcon
         }
         var triangles = mesh.Triangles;
         for (int t = 0; t < triangles.Length; t += 3)
-            Fill(triangles[t], triangles[t + 1], triangles[t + 2], points, normals, depth, shade, n);
+            Fill(triangles[t], triangles[t + 1], triangles[t + 2], points, normals, depth, surface, n);
 
         var pixels = new byte[Size * Size * 4];
         for (int y = 0; y < Size; y++)
@@ -56,7 +56,7 @@ internal static class SkinIcon
                     {
                         int k = (y * Samples + sy) * n + x * Samples + sx;
                         if (float.IsPositiveInfinity(depth[k])) continue;
-                        sum += shade[k];
+                        sum += Light(surface[k]);
                         covered++;
                     }
                 }
@@ -88,8 +88,10 @@ internal static class SkinIcon
     private static Vector3 View(Vector3 v) =>
         new(v.X, v.Y * MathF.Cos(Tilt) + v.Z * MathF.Sin(Tilt), -v.Y * MathF.Sin(Tilt) + v.Z * MathF.Cos(Tilt));
 
-    private static void Fill(int ia, int ib, int ic, Vector3[] p, Vector3[] normals, float[] depth, Vector3[] shade, int n)
+    private static void Fill(int ia, int ib, int ic, Vector3[] p, Vector3[] normals, float[] depth, Vector3[] surface, int n)
     {
+        // Faces turned away from the viewer are hidden behind the front of a closed ring.
+        if ((normals[ia] + normals[ib] + normals[ic]).Z > 0.3f) return;
         Vector3 a = p[ia], b = p[ib], c = p[ic];
         float area = (b.X - a.X) * (c.Y - a.Y) - (b.Y - a.Y) * (c.X - a.X);
         if (MathF.Abs(area) < 1e-9f) return;
@@ -110,14 +112,14 @@ internal static class SkinIcon
                 int k = y * n + x;
                 if (z >= depth[k]) continue;
                 depth[k] = z;
-                var normal = Vector3.Normalize(w0 * normals[ia] + w1 * normals[ib] + w2 * normals[ic]);
-                shade[k] = Light(normal);
+                surface[k] = w0 * normals[ia] + w1 * normals[ib] + w2 * normals[ic];
             }
         }
     }
 
     private static Vector3 Light(Vector3 normal)
     {
+        normal = Vector3.Normalize(normal);
         // Surfaces turned away still show their shape in a soft shadow.
         if (normal.Z > 0) normal = -normal;
         float diffuse = MathF.Max(Vector3.Dot(normal, _light), 0f);
