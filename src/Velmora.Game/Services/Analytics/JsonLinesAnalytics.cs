@@ -21,18 +21,18 @@ public sealed class JsonLinesAnalytics : IAnalyticsService, IDisposable
     private static readonly JsonSerializerSettings LineSettings = new() { DateParseHandling = DateParseHandling.None };
 
     private readonly Lock _gate = new();
-    private readonly Func<DateTime> _utcNow;
+    private readonly Func<DateTime> _now;
     private readonly StringBuilder _line = new(96);
     private StreamWriter? _writer;
     private bool _writeFailed;
 
-    /// <summary>Writes into <paramref name="directory"/>, stamping events with <paramref name="utcNow"/>.</summary>
-    public JsonLinesAnalytics(string directory, Func<DateTime> utcNow)
+    /// <summary>Writes into <paramref name="directory"/>, stamping events with the wall-clock time <paramref name="now"/> gives, in UTC.</summary>
+    public JsonLinesAnalytics(string directory, Func<DateTime> now)
     {
         ArgumentException.ThrowIfNullOrEmpty(directory);
-        ArgumentNullException.ThrowIfNull(utcNow);
+        ArgumentNullException.ThrowIfNull(now);
         FilePath = Path.Combine(directory, FileName);
-        _utcNow = utcNow;
+        _now = now;
     }
 
     /// <summary>Full path of the events file.</summary>
@@ -56,7 +56,7 @@ public sealed class JsonLinesAnalytics : IAnalyticsService, IDisposable
                 json.WritePropertyName("id");
                 json.WriteValue(name);
                 json.WritePropertyName("utc");
-                json.WriteValue(_utcNow().ToUniversalTime().ToString("yyyy-MM-dd'T'HH:mm:ss.fff'Z'", CultureInfo.InvariantCulture));
+                json.WriteValue(_now().ToUniversalTime().ToString("yyyy-MM-dd'T'HH:mm:ss.fff'Z'", CultureInfo.InvariantCulture));
                 json.WriteEndObject();
             }
             try
