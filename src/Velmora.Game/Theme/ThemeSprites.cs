@@ -14,6 +14,8 @@ public static class ThemeSprites
 {
     private const int PixelsPerUnit = 200;
     private static readonly Dictionary<(DayNightCode, FrameKind), Sprite> _cache = new();
+    private static readonly Dictionary<DayNightCode, Sprite> _overlays = new();
+    private static readonly Dictionary<int, Sprite> _pills = new();
 
     /// <summary>The frame sprite of <paramref name="kind"/> for <paramref name="code"/>, made once.</summary>
     public static Sprite Frame(DayNightCode code, FrameKind kind = FrameKind.Panel)
@@ -32,7 +34,35 @@ public static class ThemeSprites
         return sprite;
     }
 
-    /// <summary>A white rounded panel of <paramref name="radius"/> canvas units with a rim of <paramref name="border"/> units.</summary>
+    /// <summary>A flat sprite of the theme's overlay colour, for the dimming behind pop-ups.</summary>
+    public static Sprite Overlay(DayNightCode code)
+    {
+        code = code == DayNightCode.Night ? DayNightCode.Night : DayNightCode.Day;
+        if (_overlays.TryGetValue(code, out var sprite)) return sprite;
+        Color c = ThemePalette.For(code).Overlay;
+        var pixels = new byte[4 * 4 * 4];
+        for (int i = 0; i < pixels.Length; i += 4)
+        {
+            pixels[i] = ToByte(c.R);
+            pixels[i + 1] = ToByte(c.G);
+            pixels[i + 2] = ToByte(c.B);
+            pixels[i + 3] = ToByte(c.A);
+        }
+        sprite = new Sprite(Texture.FromPixels($"Overlay {code}", 4, 4, pixels), name: $"Overlay {code}");
+        _overlays[code] = sprite;
+        return sprite;
+    }
+
+    /// <summary>A white pill of <paramref name="radius"/> canvas units for buttons, tinted by the image colour.</summary>
+    public static Sprite WhitePill(int radius = 48)
+    {
+        if (_pills.TryGetValue(radius, out var sprite)) return sprite;
+        sprite = Paint($"Pill {radius}", radius, Color.White, Color.White, 0);
+        _pills[radius] = sprite;
+        return sprite;
+    }
+
+    /// <summary>A rounded panel of <paramref name="radius"/> canvas units in <paramref name="fill"/> with a rim of <paramref name="border"/> units in <paramref name="rim"/>.</summary>
     internal static Sprite Paint(string name, int radius, Color fill, Color rim, int border)
     {
         int r = radius * PixelsPerUnit / 100;

@@ -49,7 +49,7 @@ public static class LevelSetPlan
 
         if (beat == 9)
         {
-            return Band(place + 1, 0.8, 1.05);
+            return Band(place + 1, 0.95, 1.1);
         }
 
         if (beat == 0)
@@ -57,7 +57,7 @@ public static class LevelSetPlan
             return Band(place - 1, 0, 0.9);
         }
 
-        return Band(place, 0.8, 1.15);
+        return Band(place, 0.8, 1.1);
     }
 
     /// <summary>The seed of level <paramref name="number"/> within a set made from <paramref name="seed"/>.</summary>

@@ -7,6 +7,9 @@ namespace Velmora.Cli;
 /// <summary><c>levels stats FILES…</c>: how hard each level feels to simulated players, and each file's median.</summary>
 internal static class LevelsStatsCommand
 {
+    /// <summary>Most games per player and level; more only costs time.</summary>
+    public const int MaxGames = 100_000;
+
     internal static Command Create()
     {
         var files = new Argument<string[]>("files")
@@ -32,9 +35,9 @@ internal static class LevelsStatsCommand
             var output = parseResult.InvocationConfiguration.Output;
             var error = parseResult.InvocationConfiguration.Error;
             var gameCount = parseResult.GetValue(games);
-            if (gameCount < 1)
+            if (gameCount < 1 || gameCount > MaxGames)
             {
-                error.WriteLine($"--games must be at least 1, not {gameCount}");
+                error.WriteLine($"--games must be from 1 to {MaxGames}, not {gameCount}");
                 return 1;
             }
 

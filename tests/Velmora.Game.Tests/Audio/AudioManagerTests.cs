@@ -1,4 +1,5 @@
 using Velmora.Engine;
+using Velmora.Engine.Audio;
 using Velmora.Game.Audio;
 using Velmora.Game.Tests.Foundation;
 
@@ -176,6 +177,60 @@ public sealed class AudioManagerTests
         slider.Value = 0f;
         Assert.Equal(0f, audio.Record.soundVolume);
         Assert.Same(manager.icSoundOff, image.Sprite);
+    }
+
+    [Fact]
+    public void One_slider_shared_by_sound_and_music_drives_both_and_binding_again_never_doubles_its_handlers()
+    {
+        using var audio = new AudioWorld();
+        var manager = audio.Start();
+        var music = manager.SceneObject.AddComponent<AudioSource>();
+        music.PlayOnAwake = false;
+        manager.audioMusic = music;
+        var (soundButton, soundImage) = AudioWorld.Control("Sound");
+        var (musicButton, musicImage) = AudioWorld.Control("Music");
+        var shared = AudioWorld.NewSlider("Volume");
+
+        for (int open = 0; open < 3; open++)
+        {
+            manager.SetupNewSound(soundButton, soundImage, shared);
+            manager.SetupNewMusic(musicButton, musicImage, shared);
+            manager.InitializerAudio();
+        }
+        Assert.Equal(2, shared.OnValueChanged.ListenerCount);
+
+        shared.Value = 0.5f;
+        Assert.Equal((0.5f, 0.5f, 0.5f), (audio.Record.soundVolume, audio.Record.musicVolume, music.Volume));
+
+        musicButton.OnClick.Invoke();
+        Assert.Equal(0f, audio.Record.musicVolume);
+        Assert.Equal(0.5f, audio.Record.soundVolume);
+        Assert.Equal(0f, shared.Value);
+    }
+
+    [Fact]
+    public void Music_at_full_volume_starts_once_and_is_not_restarted_each_time_the_settings_open()
+    {
+        using var audio = new AudioWorld();
+        var manager = audio.Start();
+        var music = manager.SceneObject.AddComponent<AudioSource>();
+        music.PlayOnAwake = false;
+        music.Loop = true;
+        music.Clip = manager.dictionaries[SoundNames.Victory];
+        manager.audioMusic = music;
+        var (button, image) = AudioWorld.Control("Sound");
+
+        for (int open = 0; open < 3; open++)
+        {
+            manager.SetupNewSound(button, image);
+            manager.InitializerAudio();
+            audio.Host.Step(30);
+        }
+
+        Assert.Equal([SoundNames.Victory], audio.Recorder.ClipNames);
+        Assert.True(music.IsPlaying);
+        button.OnClick.Invoke();
+        Assert.False(music.IsPlaying);
     }
 
     [Theory]

@@ -45,7 +45,7 @@ public sealed class GameIconsTests
         Assert.NotSame(GameIcons.Get(GameIcon.ChestOpen, 64), GameIcons.Get(GameIcon.ChestOpen, 65));
         foreach (var icon in Enum.GetValues<GameIcon>())
         {
-            bool painted = icon is GameIcon.ChestClosed or GameIcon.ChestOpen or GameIcon.AddStand;
+            bool painted = icon is GameIcon.ChestClosed or GameIcon.ChestOpen or GameIcon.AddStand or GameIcon.Loading;
             Assert.True(painted ^ (IconGlyphs.CodepointOf(icon) != 0), $"{icon} needs exactly one source");
         }
     }

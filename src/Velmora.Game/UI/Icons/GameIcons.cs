@@ -65,6 +65,7 @@ public static class GameIcons
         GameIcon.ChestClosed => PaintedIcons.ChestClosed,
         GameIcon.ChestOpen => PaintedIcons.ChestOpen,
         GameIcon.AddStand => PaintedIcons.AddStand,
+        GameIcon.Loading => PaintedIcons.Loading,
         _ => null,
     };
 

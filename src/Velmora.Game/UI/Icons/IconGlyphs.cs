@@ -29,7 +29,6 @@ internal static class IconGlyphs
         GameIcon.Check => 0xE5CA,         // check
         GameIcon.Lock => 0xE897,          // lock
         GameIcon.Next => 0xE5E1,          // arrow_forward_ios
-        GameIcon.Loading => 0xE863,       // autorenew
         _ => 0,
     };
 }

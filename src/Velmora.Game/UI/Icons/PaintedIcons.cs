@@ -85,4 +85,12 @@ internal static class PaintedIcons
         new IconLayer(new IconBox(18, 49, 62, 61, 6), Color.White),
         new IconLayer(new IconCapsule(V(78, 12), V(78, 38), 5f), Color.White),
         new IconLayer(new IconCapsule(V(65, 25), V(91, 25), 5f), Color.White));
+
+    /// <summary>The waiting spinner: three quarters of a ring with a round head, in white.</summary>
+    public static VectorIcon Loading { get; } = new("Loading",
+        new IconLayer(new IconCircle(V(50, 50), 38), Color.White),
+        IconLayer.Cut(new IconCircle(V(50, 50), 26)),
+        IconLayer.Cut(new IconPolygon(V(50, 50), V(50, -10), V(110, -10), V(110, 50))),
+        new IconLayer(new IconCircle(V(50, 18), 6), Color.White),
+        new IconLayer(new IconCircle(V(82, 50), 6), Color.White));
 }

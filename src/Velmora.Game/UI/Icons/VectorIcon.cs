@@ -44,6 +44,14 @@ public sealed class VectorIcon
                     float d = (layer.Shape.Distance(p) - layer.Grow) / unitsPerPixel;
                     float coverage = Math.Clamp(0.5f - d, 0f, 1f) * layer.Color.A;
                     if (coverage <= 0f) continue;
+                    if (layer.Erase)
+                    {
+                        r *= 1f - coverage;
+                        g *= 1f - coverage;
+                        b *= 1f - coverage;
+                        a *= 1f - coverage;
+                        continue;
+                    }
                     // Premultiplied "over" compositing.
                     r = layer.Color.R * coverage + r * (1f - coverage);
                     g = layer.Color.G * coverage + g * (1f - coverage);
