@@ -80,6 +80,13 @@ public sealed class HeadlessHost : IDisposable
 
     public void PointerMove(Vector2 screen) => World.Input.SetPointerPosition(screen);
 
+    /// <summary>Turns the mouse wheel over a screen point by <paramref name="notches"/> (positive up); seen on the next frame.</summary>
+    public void Scroll(Vector2 screen, float notches)
+    {
+        World.Input.SetPointerPosition(screen);
+        World.Input.AddScroll(new Vector2(0f, notches));
+    }
+
     /// <summary>Releases the pointer where it is; seen on the next frame.</summary>
     public void PointerUp() => World.Input.SetPointer(false, World.Input.MousePosition);
 

@@ -2,6 +2,7 @@ using Velmora.Engine;
 using Velmora.Engine.Storage;
 using Velmora.Game.Foundation;
 using Velmora.Game.Profile;
+using Velmora.Game.Scenes.Skins;
 
 namespace Velmora.Game.Tests.Profile;
 
@@ -39,16 +40,24 @@ internal sealed class ProfileWorld : IDisposable
     }
 
     /// <summary>Starts the app again with <paramref name="skins"/> (default: <see cref="TestSkins.Catalogue"/>).</summary>
-    public UserDataManager Start(List<SkinConfig>? skins = null, SkinConfig? defaultSkin = null)
+    public UserDataManager Start(List<SkinConfig>? skins = null, SkinConfig? defaultSkin = null) => Start(manager =>
+    {
+        skins ??= TestSkins.Catalogue();
+        manager.skinConfigs = skins;
+        manager.defaultSkinConfig = defaultSkin ?? (skins.Count > 0 ? skins[0] : null);
+    });
+
+    /// <summary>Starts the app again with the game's own skin catalogue.</summary>
+    public UserDataManager StartWithCatalogue() => Start(manager => SkinCatalogue.Configure(manager));
+
+    private UserDataManager Start(Action<UserDataManager> configure)
     {
         _host?.Dispose();
         _host = new HeadlessHost(dataDirectory: Folder);
-        skins ??= TestSkins.Catalogue();
         using (_host.World.BeginBuild())
         {
             Manager = new SceneObject("UserDataManager").AddComponent<UserDataManager>();
-            Manager.skinConfigs = skins;
-            Manager.defaultSkinConfig = defaultSkin ?? (skins.Count > 0 ? skins[0] : null);
+            configure(Manager);
         }
         return Manager;
     }
