@@ -18,8 +18,8 @@ internal static class BoardScene
         cam.OrthographicSize = 9;
         new SceneObject("Light").AddComponent<Light>().Transform.EulerAngles = new Vector3(50, -30, 0);
 
-        var poleMesh = MeshBuilder.CreateCylinder(0.12f, 2.4f);
-        var ringMesh = MeshBuilder.CreateRing(0.5f, 0.16f, 0.3f, 0.08f);
+        var poleMesh = MeshFamilies.Cylinder(0.12f, 2.4f);
+        var ringMesh = MeshFamilies.Ring(0.5f, 0.16f, 0.3f, 0.08f);
         var poleMaterial = new Material("Pole") { Color = new Color(0.9f, 0.85f, 0.8f) };
         for (int s = 0; s < Stands; s++)
         {
@@ -28,7 +28,7 @@ internal static class BoardScene
             var collider = stand.AddComponent<BoxCollider>();
             collider.Size = new Vector3(1.2f, 2.6f, 1.2f);
             var pole = stand.AddComponent<MeshRenderer>();
-            pole.Mesh = poleMesh;
+            pole.Family = poleMesh;
             pole.Material = poleMaterial;
             for (int r = 0; r < RingsPerStand; r++)
             {
@@ -36,7 +36,7 @@ internal static class BoardScene
                 ring.Transform.SetParent(stand.Transform, false);
                 ring.Transform.LocalPosition = new Vector3(0, 0.2f + r * 0.32f, 0);
                 var renderer = ring.AddComponent<MeshRenderer>();
-                renderer.Mesh = ringMesh;
+                renderer.Family = ringMesh;
                 renderer.Material = new Material("Ring") { Color = new Color(0.2f + 0.04f * s, 0.5f, 0.9f - 0.1f * r) };
             }
         }

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using Velmora.Engine.UI;
 
@@ -56,10 +57,35 @@ public sealed class HeadlessHost : IDisposable
         return condition();
     }
 
+    /// <summary>
+    /// Runs frames until <paramref name="condition"/> holds or <paramref name="realTimeLimit"/> of
+    /// real time has passed; for work that ends in real time, such as worker threads. It pauses
+    /// briefly between frames so that frames do not race ahead of the workers.
+    /// </summary>
+    public bool StepUntil(Func<bool> condition, TimeSpan realTimeLimit)
+    {
+        ArgumentNullException.ThrowIfNull(condition);
+        var watch = Stopwatch.StartNew();
+        while (!condition())
+        {
+            if (watch.Elapsed >= realTimeLimit) return false;
+            World.Step(FrameSeconds);
+            if (!condition()) Thread.Sleep(1);
+        }
+        return true;
+    }
+
     /// <summary>Presses the pointer at a screen point (pixels, lower-left origin); seen on the next frame.</summary>
     public void PointerDown(Vector2 screen) => World.Input.SetPointer(true, screen);
 
     public void PointerMove(Vector2 screen) => World.Input.SetPointerPosition(screen);
+
+    /// <summary>Turns the mouse wheel over a screen point by <paramref name="notches"/> (positive up); seen on the next frame.</summary>
+    public void Scroll(Vector2 screen, float notches)
+    {
+        World.Input.SetPointerPosition(screen);
+        World.Input.AddScroll(new Vector2(0f, notches));
+    }
 
     /// <summary>Releases the pointer where it is; seen on the next frame.</summary>
     public void PointerUp() => World.Input.SetPointer(false, World.Input.MousePosition);

@@ -28,12 +28,20 @@ public static class MeshBuilder
         return Lathe(profile, majorSegments, name);
     }
 
+    /// <summary>A <see cref="CreateTorus(float, float, int, int, string)"/> cut as finely as <paramref name="detail"/> asks.</summary>
+    public static Mesh CreateTorus(float majorRadius, float minorRadius, MeshDetail detail, string name = "Torus") =>
+        CreateTorus(majorRadius, minorRadius, detail.Segments(majorRadius + minorRadius, 12), detail.Segments(minorRadius), name);
+
     /// <summary>
     /// A flat ring with a rounded-rectangle cross-section: a stacking ring with a soft bevel.
     /// A <paramref name="bevel"/> of half the smaller of the ring's width and height rounds it fully.
     /// </summary>
     public static Mesh CreateRing(float outerRadius, float innerRadius, float height, float bevel, int segments = 72, int bevelSegments = 8, string name = "Ring") =>
         Lathe(CreateRingProfile(outerRadius, innerRadius, height, bevel, bevelSegments), segments, name);
+
+    /// <summary>A <see cref="CreateRing(float, float, float, float, int, int, string)"/> cut as finely as <paramref name="detail"/> asks.</summary>
+    public static Mesh CreateRing(float outerRadius, float innerRadius, float height, float bevel, MeshDetail detail, string name = "Ring") =>
+        CreateRing(outerRadius, innerRadius, height, bevel, detail.Segments(outerRadius, 12), BevelSegments(bevel, detail), name);
 
     /// <summary>A cylinder standing on Y, centred on the origin, with flat caps when asked.</summary>
     public static Mesh CreateCylinder(float radius = 0.5f, float height = 2f, int segments = 48, bool caps = true, string name = "Cylinder")
@@ -53,6 +61,10 @@ public static class MeshBuilder
         return Lathe(profile, segments, name);
     }
 
+    /// <summary>A <see cref="CreateCylinder(float, float, int, bool, string)"/> cut as finely as <paramref name="detail"/> asks.</summary>
+    public static Mesh CreateCylinder(float radius, float height, MeshDetail detail, bool caps = true, string name = "Cylinder") =>
+        CreateCylinder(radius, height, detail.Segments(radius), caps, name);
+
     /// <summary>
     /// A cylinder whose rims are rounded with radius <paramref name="bevel"/>: bases and lids.
     /// A bevel equal to the radius gives a capsule (a pole with a round top).
@@ -70,9 +82,17 @@ public static class MeshBuilder
         return Lathe(points.ToArray(), segments, name);
     }
 
+    /// <summary>A <see cref="CreateRoundedCylinder(float, float, float, int, int, string)"/> cut as finely as <paramref name="detail"/> asks.</summary>
+    public static Mesh CreateRoundedCylinder(float radius, float height, float bevel, MeshDetail detail, string name = "RoundedCylinder") =>
+        CreateRoundedCylinder(radius, height, bevel, detail.Segments(radius), BevelSegments(bevel, detail), name);
+
     /// <summary>A pole with hemispherical ends, <paramref name="height"/> tall overall.</summary>
     public static Mesh CreateCapsule(float radius = 0.5f, float height = 2f, int segments = 48, int capSegments = 12, string name = "Capsule") =>
         CreateRoundedCylinder(radius, MathF.Max(height, 2f * radius), radius, segments, capSegments, name);
+
+    /// <summary>A <see cref="CreateCapsule(float, float, int, int, string)"/> cut as finely as <paramref name="detail"/> asks.</summary>
+    public static Mesh CreateCapsule(float radius, float height, MeshDetail detail, string name = "Capsule") =>
+        CreateCapsule(radius, height, detail.Segments(radius), detail.ArcSegments(radius, 90f, 2), name);
 
     /// <summary>A UV sphere centred on the origin.</summary>
     public static Mesh CreateSphere(float radius = 0.5f, int segments = 48, int rings = 24, string name = "Sphere")
@@ -87,6 +107,13 @@ public static class MeshBuilder
             profile[j] = new ProfilePoint(radius * MathF.Max(n.X, 0f), radius * n.Y, n);
         }
         return Lathe(profile, segments, name);
+    }
+
+    /// <summary>A <see cref="CreateSphere(float, int, int, string)"/> cut as finely as <paramref name="detail"/> asks.</summary>
+    public static Mesh CreateSphere(float radius, MeshDetail detail, string name = "Sphere")
+    {
+        int segments = detail.Segments(radius);
+        return CreateSphere(radius, segments, segments / 2, name);
     }
 
     /// <summary>A cube of side <paramref name="size"/> centred on the origin, one flat face per side.</summary>
@@ -152,6 +179,13 @@ public static class MeshBuilder
         var smooth = CreateRingProfile(outerRadius, innerRadius, height, bevel, bevelSegments);
         return Lathe(smooth, sides, faceted: true, name);
     }
+
+    /// <summary>A <see cref="CreateFacetedRing(int, float, float, float, float, int, string)"/> whose bevels are cut as finely as <paramref name="detail"/> asks; the sides stay flat.</summary>
+    public static Mesh CreateFacetedRing(int sides, float outerRadius, float innerRadius, float height, float bevel, MeshDetail detail, string name = "FacetedRing") =>
+        CreateFacetedRing(sides, outerRadius, innerRadius, height, bevel, BevelSegments(bevel, detail), name);
+
+    // A rounded quarter needs at least one step; a zero bevel is a plain corner.
+    private static int BevelSegments(float bevel, MeshDetail detail) => bevel > 0f ? detail.ArcSegments(bevel, 90f) : 1;
 
     private static Mesh Lathe(ReadOnlySpan<ProfilePoint> profile, int segments, bool faceted, string name)
     {

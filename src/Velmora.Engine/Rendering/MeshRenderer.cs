@@ -10,9 +10,39 @@ namespace Velmora.Engine;
 public sealed class MeshRenderer : Component
 {
     private Material[] _materials = [];
+    private Mesh? _mesh;
+    private MeshFamily? _family;
 
-    /// <summary>What is drawn; nothing when null.</summary>
-    public Mesh? Mesh { get; set; }
+    /// <summary>
+    /// What is drawn; nothing when null. With a <see cref="Family"/> this is the family's
+    /// <see cref="MeshFamily.Default"/> mesh, and setting a mesh drops the family.
+    /// </summary>
+    public Mesh? Mesh
+    {
+        get => _family is not null ? _family.Default : _mesh;
+        set
+        {
+            _mesh = value;
+            _family = null;
+        }
+    }
+
+    /// <summary>
+    /// A shape at every detail: the backend draws the coarsest of its meshes whose outline stays
+    /// within half a pixel at the size it appears. Setting a family replaces <see cref="Mesh"/>.
+    /// </summary>
+    public MeshFamily? Family
+    {
+        get => _family;
+        set
+        {
+            _family = value;
+            _mesh = null;
+        }
+    }
+
+    /// <summary>The mesh to draw when one unit of it covers <paramref name="pixelsPerUnit"/> screen pixels.</summary>
+    public Mesh? MeshForScreen(float pixelsPerUnit) => _family is not null ? _family.ForScreen(pixelsPerUnit) : _mesh;
 
     /// <summary>The first material. Setting it replaces the first one, or makes it the only one when there are none.</summary>
     public Material? Material

@@ -16,6 +16,14 @@ public sealed class MeshBuilderTests
         { "capsule", MeshBuilder.CreateCapsule(0.1f, 2f, 24, 6) },
         { "sphere", MeshBuilder.CreateSphere(0.5f, 24, 12) },
         { "cube", MeshBuilder.CreateCube() },
+        { "coarsest torus", MeshFamilies.Torus(0.42f, 0.15f).Get(new MeshDetail(0)) },
+        { "fine torus", MeshFamilies.Torus(0.42f, 0.15f).Get(new MeshDetail(10)) },
+        { "coarsest ring", MeshFamilies.Ring(0.7f, 0.3f, 0.3f, 0.1f).Get(new MeshDetail(0)) },
+        { "coarsest hexagonal ring", MeshFamilies.FacetedRing(6, 0.7f, 0.3f, 0.3f, 0.08f).Get(new MeshDetail(0)) },
+        { "coarsest base", MeshFamilies.RoundedCylinder(0.64f, 0.22f, 0.08f).Get(new MeshDetail(0)) },
+        { "coarsest pole", MeshFamilies.Capsule(0.09f, 1.6f).Get(new MeshDetail(0)) },
+        { "plain pole at screen detail", MeshFamilies.Cylinder(0.09f, 1.6f).ForScreen(80f) },
+        { "sphere at screen detail", MeshFamilies.Sphere(0.5f).ForScreen(80f) },
     };
 
     [Theory]
