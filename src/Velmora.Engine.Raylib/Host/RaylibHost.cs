@@ -16,6 +16,8 @@ public sealed class RaylibHost
     private readonly RaylibInput _input = new();
     private readonly SceneRenderer _scene;
     private readonly CanvasRenderer _canvas;
+    private readonly ModelPictureRenderer _pictures;
+    private readonly FocusPause _focusPause = new();
     private readonly List<Camera> _cameras = new(8);
     private readonly List<string> _screenshotRequests = new(2);
     private int _appliedFrameRate = int.MinValue;
@@ -30,9 +32,15 @@ public sealed class RaylibHost
         ContentDirectory = options.ContentDirectory ?? Path.Combine(AppContext.BaseDirectory, "content");
         world.Platform.ContentDirectory = ContentDirectory;
         Textures = new TextureCache();
-        _scene = new SceneRenderer(Textures);
+        _scene = new SceneRenderer(Textures) { AntiAliasing = options.AntiAliasing };
         _canvas = new CanvasRenderer(Textures, ContentDirectory);
+        _pictures = new ModelPictureRenderer(Textures, ContentDirectory);
+        // The desktop answers from the operating system.
+        world.Platform.Reachability = OsNetworkReachability.Current;
     }
+
+    /// <summary>Window flags of a window drawn with <paramref name="smoothing"/>, for loops that open their own.</summary>
+    public static ConfigFlags WindowFlags(AntiAliasing smoothing) => ConfigFlags.ResizableWindow | AntiAliasingPass.WindowFlags(smoothing);
 
     /// <summary>The font atlases of the canvases.</summary>
     public FontLibrary Fonts => _canvas.Fonts;
@@ -42,6 +50,9 @@ public sealed class RaylibHost
 
     /// <summary>The folder fonts, sounds and pictures are loaded from.</summary>
     public string ContentDirectory { get; }
+
+    /// <summary>What the last frame drew.</summary>
+    public FrameStatistics LastFrame { get; private set; }
 
     /// <summary>Frames drawn so far.</summary>
     public int FramesDrawn { get; private set; }
@@ -93,7 +104,7 @@ public sealed class RaylibHost
         string? problem = DisplayProbe.Problem();
         if (problem is not null) throw new InvalidOperationException($"The window could not be opened: {problem}.");
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
-        var flags = ConfigFlags.ResizableWindow | SceneRenderer.WindowFlags;
+        var flags = WindowFlags(_options.AntiAliasing);
         if (_world.Platform.VSyncCount > 0) flags |= ConfigFlags.VSyncHint;
         RL.SetConfigFlags(flags);
         RL.InitWindow(Math.Max(_options.Width, 1), Math.Max(_options.Height, 1), _options.Title);
@@ -108,6 +119,8 @@ public sealed class RaylibHost
         UpdateScreenSize();
         _scene.Load();
         _canvas.Load();
+        _pictures.Load();
+        _world.GetSystem<ModelPictures>().Renderer = _pictures;
         if (!_scene.IsLit) EngineLog.Warning("The lit shader is unavailable; surfaces are drawn unlit.");
         EngineLog.Info(_options.Fullscreen ? "Window open, covering the screen." : $"Window open: {_world.Platform.ScreenWidth}x{_world.Platform.ScreenHeight}.");
         Opened?.Invoke();
@@ -117,6 +130,8 @@ public sealed class RaylibHost
     {
         if (!IsOpen) return;
         IsOpen = false;
+        if (_world.TryGetSystem<ModelPictures>() is { } pictures && ReferenceEquals(pictures.Renderer, _pictures)) pictures.Renderer = null;
+        _pictures.Unload();
         _canvas.Unload();
         _scene.Unload();
         RL.CloseWindow();
@@ -127,7 +142,10 @@ public sealed class RaylibHost
         ApplyPlatformSettings();
         UpdateScreenSize();
         _input.Feed(_world.Input, _world.Platform.ScreenWidth, _world.Platform.ScreenHeight);
+        _focusPause.Observe(_world, RL.IsWindowFocused() && !RL.IsWindowMinimized());
         _world.Step(RL.GetFrameTime());
+        // Pictures asked for during the frame are drawn before it is shown.
+        _world.TryGetSystem<ModelPictures>()?.RenderPending();
 
         RL.BeginDrawing();
         DrawWorld();
@@ -140,6 +158,8 @@ public sealed class RaylibHost
     private void DrawWorld()
     {
         RL.ClearBackground(Raylib_cs.Color.Black);
+        _scene.ResetStatistics();
+        int surfaces = 0;
         _canvas.Prepare(_world);
         _cameras.Clear();
         _world.FindAll(_cameras);
@@ -150,10 +170,12 @@ public sealed class RaylibHost
             if (!camera.Enabled) continue;
             ClearFor(camera);
             _scene.DrawCamera(_world, camera);
+            surfaces += _scene.LastDrawCount;
             _canvas.DrawAfterCamera(camera);
         }
         _cameras.Clear();
         _canvas.DrawOverlays();
+        LastFrame = new FrameStatistics(_scene.DrawCalls + _canvas.DrawCalls, _scene.Triangles, surfaces);
     }
 
     private static void ClearFor(Camera camera)

@@ -38,6 +38,9 @@ public sealed class CanvasRenderer : IDisposable
     /// <summary>The font atlases text is drawn and measured with.</summary>
     public FontLibrary Fonts { get; }
 
+    /// <summary>Draw calls the canvases made this frame (batches sent to the graphics card).</summary>
+    public int DrawCalls { get; private set; }
+
     /// <summary>True between <see cref="Load"/> and <see cref="Unload"/>.</summary>
     public bool IsLoaded { get; private set; }
 
@@ -65,6 +68,7 @@ public sealed class CanvasRenderer : IDisposable
     public void Prepare(World world)
     {
         _drawnCameras.Clear();
+        DrawCalls = 0;
         _screenHeight = world.Platform.ScreenHeight;
         if (IsLoaded) _drawList.Build(world);
     }
@@ -87,6 +91,7 @@ public sealed class CanvasRenderer : IDisposable
         if (items.Count == 0) return;
         var vertices = _drawList.Vertices;
         bool begun = false;
+        Rect? clip = null;
         for (int i = 0; i < items.Count; i++)
         {
             var item = items[i];
@@ -98,6 +103,11 @@ public sealed class CanvasRenderer : IDisposable
                 Rlgl.DisableDepthTest();
                 // The UI's triangles have no fixed winding, and y flips on the way to the screen.
                 Rlgl.DisableBackfaceCulling();
+            }
+            if (item.Clip != clip)
+            {
+                clip = item.Clip;
+                ScissorClip.Apply(clip);
             }
             try
             {
@@ -112,6 +122,7 @@ public sealed class CanvasRenderer : IDisposable
             }
         }
         if (!begun) return;
+        if (clip is not null) ScissorClip.Apply(null);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
     }

@@ -124,17 +124,20 @@ public sealed class AudioManager : BaseSingleton<AudioManager>
             _btnVibration.OnClick.RemoveAllListeners();
             _btnVibration.OnClick.AddListener(OnVibrationToggle);
         }
-        // Two sliders with one name are one shared control: both handlers stay attached to it.
+        // Two sliders with one name are one shared control: both handlers stay attached to it, and
+        // binding again replaces only this manager's own handler, so none is doubled.
         if (_sliderMusic is not null)
         {
             _sliderMusic.Value = record.musicVolume;
-            if (!SlidersShared()) _sliderMusic.OnValueChanged.RemoveAllListeners();
+            if (SlidersShared()) _sliderMusic.OnValueChanged.RemoveListener(ChangeMusicVolume);
+            else _sliderMusic.OnValueChanged.RemoveAllListeners();
             _sliderMusic.OnValueChanged.AddListener(ChangeMusicVolume);
         }
         if (_sliderSound is not null)
         {
             _sliderSound.Value = record.soundVolume;
-            if (!SlidersShared()) _sliderSound.OnValueChanged.RemoveAllListeners();
+            if (SlidersShared()) _sliderSound.OnValueChanged.RemoveListener(ChangeSoundVolume);
+            else _sliderSound.OnValueChanged.RemoveAllListeners();
             _sliderSound.OnValueChanged.AddListener(ChangeSoundVolume);
         }
     }

@@ -43,7 +43,7 @@ public sealed class UIItem : Component
 
     /// <summary>
     /// Flies from <paramref name="startPosition"/> to <paramref name="endPosition"/> (world) while
-    /// scaling and fading out (fully opaque for the first third); then the item is handed back
+    /// scaling and fading out (the fade starts above full, so the item stays opaque for a moment); then the item is handed back
     /// and its label emptied.
     /// </summary>
     public Tween DoMoveFadeScaleToTarget(Vector3 startPosition, Vector3 endPosition, Vector3 startScale, Vector3 endScale, float duration)

@@ -113,6 +113,29 @@ public sealed class GameManagerTests
     }
 
     [Fact]
+    public void Records_that_involve_a_completed_stand_are_dropped_and_an_older_one_is_offered()
+    {
+        using var board = new GameManagerBoard();
+        Stand a = board.Stand("A"), b = board.Stand("B"), c = board.Stand("C"), d = board.Stand("D"), e = board.Stand("E");
+        board.Rings(a, 2);
+        board.Rings(b, 3);
+        board.Rings(c, 1);
+        var leftB = board.Move(b, e);
+        var fromC = board.Move(c, d);
+        board.Move(a, b);
+        board.Move(a, b);
+
+        // Every ring has the same colour here, so B is now full of one colour.
+        b.CheckFullSame();
+        Assert.True(b.Completed);
+
+        Assert.Equal(new RewindTorus(fromC, c), board.Rewind());
+        Assert.Equal([new RewindTorus(leftB, b)], board.History);
+        Assert.Null(board.Rewind());
+        Assert.Empty(board.History);
+    }
+
+    [Fact]
     public void A_record_already_on_its_stand_is_not_recorded()
     {
         using var board = new GameManagerBoard();

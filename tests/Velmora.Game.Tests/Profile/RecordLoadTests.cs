@@ -1,6 +1,7 @@
 using Velmora.Engine;
 using Velmora.Game.Foundation;
 using Velmora.Game.Profile;
+using Velmora.Game.Scenes.Skins;
 using Velmora.Game.Tests.Foundation;
 
 namespace Velmora.Game.Tests.Profile;
@@ -31,12 +32,32 @@ public sealed class RecordLoadTests
         Assert.Equal("SAVE: " + profile.StoredText, log.Of(LogLevel.Info)[1]);
     }
 
-    [Fact]
-    public void A_fresh_record_is_saved_as_the_compact_text_of_the_fixture()
+    [Theory]
+    [InlineData(true, "fresh-record.json")]
+    [InlineData(false, "fresh-record-no-skins.json")]
+    public void A_fresh_record_is_saved_as_the_compact_text_of_the_fixture(bool withSkins, string fixture)
     {
         using var profile = new ProfileWorld();
-        profile.Start();
-        Assert.Equal(Fixture("fresh-record.json"), profile.StoredText);
+        profile.Start(withSkins ? null : new List<SkinConfig>());
+        Assert.Equal(Fixture(fixture), profile.StoredText);
+    }
+
+    [Fact]
+    public void A_reloaded_scene_reads_the_record_afresh_with_every_change_kept()
+    {
+        using var host = new HeadlessHost();
+        host.World.Scenes.Register("Game", _ =>
+            SkinCatalogue.Configure(new SceneObject("UserDataManager").AddComponent<UserDataManager>()));
+        host.LoadScene("Game");
+        var before = UserDataManager.Instance!;
+        before.LevelUp();
+        before.AddRewind(-1);
+
+        SceneManager.ResetCurrentScene();
+
+        var after = UserDataManager.Instance!;
+        Assert.NotSame(before, after);
+        Assert.Equal((1, 2), (after.userDataSave.level, after.userDataSave.rewind));
     }
 
     [Theory]

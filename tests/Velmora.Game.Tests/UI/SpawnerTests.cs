@@ -1,6 +1,6 @@
 using System.Numerics;
 using Velmora.Engine;
-using Velmora.Engine.Tasks;
+using Velmora.Engine.UI;
 using Velmora.Game.UI;
 
 namespace Velmora.Game.Tests.UI;
@@ -191,5 +191,30 @@ public sealed class SpawnerTests
         Assert.Equal(0f, item.cg!.Alpha);
         ui.Host.StepSeconds(0.3f);
         Assert.Equal(1f, item.cg.Alpha);
+    }
+
+    [Fact]
+    public void A_dressed_item_flies_scales_and_fades_then_is_handed_back_with_an_empty_label_for_reuse()
+    {
+        using var ui = new UiWorld();
+        var item = Spawner.CreateItem(null);
+        var icon = Sprite.CreateCircle(16, "diamond");
+        item.SetupImage(icon);
+        item.SetupText("+25");
+        Assert.Same(icon, item.img!.Sprite);
+        Assert.Equal("+25", item.txtItem!.Text);
+        ui.Host.StepSeconds(0.3f);
+
+        item.DoMoveFadeScaleToTarget(Vector3.Zero, new Vector3(0, 6, 0), Vector3.One, new Vector3(0.5f), 0.6f);
+        ui.Host.StepSeconds(0.05f);
+        Assert.Equal(1f, item.cg!.Alpha);
+        ui.Host.StepSeconds(0.6f);
+
+        Assert.Equal(new Vector3(0, 6, 0), item.Transform.Position);
+        Assert.Equal(new Vector3(0.5f), item.Transform.LocalScale);
+        Assert.Equal(0f, item.cg.Alpha);
+        Assert.False(item.SceneObject.ActiveSelf);
+        Assert.Equal(string.Empty, item.txtItem.Text);
+        Assert.Same(item, Spawner.CreateItem(null));
     }
 }

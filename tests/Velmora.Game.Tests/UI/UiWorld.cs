@@ -29,7 +29,7 @@ internal sealed class UiWorld : IDisposable
         assets.Register(ScreenKey, () => BuildScreen<TestScreen>("Test Screen"));
         assets.Register(OtherScreenKey, () => BuildScreen<OtherScreen>("OtherScreen"));
         assets.Register(RingKey, () => new SceneObject("ring model"));
-        assets.Register(ItemKey, BuildItem);
+        assets.Register(ItemKey, FlyingItemTemplate.Build);
         World.Scenes.Register("Ui", _ =>
         {
             Game = new SceneObject("GameManager").AddComponent<GameManager>();
@@ -103,16 +103,6 @@ internal sealed class UiWorld : IDisposable
             animationCode = Code,
         });
         root.AddComponent(new T { animation = animation });
-        return root;
-    }
-
-    private static SceneObject BuildItem()
-    {
-        var root = new SceneObject("item model");
-        root.AddComponent<RectTransform>();
-        var cg = root.AddComponent<CanvasGroup>();
-        var img = root.AddComponent<Image>();
-        root.AddComponent(new UIItem { cg = cg, img = img });
         return root;
     }
 }

@@ -61,13 +61,18 @@ internal static class ChestSounds
             if (at < count) excitation[at] += strength;
             next += 1 / rate;
         }
-        Biquad[] body = [Biquad.BandPass(310, 8), Biquad.BandPass(720, 10), Biquad.BandPass(1380, 12), Biquad.BandPass(2600, 6)];
-        double[] levels = [1, 0.7, 0.45, 0.2];
+        // Each jolt is a soft bump of about a millisecond rather than a single-sample spike, and the
+        // box rings through narrow resonances, so the creak is woody rather than a harsh buzz.
+        var jolt = Biquad.LowPass(1800);
+        Biquad[] body = [Biquad.BandPass(310, 9), Biquad.BandPass(720, 12), Biquad.BandPass(1380, 14), Biquad.BandPass(2600, 10)];
+        double[] levels = [1, 0.75, 0.4, 0.15];
+        var air = Biquad.LowPass(3500);
         for (int i = 0; i < count && first + i < track.Samples.Length; i++)
         {
+            double e = jolt.Process(excitation[i]);
             double sum = 0;
-            for (int b = 0; b < body.Length; b++) sum += levels[b] * body[b].Process(excitation[i]);
-            track.Samples[first + i] += sum * 45;
+            for (int b = 0; b < body.Length; b++) sum += levels[b] * body[b].Process(e);
+            track.Samples[first + i] += air.Process(sum) * 160;
         }
     }
 }

@@ -32,9 +32,12 @@ internal static class FanfareSound
         return track;
     }
 
+    // A quick rise with a small bloom that settles to the held level; the release starts from wherever it is.
+    private static double Swell(double t) => (1 - Math.Exp(-t / 0.03)) * (0.8 + 0.2 * Math.Exp(-t / 0.08));
+
     private static void Brass(Track track, double start, double frequency, double hold, double amplitude)
     {
-        const double attack = 0.03, release = 0.12;
+        const double release = 0.12;
         int first = Track.IndexOf(start);
         int count = Track.IndexOf(hold + release * 5);
         int harmonics = Math.Max(1, (int)(Math.Min(10000, Nyquist * 0.9) / frequency));
@@ -42,9 +45,7 @@ internal static class FanfareSound
         for (int i = 0; i < count && first + i < track.Samples.Length; i++)
         {
             double t = i / (double)Track.SampleRate;
-            double envelope = t < hold
-                ? (1 - Math.Exp(-t / attack)) * (0.8 + 0.2 * Math.Exp(-t / 0.08))
-                : (1 - Math.Exp(-hold / attack)) * 0.8 * Math.Exp(-(t - hold) / release);
+            double envelope = Swell(Math.Min(t, hold)) * (t < hold ? 1 : Math.Exp(-(t - hold) / release));
             double vibrato = t > 0.2 ? Math.Pow(2, 8.0 / 1200 * Math.Sin(2 * Math.PI * 5 * t)) : 1;
             phase += 2 * Math.PI * frequency * vibrato / Track.SampleRate;
             double brightness = 0.25 + 0.5 * envelope;

@@ -35,8 +35,8 @@ internal sealed class RingSweep
     public Mesh Build(MeshDetail detail, string name)
     {
         int around = Around > 0 ? Around : Math.Min(detail.Segments(MaxPathRadius + Section.Extent, 12), MaxAround);
-        // A twisted tube turns along the way, so its cut needs the section's steps per turn too.
-        if (Twist != 0 && Around == 0) around = Math.Min(Math.Max(around, Section.Steps(detail) * Math.Abs(Twist) * 2), MaxAround);
+        // A twisted tube turns along the way: each step around may turn the section by one of its own steps.
+        if (Twist != 0 && Around == 0) around = Math.Min(Math.Max(around, Section.Steps(detail) * Math.Abs(Twist)), MaxAround);
         int steps = Section.Steps(detail);
         var mesh = new MeshAssembly();
         if (Faceted) BuildFaceted(mesh, around, steps);

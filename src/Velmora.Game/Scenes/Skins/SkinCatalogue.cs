@@ -1,6 +1,7 @@
+using System.Numerics;
 using System.Runtime.CompilerServices;
 using Velmora.Engine;
-using Velmora.Engine.Assets;
+using Velmora.Engine.UI;
 using Velmora.Game.Profile;
 
 namespace Velmora.Game.Scenes.Skins;
@@ -19,6 +20,7 @@ public static class SkinCatalogue
 
     private static readonly ConditionalWeakTable<World, List<SkinConfig>> _perWorld = new();
     private static readonly Dictionary<string, MeshFamily> _families = new(StringComparer.Ordinal);
+    private static readonly Dictionary<string, Sprite> _icons = new(StringComparer.Ordinal);
 
     // Every ring must pass over a pole of radius 0.09, so no hole is narrower than 0.19.
     internal static readonly SkinDesign[] Designs =
@@ -84,6 +86,29 @@ public static class SkinCatalogue
         }
     }
 
+    /// <summary>
+    /// The shop picture of a skin: drawn by the backend where one can draw, else painted here once
+    /// and shared by every world.
+    /// </summary>
+    internal static Sprite Icon(World world, SkinDesign design)
+    {
+        if (world.TryGetSystem<ModelPictures>() is { Renderer: not null } pictures)
+        {
+            var options = ModelPictureOptions.Square(SkinIcon.Size) with { ViewAngles = new Vector3(-SkinIcon.TiltDegrees, 0f, 0f) };
+            var texture = pictures.Picture(Family(design).ForScreen(SkinIcon.Size), SkinIcon.CreateMaterial(design.SkinName), options);
+            return new Sprite(texture, name: "Icon " + design.SkinName);
+        }
+        lock (_icons)
+        {
+            if (!_icons.TryGetValue(design.SkinName, out var icon))
+            {
+                icon = SkinIcon.Draw(Family(design), design.SkinName);
+                _icons.Add(design.SkinName, icon);
+            }
+            return icon;
+        }
+    }
+
     private static List<SkinConfig> Build(World world)
     {
         var skins = new List<SkinConfig>(Designs.Length);
@@ -92,14 +117,14 @@ public static class SkinCatalogue
             SkinModel.Register(world.Assets, design);
             skins.Add(new SkinConfig
             {
-                Name = design.AssetName,
+                name = design.AssetName,
                 id = design.Id,
                 title = design.Title,
                 description = design.Description,
                 skinName = design.SkinName,
                 sizeY = design.SizeY,
                 unlocked = design.Unlocked,
-                icon = SkinIcon.Draw(Family(design), design.SkinName),
+                icon = Icon(world, design),
             });
         }
         return skins;

@@ -14,10 +14,17 @@ internal static class SkinIcon
     /// <summary>Width and height of an icon in pixels.</summary>
     public const int Size = 128;
 
+    /// <summary>Degrees the ring's top is turned towards the viewer.</summary>
+    public const float TiltDegrees = 40f;
+
     private const int Samples = 2;
-    private const float Tilt = 40f * MathF.PI / 180f;
+    private const float Tilt = TiltDegrees * MathF.PI / 180f;
     private static readonly Vector3 _light = Vector3.Normalize(new Vector3(-0.45f, 0.75f, -0.55f));
     private static readonly Vector3 _colour = new(0.36f, 0.68f, 0.9f);
+
+    /// <summary>The surface icons show: the same colour and shine wherever they are drawn.</summary>
+    public static Material CreateMaterial(string name) =>
+        new("Icon " + name) { Color = new Color(_colour.X, _colour.Y, _colour.Z), Specular = 0.45f, Shininess = 40f };
 
     /// <summary>The picture of <paramref name="family"/>'s model as a sprite named after it.</summary>
     public static Sprite Draw(MeshFamily family, string name)
@@ -30,7 +37,7 @@ internal static class SkinIcon
 
         var depth = new float[n * n];
         Array.Fill(depth, float.PositiveInfinity);
-        var shade = new Vector3[n * n];
+        var surface = new Vector3[n * n];
         var points = new Vector3[mesh.VertexCount];
         var normals = new Vector3[mesh.VertexCount];
         for (int i = 0; i < points.Length; i++)
@@ -41,7 +48,7 @@ internal static class SkinIcon
         }
         var triangles = mesh.Triangles;
         for (int t = 0; t < triangles.Length; t += 3)
-            Fill(triangles[t], triangles[t + 1], triangles[t + 2], points, normals, depth, shade, n);
+            Fill(triangles[t], triangles[t + 1], triangles[t + 2], points, normals, depth, surface, n);
 
         var pixels = new byte[Size * Size * 4];
         for (int y = 0; y < Size; y++)
@@ -56,7 +63,7 @@ internal static class SkinIcon
                     {
                         int k = (y * Samples + sy) * n + x * Samples + sx;
                         if (float.IsPositiveInfinity(depth[k])) continue;
-                        sum += shade[k];
+                        sum += Light(surface[k]);
                         covered++;
                     }
                 }
@@ -88,8 +95,10 @@ internal static class SkinIcon
     private static Vector3 View(Vector3 v) =>
         new(v.X, v.Y * MathF.Cos(Tilt) + v.Z * MathF.Sin(Tilt), -v.Y * MathF.Sin(Tilt) + v.Z * MathF.Cos(Tilt));
 
-    private static void Fill(int ia, int ib, int ic, Vector3[] p, Vector3[] normals, float[] depth, Vector3[] shade, int n)
+    private static void Fill(int ia, int ib, int ic, Vector3[] p, Vector3[] normals, float[] depth, Vector3[] surface, int n)
     {
+        // Faces turned away from the viewer are hidden behind the front of a closed ring.
+        if ((normals[ia] + normals[ib] + normals[ic]).Z > 0.3f) return;
         Vector3 a = p[ia], b = p[ib], c = p[ic];
         float area = (b.X - a.X) * (c.Y - a.Y) - (b.Y - a.Y) * (c.X - a.X);
         if (MathF.Abs(area) < 1e-9f) return;
@@ -110,14 +119,14 @@ internal static class SkinIcon
                 int k = y * n + x;
                 if (z >= depth[k]) continue;
                 depth[k] = z;
-                var normal = Vector3.Normalize(w0 * normals[ia] + w1 * normals[ib] + w2 * normals[ic]);
-                shade[k] = Light(normal);
+                surface[k] = w0 * normals[ia] + w1 * normals[ib] + w2 * normals[ic];
             }
         }
     }
 
     private static Vector3 Light(Vector3 normal)
     {
+        normal = Vector3.Normalize(normal);
         // Surfaces turned away still show their shape in a soft shadow.
         if (normal.Z > 0) normal = -normal;
         float diffuse = MathF.Max(Vector3.Dot(normal, _light), 0f);
