@@ -18,6 +18,12 @@ public sealed class HostOptions
     /// <summary>Frames to run before closing on its own; 0 runs until the window is closed.</summary>
     public int FrameLimit { get; init; }
 
+    /// <summary>How the 3-D scene's edges are smoothed.</summary>
+    public AntiAliasing AntiAliasing { get; init; } = DefaultAntiAliasing;
+
+    /// <summary>The smoothing that keeps edges smooth at the lowest cost on every driver.</summary>
+    public const AntiAliasing DefaultAntiAliasing = AntiAliasing.Supersample;
+
     /// <summary>Folder of fonts, sounds and pictures; the <c>content</c> folder beside the program when null.</summary>
     public string? ContentDirectory { get; init; }
 }

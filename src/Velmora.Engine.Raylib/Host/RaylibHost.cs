@@ -33,13 +33,16 @@ public sealed class RaylibHost
         ContentDirectory = options.ContentDirectory ?? Path.Combine(AppContext.BaseDirectory, "content");
         world.Platform.ContentDirectory = ContentDirectory;
         Textures = new TextureCache();
-        _scene = new SceneRenderer(Textures);
+        _scene = new SceneRenderer(Textures) { AntiAliasing = options.AntiAliasing };
         _canvas = new CanvasRenderer(Textures, ContentDirectory);
         _pictures = new ModelPictureRenderer(Textures, ContentDirectory);
         _sprites = new SpriteDrawer(Textures);
         // The desktop answers from the operating system.
         world.Platform.Reachability = OsNetworkReachability.Current;
     }
+
+    /// <summary>Window flags of a window drawn with <paramref name="smoothing"/>, for loops that open their own.</summary>
+    public static ConfigFlags WindowFlags(AntiAliasing smoothing) => ConfigFlags.ResizableWindow | AntiAliasingPass.WindowFlags(smoothing);
 
     /// <summary>The font atlases of the canvases.</summary>
     public FontLibrary Fonts => _canvas.Fonts;
@@ -49,6 +52,9 @@ public sealed class RaylibHost
 
     /// <summary>The folder fonts, sounds and pictures are loaded from.</summary>
     public string ContentDirectory { get; }
+
+    /// <summary>What the last frame drew.</summary>
+    public FrameStatistics LastFrame { get; private set; }
 
     /// <summary>Frames drawn so far.</summary>
     public int FramesDrawn { get; private set; }
@@ -100,7 +106,7 @@ public sealed class RaylibHost
         string? problem = DisplayProbe.Problem();
         if (problem is not null) throw new InvalidOperationException($"The window could not be opened: {problem}.");
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
-        var flags = ConfigFlags.ResizableWindow | SceneRenderer.WindowFlags;
+        var flags = WindowFlags(_options.AntiAliasing);
         if (_world.Platform.VSyncCount > 0) flags |= ConfigFlags.VSyncHint;
         RL.SetConfigFlags(flags);
         RL.InitWindow(Math.Max(_options.Width, 1), Math.Max(_options.Height, 1), _options.Title);
@@ -154,6 +160,8 @@ public sealed class RaylibHost
     private void DrawWorld()
     {
         RL.ClearBackground(Raylib_cs.Color.Black);
+        _scene.ResetStatistics();
+        int surfaces = 0;
         _canvas.Prepare(_world);
         _cameras.Clear();
         _world.FindAll(_cameras);
@@ -164,11 +172,13 @@ public sealed class RaylibHost
             if (!camera.Enabled) continue;
             ClearFor(camera);
             _scene.DrawCamera(_world, camera);
+            surfaces += _scene.LastDrawCount;
             _sprites.Draw(_world, camera);
             _canvas.DrawAfterCamera(camera);
         }
         _cameras.Clear();
         _canvas.DrawOverlays();
+        LastFrame = new FrameStatistics(_scene.DrawCalls + _canvas.DrawCalls, _scene.Triangles, surfaces);
     }
 
     private static void ClearFor(Camera camera)

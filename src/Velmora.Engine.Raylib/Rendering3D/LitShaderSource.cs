@@ -1,7 +1,7 @@
 namespace Velmora.Engine.Raylib;
 
 /// <summary>
-/// GLSL 330 of the scene shader: material colour × albedo texture, lit by the ambient light and
+/// GLSL 330 of the scene shader, drawn instanced (transform and colour per object): material colour × albedo texture, lit by the ambient light and
 /// one directional light (wrapped a little so the shadow side stays soft), a Blinn-Phong
 /// highlight, a faint rim, and an optional tangent-space normal map.
 /// </summary>
@@ -14,22 +14,28 @@ internal static class LitShaderSource
         in vec3 vertexNormal;
         in vec4 vertexTangent;
 
-        uniform mat4 mvp;
-        uniform mat4 matModel;
-        uniform mat4 matNormal;
+        // One set per drawn object: its transform, the matrix for its normals and its colour.
+        in mat4 instanceModel;
+        in mat3 instanceNormal;
+        in vec4 instanceColor;
+
+        uniform mat4 viewProjection;
 
         out vec3 fragPosition;
         out vec2 fragTexCoord;
         out vec3 fragNormal;
         out vec4 fragTangent;
+        out vec4 fragColor;
 
         void main()
         {
-            fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
+            vec4 world = instanceModel * vec4(vertexPosition, 1.0);
+            fragPosition = world.xyz;
             fragTexCoord = vertexTexCoord;
-            fragNormal = mat3(matNormal) * vertexNormal;
-            fragTangent = vec4(mat3(matModel) * vertexTangent.xyz, vertexTangent.w);
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
+            fragNormal = instanceNormal * vertexNormal;
+            fragTangent = vec4(mat3(instanceModel) * vertexTangent.xyz, vertexTangent.w);
+            fragColor = instanceColor;
+            gl_Position = viewProjection * world;
         }
         """;
 
@@ -39,10 +45,10 @@ internal static class LitShaderSource
         in vec2 fragTexCoord;
         in vec3 fragNormal;
         in vec4 fragTangent;
+        in vec4 fragColor;
 
         uniform sampler2D texture0;   // albedo
         uniform sampler2D texture2;   // normal map
-        uniform vec4 colDiffuse;
 
         uniform vec3 ambientColor;
         uniform vec3 lightDirection;  // the way the light travels
@@ -62,7 +68,7 @@ internal static class LitShaderSource
 
         void main()
         {
-            vec4 albedo = texture(texture0, fragTexCoord) * colDiffuse;
+            vec4 albedo = texture(texture0, fragTexCoord) * fragColor;
             vec3 n = normalize(fragNormal);
             if (useNormalMap == 1)
             {

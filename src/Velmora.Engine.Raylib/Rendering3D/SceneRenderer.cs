@@ -14,25 +14,27 @@ namespace Velmora.Engine.Raylib;
 /// <remarks>
 /// Meshes wind clockwise seen from outside, which is OpenGL's back side once our left-handed
 /// world is projected, so the front (counter-clockwise) side is culled; a mirrored transform flips
-/// that. Material i draws submesh i and extra materials redraw the last submesh on top. Opaque
-/// surfaces draw in scene order, blended ones (alpha below 1) afterwards, farthest first, without
-/// writing depth. Steady-state drawing allocates nothing.
+/// that. Material i draws submesh i and extra materials redraw the last submesh on top. Surfaces
+/// that share a mesh part, a facing and a material kind (materials that differ at most in colour)
+/// go out as one instanced draw call with a transform and a colour per object, so the number of
+/// calls does not grow with the number of rings. Opaque surfaces draw first, blended ones (alpha
+/// below 1) afterwards, farthest first, without writing depth. Steady-state drawing allocates nothing.
 /// </remarks>
 public sealed class SceneRenderer : IDisposable
 {
-    /// <summary>Window flags the host should set before opening the window: 4× multisampling.</summary>
-    public const ConfigFlags WindowFlags = ConfigFlags.Msaa4xHint;
-
     private const int CullFront = 0; // RL_CULL_FACE_FRONT
     private const int CullBack = 1;  // RL_CULL_FACE_BACK
 
     private readonly LitShader _shader = new();
-    private readonly SupersampleTarget _supersample = new();
+    private readonly AntiAliasingPass _smoothing = new();
     private readonly MeshCache _meshes = new();
     private readonly List<MeshRenderer> _renderers = new(256);
     private readonly List<Light> _lights = new(4);
     private readonly List<ParticleSystem> _particles = new(8);
-    private readonly List<TransparentDraw> _transparent = new(64);
+    private readonly List<MeshDraw> _opaque = new(256);
+    private readonly List<MeshDraw> _transparent = new(64);
+    private readonly List<MeshDraw> _batchHeads = new(16);
+    private readonly InstanceBuffer _instances = new();
     private RMaterial _material;
     private World? _collectedWorld;
     private int _collectedFrame = -1;
@@ -50,15 +52,28 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>False when the lit shader did not compile and surfaces are drawn unlit.</summary>
     public bool IsLit => _shader.IsLoaded;
 
-    /// <summary>
-    /// Draw each camera pass at twice the window's size and average it down: smooth outlines even
-    /// where the driver ignores multisampling (software OpenGL, some virtual machines). On by default;
-    /// windows wider or taller than 2048 pixels draw straight to the screen and rely on multisampling.
-    /// </summary>
-    public bool Supersample { get; set; } = true;
+    /// <summary>How edges are smoothed; set before the window opens (multisampling is a window setting).</summary>
+    public AntiAliasing AntiAliasing
+    {
+        get => _smoothing.Mode;
+        set => _smoothing.Mode = value;
+    }
 
     /// <summary>Surfaces drawn by the last <see cref="DrawCamera"/> call (after culling).</summary>
     public int LastDrawCount { get; private set; }
+
+    /// <summary>Draw calls for surfaces since <see cref="ResetStatistics"/>: one per batch.</summary>
+    public int DrawCalls { get; private set; }
+
+    /// <summary>Triangles drawn since <see cref="ResetStatistics"/>.</summary>
+    public int Triangles { get; private set; }
+
+    /// <summary>Starts counting <see cref="DrawCalls"/> and <see cref="Triangles"/> afresh, once a frame.</summary>
+    public void ResetStatistics()
+    {
+        DrawCalls = 0;
+        Triangles = 0;
+    }
 
     /// <summary>Prepares the shader and the material; call after the window is open.</summary>
     public unsafe void Load()
@@ -75,7 +90,8 @@ public sealed class SceneRenderer : IDisposable
         if (!IsLoaded) return;
         _meshes.Clear();
         Textures.Clear();
-        _supersample.Unload();
+        _smoothing.Unload();
+        _instances.Unload();
         // The material's maps belong to Raylib's allocator; the shader is ours.
         RL.MemFree(_material.Maps);
         _material = default;
@@ -100,16 +116,13 @@ public sealed class SceneRenderer : IDisposable
         if (_renderers.Count == 0 && _particles.Count == 0) return;
 
         Rlgl.DrawRenderBatchActive();
-        bool offscreen = Supersample && _supersample.Begin(2);
+        bool offscreen = _smoothing.Begin();
         DrawScene(world, camera);
-        if (offscreen) _supersample.End();
+        if (offscreen) _smoothing.End();
     }
 
     private void DrawScene(World world, Camera camera)
     {
-        Span<Plane> planes = stackalloc Plane[6];
-        camera.CalculateFrustumPlanes(planes);
-
         Matrix4x4 savedProjection = Rlgl.GetMatrixProjection();
         Matrix4x4 savedView = Rlgl.GetMatrixModelview();
         // Raylib's matrices are the transposes of System.Numerics' row-vector ones.
@@ -121,11 +134,33 @@ public sealed class SceneRenderer : IDisposable
         _cullFace = -1; // someone else may have changed it since our last pass
         SetCullFace(CullFront);
 
-        if (_shader.IsLoaded) SetSceneLighting(world, camera);
+        Gather(world, camera);
+        if (_opaque.Count + _transparent.Count > 0)
+        {
+            if (_shader.IsLoaded) DrawInstanced(world, camera);
+            else DrawUnlit(world);
+        }
+        _opaque.Clear();
+        _transparent.Clear();
 
+        if (_particles.Count > 0) LastDrawCount += ParticleDrawer.Draw(_particles, camera);
+
+        Rlgl.DrawRenderBatchActive();
+        SetCullFace(CullBack);
+        Rlgl.DisableDepthTest();
+        Rlgl.SetMatrixProjection(savedProjection);
+        Rlgl.SetMatrixModelView(savedView);
+    }
+
+    // Every surface the camera sees: opaque ones grouped into batches, blended ones farthest first.
+    private void Gather(World world, Camera camera)
+    {
+        Span<Plane> planes = stackalloc Plane[6];
+        camera.CalculateFrustumPlanes(planes);
         float screenHeight = world.Platform.ScreenHeight;
         Vector3 eye = camera.Transform.Position;
         Vector3 forward = camera.Transform.Forward;
+        int batches = 0;
         for (int i = 0; i < _renderers.Count; i++)
         {
             var renderer = _renderers[i];
@@ -140,40 +175,128 @@ public sealed class SceneRenderer : IDisposable
             if (!Camera.TestPlanesAABB(planes, bounds)) continue;
             var gpu = _meshes.Get(mesh);
             if (gpu is null) continue;
+            bool mirrored = model.GetDeterminant() < 0;
             for (int m = 0; m < renderer.MaterialCount; m++)
             {
-                var material = renderer.GetMaterial(m);
-                if (material.IsTransparent)
+                var draw = new MeshDraw
                 {
-                    float distance = camera.Orthographic ? Vector3.Dot(bounds.Center - eye, forward) : Vector3.Distance(bounds.Center, eye);
-                    _transparent.Add(new TransparentDraw(renderer, gpu, m, distance));
+                    Mesh = gpu,
+                    Part = Math.Min(m, gpu.PartCount - 1),
+                    Material = renderer.GetMaterial(m),
+                    Model = model,
+                    Mirrored = mirrored,
+                };
+                if (draw.Material.IsTransparent)
+                {
+                    draw.Distance = camera.Orthographic ? Vector3.Dot(bounds.Center - eye, forward) : Vector3.Distance(bounds.Center, eye);
+                    _transparent.Add(draw);
                     continue;
                 }
-                Draw(gpu, Math.Min(m, gpu.PartCount - 1), material, model, world);
+                draw.Batch = batches;
+                for (int b = 0; b < _batchHeads.Count; b++)
+                {
+                    if (draw.SharesBatchWith(_batchHeads[b]))
+                    {
+                        draw.Batch = b;
+                        break;
+                    }
+                }
+                if (draw.Batch == batches)
+                {
+                    _batchHeads.Add(draw);
+                    batches++;
+                }
+                _opaque.Add(draw);
             }
         }
+        _batchHeads.Clear();
+        if (_opaque.Count > 1) _opaque.Sort(MeshDraw.ByBatch);
+        if (_transparent.Count > 1) _transparent.Sort(MeshDraw.FarthestFirst);
+    }
 
+    private void DrawInstanced(World world, Camera camera)
+    {
+        _instances.Clear();
+        for (int i = 0; i < _opaque.Count; i++) _instances.Add(_opaque[i].Model, _opaque[i].Material.Color);
+        for (int i = 0; i < _transparent.Count; i++) _instances.Add(_transparent[i].Model, _transparent[i].Material.Color);
+        _instances.Upload();
+
+        var ambient = world.GetSystem<RenderSettings>().AmbientLight;
+        var light = FirstLight();
+        Matrix4x4 viewProjection = camera.ViewProjectionMatrix;
+        if (light is null) _shader.Begin(viewProjection, ambient, Vector3.UnitZ, Color.Black, 0f, camera);
+        else _shader.Begin(viewProjection, ambient, light.Direction, light.Color, light.Intensity, camera);
+
+        string content = world.Platform.ContentDirectory;
+        DrawRuns(_opaque, 0, content);
         if (_transparent.Count > 0)
         {
-            _transparent.Sort(FarthestFirst.Instance);
             Rlgl.DisableDepthMask();
-            for (int i = 0; i < _transparent.Count; i++)
-            {
-                var item = _transparent[i];
-                var gpu = item.Mesh;
-                Draw(gpu, Math.Min(item.MaterialIndex, gpu.PartCount - 1), item.Renderer.GetMaterial(item.MaterialIndex), item.Renderer.Transform.LocalToWorld, world);
-            }
+            DrawRuns(_transparent, _opaque.Count, content);
             Rlgl.EnableDepthMask();
-            _transparent.Clear();
         }
+        _shader.End();
+    }
 
-        if (_particles.Count > 0) LastDrawCount += ParticleDrawer.Draw(_particles, camera);
+    // Neighbours that share a mesh part, a facing and a material kind go out as one instanced call.
+    private void DrawRuns(List<MeshDraw> draws, int firstInstance, string content)
+    {
+        int start = 0;
+        while (start < draws.Count)
+        {
+            var head = draws[start];
+            int end = start + 1;
+            while (end < draws.Count && draws[end].SharesBatchWith(head)) end++;
 
-        Rlgl.DrawRenderBatchActive();
-        SetCullFace(CullBack);
-        Rlgl.DisableDepthTest();
-        Rlgl.SetMatrixProjection(savedProjection);
-        Rlgl.SetMatrixModelView(savedView);
+            SetCullFace(head.Mirrored ? CullBack : CullFront);
+            var material = head.Material;
+            uint albedo = material.MainTexture is { } picture ? Textures.Get(picture, content).Id : TextureCache.White.Id;
+            uint normalMap = 0;
+            if (material.NormalMap is { } bump)
+            {
+                uint id = Textures.Get(bump, content).Id;
+                if (Textures.IsLoaded(bump)) normalMap = id;
+            }
+            _shader.SetMaterial(material, albedo, normalMap);
+            ref var part = ref head.Mesh.Part(head.Part);
+            _shader.DrawInstances(ref part, _instances.BufferId, firstInstance + start, end - start);
+            DrawCalls++;
+            Triangles += part.TriangleCount * (end - start);
+            LastDrawCount += end - start;
+            start = end;
+        }
+    }
+
+    // Without the lit shader: one plain draw per surface, so the board still shows.
+    private unsafe void DrawUnlit(World world)
+    {
+        string content = world.Platform.ContentDirectory;
+        for (int pass = 0; pass < 2; pass++)
+        {
+            var draws = pass == 0 ? _opaque : _transparent;
+            if (pass == 1) Rlgl.DisableDepthMask();
+            for (int i = 0; i < draws.Count; i++)
+            {
+                var draw = draws[i];
+                SetCullFace(draw.Mirrored ? CullBack : CullFront);
+                MaterialMap* maps = _material.Maps;
+                maps[(int)MaterialMapIndex.Albedo].Texture = draw.Material.MainTexture is { } albedo ? Textures.Get(albedo, content) : TextureCache.White;
+                maps[(int)MaterialMapIndex.Albedo].Color = ColorConvert.ToRaylib(draw.Material.Color);
+                ref var part = ref draw.Mesh.Part(draw.Part);
+                RL.DrawMesh(part, _material, Matrix4x4.Transpose(draw.Model));
+                DrawCalls++;
+                Triangles += part.TriangleCount;
+                LastDrawCount++;
+            }
+            if (pass == 1) Rlgl.EnableDepthMask();
+        }
+    }
+
+    private Light? FirstLight()
+    {
+        for (int i = 0; i < _lights.Count; i++)
+            if (_lights[i].IsActiveAndEnabled) return _lights[i];
+        return null;
     }
 
     private void Collect(World world)
@@ -191,56 +314,10 @@ public sealed class SceneRenderer : IDisposable
         world.FindAll(_particles);
     }
 
-    private void SetSceneLighting(World world, Camera camera)
-    {
-        Light? light = null;
-        for (int i = 0; i < _lights.Count; i++)
-        {
-            if (_lights[i].IsActiveAndEnabled)
-            {
-                light = _lights[i];
-                break;
-            }
-        }
-        var ambient = world.GetSystem<RenderSettings>().AmbientLight;
-        if (light is null) _shader.SetScene(ambient, Vector3.UnitZ, Color.Black, 0f, camera);
-        else _shader.SetScene(ambient, light.Direction, light.Color, light.Intensity, camera);
-    }
-
-    private unsafe void Draw(GpuMesh gpu, int part, Material material, in Matrix4x4 model, World world)
-    {
-        // A mirroring transform turns the winding over.
-        SetCullFace(model.GetDeterminant() < 0 ? CullBack : CullFront);
-
-        string content = world.Platform.ContentDirectory;
-        MaterialMap* maps = _material.Maps;
-        maps[(int)MaterialMapIndex.Albedo].Texture = material.MainTexture is { } albedo ? Textures.Get(albedo, content) : TextureCache.White;
-        maps[(int)MaterialMapIndex.Albedo].Color = ToRaylib(material.Color);
-        bool normalMap = false;
-        if (material.NormalMap is { } bump)
-        {
-            var gpuBump = Textures.Get(bump, content);
-            normalMap = Textures.IsLoaded(bump);
-            maps[(int)MaterialMapIndex.Normal].Texture = normalMap ? gpuBump : default;
-        }
-        else
-        {
-            maps[(int)MaterialMapIndex.Normal].Texture = default;
-        }
-        if (_shader.IsLoaded) _shader.SetMaterial(material, normalMap);
-
-        RL.DrawMesh(gpu.Part(part), _material, Matrix4x4.Transpose(model));
-        LastDrawCount++;
-    }
-
     private void SetCullFace(int face)
     {
         if (_cullFace == face) return;
         _cullFace = face;
         Rlgl.SetCullFace(face);
     }
-
-    private static Raylib_cs.Color ToRaylib(Color c) => new(ToByte(c.R), ToByte(c.G), ToByte(c.B), ToByte(c.A));
-
-    private static byte ToByte(float v) => (byte)(v <= 0f ? 0 : v >= 1f ? 255 : (int)(v * 255f + 0.5f));
 }

@@ -38,6 +38,9 @@ public sealed class CanvasRenderer : IDisposable
     /// <summary>The font atlases text is drawn and measured with.</summary>
     public FontLibrary Fonts { get; }
 
+    /// <summary>Draw calls the canvases made this frame (batches sent to the graphics card).</summary>
+    public int DrawCalls { get; private set; }
+
     /// <summary>True between <see cref="Load"/> and <see cref="Unload"/>.</summary>
     public bool IsLoaded { get; private set; }
 
@@ -65,6 +68,7 @@ public sealed class CanvasRenderer : IDisposable
     public void Prepare(World world)
     {
         _drawnCameras.Clear();
+        DrawCalls = 0;
         _screenHeight = world.Platform.ScreenHeight;
         if (IsLoaded) _drawList.Build(world);
     }

@@ -1,0 +1,69 @@
+using System.Numerics;
+using Velmora.Engine;
+using Velmora.Engine.UI;
+
+namespace Velmora.WindowBench;
+
+/// <summary>A HUD like the game's: a top bar with the level and the coins, round buttons, a notice and a row of buttons at the bottom.</summary>
+internal static class BenchHud
+{
+    private static readonly FontAsset Bold = FontAsset.FromContent("fonts/Quicksand-Bold.ttf");
+    private static readonly FontAsset Medium = FontAsset.FromContent("fonts/Quicksand-Medium.ttf");
+    private static readonly Color Ink = Color.FromHex("#3D3548");
+    private static readonly Color Panel = Color.FromHex("#FFFFFFC8");
+    private static readonly Color Accent = Color.FromHex("#EC6A5C");
+
+    public static void Build(string title)
+    {
+        var canvasObject = new SceneObject("Canvas") { Layer = Layers.UI };
+        var canvas = canvasObject.AddComponent<Canvas>();
+        canvasObject.AddComponent<CanvasScaler>();
+        var root = canvas.RectTransform;
+
+        var bar = Box(root, "Top Bar", Panel, 36, top: true, y: -110f, new Vector2(1020f, 150f));
+        Text(bar.RectTransform, "Level", title, Bold, 64f, Ink, UIAlignment.MiddleCenter);
+        var coins = Box(bar.RectTransform, "Coins", Accent, 30, top: true, y: -75f, new Vector2(230f, 90f), x: 360f);
+        Text(coins.RectTransform, "Coins Text", "12 450", Bold, 46f, Color.White, UIAlignment.MiddleCenter);
+        var settings = Box(bar.RectTransform, "Settings", Accent, 40, top: true, y: -75f, new Vector2(100f, 100f), x: -440f);
+        Text(settings.RectTransform, "Settings Text", "II", Bold, 50f, Color.White, UIAlignment.MiddleCenter);
+
+        var notice = Box(root, "Notice", Panel, 30, top: false, y: 420f, new Vector2(960f, 150f));
+        Text(notice.RectTransform, "Notice Text", "<b>Thông báo:</b> sắp xếp các vòng cùng màu vào một cột để hoàn thành màn chơi", Medium, 40f, Ink, UIAlignment.MiddleCenter);
+
+        string[] buttons = ["Hoàn tác", "Gợi ý", "Thêm cột"];
+        for (int i = 0; i < buttons.Length; i++)
+        {
+            var button = Box(root, buttons[i], Accent, 60, top: false, y: 190f, new Vector2(300f, 140f), x: (i - 1) * 340f);
+            Text(button.RectTransform, buttons[i] + " Text", buttons[i], Bold, 52f, Color.White, UIAlignment.MiddleCenter);
+        }
+    }
+
+    private static Image Box(RectTransform parent, string name, Color colour, int radius, bool top, float y, Vector2 size, float x = 0f)
+    {
+        var rt = RectTransform.Create(name, parent);
+        var image = rt.SceneObject.AddComponent<Image>();
+        image.Sprite = Sprite.CreateRoundedRect(radius * 2 + 4, radius * 2 + 4, radius, name);
+        image.Type = ImageType.Sliced;
+        image.Color = colour;
+        var anchor = new Vector2(0.5f, top ? 1f : 0f);
+        rt.AnchorMin = anchor;
+        rt.AnchorMax = anchor;
+        rt.Pivot = new Vector2(0.5f, 0.5f);
+        rt.SizeDelta = size;
+        rt.AnchoredPosition = new Vector2(x, y);
+        return image;
+    }
+
+    private static void Text(RectTransform parent, string name, string text, FontAsset font, float size, Color colour, UIAlignment alignment)
+    {
+        var rt = RectTransform.Create(name, parent);
+        rt.StretchToParent();
+        var label = rt.SceneObject.AddComponent<TextLabel>();
+        label.Text = text;
+        label.Font = font;
+        label.FontSize = size;
+        label.Color = colour;
+        label.Alignment = alignment;
+        label.RichText = true;
+    }
+}

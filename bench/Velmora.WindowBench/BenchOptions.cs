@@ -1,0 +1,50 @@
+using System.Globalization;
+using Velmora.Engine.Raylib;
+
+namespace Velmora.WindowBench;
+
+/// <summary>
+/// The command line: <c>[--runs N] [--frames N] [--size WxH] [--aa off|multisample|supersample] [--startup-runs N]</c>
+/// for the report, or a mode (<c>game</c>, <c>bare</c> with <c>--scene big|small</c>, <c>window</c>) for one child run;
+/// <c>game --screenshot PATH</c> also saves the last frame.
+/// </summary>
+internal sealed record BenchOptions(string Mode, BenchSettings Settings, int Runs, int StartupRuns)
+{
+    public static BenchOptions Parse(string[] args)
+    {
+        string mode = "report", scene = BenchBoard.BigScene;
+        string? screenshot = null;
+        int runs = 3, startupRuns = 5, frames = 300, width = 540, height = 960;
+        var smoothing = HostOptions.DefaultAntiAliasing;
+        for (int i = 0; i < args.Length; i++)
+        {
+            string a = args[i];
+            string Next() => i + 1 < args.Length ? args[++i] : throw new ArgumentException($"{a} needs a value.");
+            switch (a)
+            {
+                case "game" or "bare" or "window": mode = a; break;
+                case "--scene": scene = Next() == "small" ? BenchBoard.SmallScene : BenchBoard.BigScene; break;
+                case "--runs": runs = int.Parse(Next(), CultureInfo.InvariantCulture); break;
+                case "--startup-runs": startupRuns = int.Parse(Next(), CultureInfo.InvariantCulture); break;
+                case "--frames": frames = int.Parse(Next(), CultureInfo.InvariantCulture); break;
+                case "--screenshot": screenshot = Next(); break;
+                case "--aa": smoothing = Enum.Parse<AntiAliasing>(Next(), ignoreCase: true); break;
+                case "--size":
+                    var parts = Next().Split('x');
+                    width = int.Parse(parts[0], CultureInfo.InvariantCulture);
+                    height = int.Parse(parts[1], CultureInfo.InvariantCulture);
+                    break;
+                default: throw new ArgumentException($"Unknown argument {a}.");
+            }
+        }
+        return new BenchOptions(mode, new BenchSettings(scene, width, height, frames, WarmupFrames: 60, smoothing) { Screenshot = screenshot }, runs, startupRuns);
+    }
+
+    /// <summary>The arguments that make a child run these settings in <paramref name="childMode"/>.</summary>
+    public string[] ChildArguments(string childMode, string scene) =>
+    [
+        childMode, "--scene", scene == BenchBoard.SmallScene ? "small" : "big",
+        "--frames", Settings.Frames.ToString(CultureInfo.InvariantCulture),
+        "--size", $"{Settings.Width}x{Settings.Height}", "--aa", Settings.AntiAliasing.ToString(),
+    ];
+}

@@ -1,0 +1,34 @@
+using System.Diagnostics;
+
+namespace Velmora.WindowBench;
+
+/// <summary>Frame times of one run, in milliseconds, from one frame's end to the next.</summary>
+internal sealed class FrameTimes(int capacity)
+{
+    private readonly double[] _times = new double[capacity];
+    private long _last;
+
+    public int Count { get; private set; }
+
+    public bool IsFull => Count == _times.Length;
+
+    /// <summary>Marks the end of a frame; the first call only starts the clock.</summary>
+    public void Mark()
+    {
+        long now = Stopwatch.GetTimestamp();
+        if (_last != 0 && Count < _times.Length) _times[Count++] = (now - _last) * 1000.0 / Stopwatch.Frequency;
+        _last = now;
+    }
+
+    public double Median => Percentile(0.5);
+
+    public double Percentile95 => Percentile(0.95);
+
+    private double Percentile(double p)
+    {
+        if (Count == 0) return double.NaN;
+        var sorted = _times.AsSpan(0, Count).ToArray();
+        Array.Sort(sorted);
+        return sorted[Math.Min(Count - 1, (int)Math.Ceiling(p * Count) - 1)];
+    }
+}

@@ -1,0 +1,43 @@
+using Velmora.Engine;
+using Velmora.Engine.Raylib;
+
+namespace Velmora.WindowBench;
+
+/// <summary>The engine and its backend running a bench board with its HUD in the real window.</summary>
+internal static class GameRun
+{
+    public static RunResult Run(BenchSettings settings)
+    {
+        using var world = new World(randomSeed: 1);
+        world.Platform.TargetFrameRate = 0;
+        world.Platform.VSyncCount = 0;
+        var host = new RaylibHost(world, new HostOptions
+        {
+            Title = "Velmora bench",
+            Width = settings.Width,
+            Height = settings.Height,
+            FrameLimit = settings.WarmupFrames + settings.Frames + 1,
+            AntiAliasing = settings.AntiAliasing,
+        });
+        BenchBoard.Register(world);
+        host.Opened += () => world.LoadScene(settings.Scene);
+
+        var times = new FrameTimes(settings.Frames);
+        long bytesBefore = 0, bytesAfter = 0;
+        FrameStatistics stats = default;
+        host.FrameEnded += () =>
+        {
+            if (host.FramesDrawn < settings.WarmupFrames) return;
+            if (host.FramesDrawn == settings.WarmupFrames) bytesBefore = GC.GetAllocatedBytesForCurrentThread();
+            times.Mark();
+            if (settings.Screenshot is { } path && times.Count == settings.Frames - 1) host.RequestScreenshot(path);
+            if (times.IsFull && bytesAfter == 0)
+            {
+                bytesAfter = GC.GetAllocatedBytesForCurrentThread();
+                stats = host.LastFrame;
+            }
+        };
+        host.Run();
+        return new RunResult(times.Median, times.Percentile95, stats.DrawCalls, stats.Triangles, (double)(bytesAfter - bytesBefore) / settings.Frames);
+    }
+}

@@ -1,0 +1,78 @@
+namespace Velmora.WindowBench;
+
+/// <summary>Runs game and bare loop in turn for each board, then start-up, and prints medians.</summary>
+internal static class Report
+{
+    public static int Run(BenchOptions options)
+    {
+        string self = typeof(Report).Assembly.Location;
+        string game = Path.Combine(AppContext.BaseDirectory, "velmora.dll");
+        var s = options.Settings;
+        Console.WriteLine($"Window benchmark: {s.Width}x{s.Height}, {s.Frames} frames after {s.WarmupFrames} warm-up, {options.Runs} runs each, anti-aliasing {s.AntiAliasing}, {Environment.ProcessorCount} cores");
+        Console.WriteLine();
+        Console.WriteLine("| board | loop | median frame | 95th percentile | frames/s | draw calls | triangles | bytes/frame |");
+        Console.WriteLine("|---|---|---|---|---|---|---|---|");
+        bool allocationFree = true;
+        foreach (var scene in new[] { BenchBoard.BigScene, BenchBoard.SmallScene })
+        {
+            var gameRuns = new List<RunResult>();
+            var bareRuns = new List<RunResult>();
+            for (int r = 0; r < options.Runs; r++)
+            {
+                // Alternate so a busy moment on the machine hits both loops alike.
+                gameRuns.Add(Child(self, options.ChildArguments("game", scene)));
+                bareRuns.Add(Child(self, options.ChildArguments("bare", scene)));
+            }
+            var g = Median(gameRuns);
+            var b = Median(bareRuns);
+            allocationFree &= g.BytesPerFrame == 0;
+            Console.WriteLine(Row(scene, "game", g));
+            Console.WriteLine(Row(scene, "bare Raylib", b));
+            Console.WriteLine($"| {scene} | game ÷ bare | {g.MedianMs / b.MedianMs:F2}× | {g.P95Ms / b.P95Ms:F2}× | | | | |");
+        }
+
+        Console.WriteLine();
+        var gameStart = new List<double>();
+        var bareStart = new List<double>();
+        string data = Path.Combine(Path.GetTempPath(), "velmora-bench-" + Environment.ProcessId);
+        for (int r = 0; r < options.StartupRuns; r++)
+        {
+            gameStart.Add(ChildProcess.Run(game, "--frames", "1", "--data-dir", data).Seconds);
+            bareStart.Add(ChildProcess.Run(self, "window", "--size", $"{s.Width}x{s.Height}", "--aa", s.AntiAliasing.ToString()).Seconds);
+        }
+        try { Directory.Delete(data, recursive: true); } catch (IOException) { }
+        double gs = MedianOf(gameStart), bs = MedianOf(bareStart);
+        Console.WriteLine("| start-up, launch to first frame shown (process start to exit) | median |");
+        Console.WriteLine("|---|---|");
+        Console.WriteLine($"| velmora --frames 1 | {gs:F2} s |");
+        Console.WriteLine($"| bare Raylib window | {bs:F2} s |");
+        Console.WriteLine($"| game ÷ bare | {gs / bs:F2}× |");
+        return allocationFree ? 0 : 1;
+    }
+
+    private static RunResult Child(string self, string[] arguments)
+    {
+        var (output, _) = ChildProcess.Run(self, arguments);
+        foreach (var line in output.Split('\n'))
+            if (RunResult.Parse(line.Trim()) is { } result) return result;
+        throw new InvalidOperationException($"The run {string.Join(' ', arguments)} reported nothing:\n{output}");
+    }
+
+    private static string Row(string scene, string loop, RunResult r) =>
+        $"| {scene} | {loop} | {r.MedianMs:F2} ms | {r.P95Ms:F2} ms | {1000 / r.MedianMs:F0} | {r.DrawCalls} | {r.Triangles:N0} | {r.BytesPerFrame:F1} |";
+
+    // The run with the median frame time stands for the set, so its figures belong together.
+    private static RunResult Median(List<RunResult> runs)
+    {
+        var sorted = new List<RunResult>(runs);
+        sorted.Sort((a, b) => a.MedianMs.CompareTo(b.MedianMs));
+        return sorted[sorted.Count / 2];
+    }
+
+    private static double MedianOf(List<double> values)
+    {
+        var sorted = new List<double>(values);
+        sorted.Sort();
+        return sorted[sorted.Count / 2];
+    }
+}

@@ -1,0 +1,25 @@
+using System.Globalization;
+
+namespace Velmora.WindowBench;
+
+/// <summary>What one measured run reports: frame times, draw calls, triangles and managed bytes per frame.</summary>
+internal readonly record struct RunResult(double MedianMs, double P95Ms, int DrawCalls, int Triangles, double BytesPerFrame)
+{
+    private const string Prefix = "@result ";
+
+    /// <summary>The line a child run prints for its parent.</summary>
+    public string ToLine() => Prefix + string.Join(' ',
+        MedianMs.ToString("R", CultureInfo.InvariantCulture), P95Ms.ToString("R", CultureInfo.InvariantCulture),
+        DrawCalls.ToString(CultureInfo.InvariantCulture), Triangles.ToString(CultureInfo.InvariantCulture),
+        BytesPerFrame.ToString("R", CultureInfo.InvariantCulture));
+
+    public static RunResult? Parse(string line)
+    {
+        if (!line.StartsWith(Prefix, StringComparison.Ordinal)) return null;
+        var p = line[Prefix.Length..].Split(' ');
+        return new RunResult(
+            double.Parse(p[0], CultureInfo.InvariantCulture), double.Parse(p[1], CultureInfo.InvariantCulture),
+            int.Parse(p[2], CultureInfo.InvariantCulture), int.Parse(p[3], CultureInfo.InvariantCulture),
+            double.Parse(p[4], CultureInfo.InvariantCulture));
+    }
+}
