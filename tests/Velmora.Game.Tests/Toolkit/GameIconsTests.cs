@@ -39,15 +39,51 @@ public sealed class GameIconsTests
     }
 
     [Fact]
-    public void Each_step_is_painted_once_and_every_icon_has_a_picture_or_a_glyph()
+    public void Each_step_is_painted_once_and_every_icon_has_a_picture()
     {
         Assert.Same(GameIcons.Get(GameIcon.ChestOpen, 60), GameIcons.Get(GameIcon.ChestOpen, 64));
         Assert.NotSame(GameIcons.Get(GameIcon.ChestOpen, 64), GameIcons.Get(GameIcon.ChestOpen, 65));
         foreach (var icon in Enum.GetValues<GameIcon>())
         {
-            bool painted = icon is GameIcon.ChestClosed or GameIcon.ChestOpen or GameIcon.AddStand or GameIcon.Loading;
-            Assert.True(painted ^ (IconGlyphs.CodepointOf(icon) != 0), $"{icon} needs exactly one source");
+            var sprite = GameIcons.Get(icon, 48);
+            Assert.Equal(48, sprite.Texture.Width);
+            Assert.True(PartlyCovered(sprite) > 0 && Opaque(sprite) > 48 * 48 / 10, $"{icon} paints too little");
         }
+    }
+
+    [Theory]
+    [InlineData(GameIcon.Rewind)]
+    [InlineData(GameIcon.Settings)]
+    [InlineData(GameIcon.Sound)]
+    [InlineData(GameIcon.Lock)]
+    public void Glyph_icons_are_white_so_the_image_colour_tints_them(GameIcon icon)
+    {
+        var pixels = GameIcons.Get(icon, 64).Texture.Pixels!;
+        for (int i = 0; i < pixels.Length; i += 4)
+            if (pixels[i + 3] > 0) Assert.True(pixels[i] == 255 && pixels[i + 1] == 255 && pixels[i + 2] == 255);
+        Assert.False(GameIcons.IsFullColour(icon));
+    }
+
+    [Fact]
+    public void Holes_are_cut_through_to_the_background()
+    {
+        // The key's ring and the gear's hub are see-through in the middle.
+        static byte AlphaAt(Texture t, float x, float y) => t.Pixels![((int)(y * t.Height / 100f) * t.Width + (int)(x * t.Width / 100f)) * 4 + 3];
+        var key = GameIcons.Get(GameIcon.Key, 128).Texture;
+        Assert.Equal(0, AlphaAt(key, 30, 50));
+        Assert.Equal(255, AlphaAt(key, 14, 50));
+        var gear = GameIcons.Get(GameIcon.Settings, 128).Texture;
+        Assert.Equal(0, AlphaAt(gear, 50, 50));
+        Assert.Equal(255, AlphaAt(gear, 50, 28));
+    }
+
+    private static int Opaque(Sprite sprite)
+    {
+        var pixels = sprite.Texture.Pixels!;
+        int n = 0;
+        for (int i = 3; i < pixels.Length; i += 4)
+            if (pixels[i] == 255) n++;
+        return n;
     }
 
     [Fact]

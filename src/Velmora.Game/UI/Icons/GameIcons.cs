@@ -6,10 +6,10 @@ namespace Velmora.Game.UI.Icons;
 
 /// <summary>
 /// The game's icon set: a sprite for every <see cref="GameIcon"/> at a requested pixel size.
-/// Most come from the icon font as white glyphs to be tinted; the chests are full-colour
-/// pictures and the add-stand icon a white picture, painted from vector layers. Sizes are
-/// rounded up to a few steps and each step is made once, so an icon is always drawn from a
-/// picture at least as large as it appears: crisp at any window size.
+/// Every icon is painted from vector layers: the chests in full colour, the others in white to
+/// be tinted by the image colour. Sizes are rounded up to a few steps and each step is painted
+/// once, so an icon is always drawn from a picture at least as large as it appears: crisp at
+/// any window size.
 /// </summary>
 public static class GameIcons
 {
@@ -22,7 +22,7 @@ public static class GameIcons
     public static Sprite Get(GameIcon icon, float pixels = 128f)
     {
         int step = StepFor(pixels);
-        if (PaintedFor(icon) is { } vector)
+        if ((PaintedFor(icon) ?? PaintedGlyphs.For(icon)) is { } vector)
         {
             if (!_painted.TryGetValue((icon, step), out var sprite))
             {
@@ -31,7 +31,7 @@ public static class GameIcons
             }
             return sprite;
         }
-        return GlyphSprite(icon, step);
+        throw new ArgumentOutOfRangeException(nameof(icon), icon, "Not an icon of the set.");
     }
 
     /// <summary>The smallest step at least <paramref name="pixels"/> large (the largest step beyond it).</summary>
@@ -68,11 +68,4 @@ public static class GameIcons
         GameIcon.Loading => PaintedIcons.Loading,
         _ => null,
     };
-
-    private static Sprite GlyphSprite(GameIcon icon, int step)
-    {
-        int codepoint = IconGlyphs.CodepointOf(icon);
-        if (codepoint == 0) throw new ArgumentOutOfRangeException(nameof(icon), icon, "Not an icon of the set.");
-        throw new NotSupportedException($"Icon font glyph {codepoint:X4} at {step}px is not wired yet.");
-    }
 }
