@@ -59,7 +59,8 @@ public static class GameScene
         SkinCatalogue.Configure(new SceneObject("UserDataManager").AddComponent<UserDataManager>());
         new SceneObject("AudioManager").AddComponent<AudioManager>();
         new SceneObject("Spawner").AddComponent<Spawner>();
-        new SceneObject("SdkManager").AddComponent<SdkManager>();
+        var sdk = new SceneObject("SdkManager").AddComponent<SdkManager>();
+        if (options.Services is { } services && SdkManager.Instance == sdk) sdk.Services = services(world);
 
         var map = new SceneObject("Map").AddComponent<Map>();
         map.centerStandConfigAbove = above;
