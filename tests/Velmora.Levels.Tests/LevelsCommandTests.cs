@@ -83,7 +83,7 @@ public class LevelsCommandTests
         {
             var first = Path.Combine(folder.FullName, "a.json");
             var second = Path.Combine(folder.FullName, "b.json");
-            string[] options = ["--seed", "11", "--count", "3", "--colors", "6", "--empty", "2", "--min-moves", "14"];
+            string[] options = ["--seed", "11", "--count", "3", "--colors", "6", "--empty", "2", "--min-moves", "14", "--min-difficulty", "1.05"];
 
             Assert.Equal(0, VelmoraProcess.Run(["levels", "generate", "--out", first, .. options]).ExitCode);
             Assert.Equal(0, VelmoraProcess.Run(["levels", "generate", "--out", second, .. options]).ExitCode);
@@ -93,6 +93,8 @@ public class LevelsCommandTests
             Assert.True(report.Passed, string.Join(Environment.NewLine, report.Failures));
             Assert.Equal(3, report.Rows.Count);
             Assert.All(report.Rows, row => Assert.True(row.Colors == 6 && row.Stands == 8 && row.Length >= 14));
+            var levels = LevelFileReader.ReadFile(first).File!.Levels;
+            Assert.All(levels, level => Assert.True(DifficultyMeter.Measure(level).Score >= 1.05));
         }
         finally
         {
@@ -129,6 +131,10 @@ public class LevelsCommandTests
     [InlineData("--count 0", "--count must be from 1 to 1000, not 0")]
     [InlineData("--count 1000000000", "--count must be from 1 to 1000, not 1000000000")]
     [InlineData("--colors 16", "do not fit")]
+    [InlineData("--min-difficulty 5 --max-difficulty 2", "--min-difficulty 5 is more than --max-difficulty 2: no level can meet both")]
+    [InlineData("--min-difficulty NaN", "--min-difficulty must be 0 (no bound) or from 1 to 201, not NaN")]
+    [InlineData("--max-difficulty -1", "--max-difficulty must be 0 (no bound) or from 1 to 201, not -1")]
+    [InlineData("--max-difficulty Infinity", "--max-difficulty must be 0 (no bound) or from 1 to 201, not Infinity")]
     [InlineData("--colors 3 --min-moves 200", "no file written: 2 of 2 levels miss the target")]
     public void GenerateRefusesBoundsItCannotMeetAndWritesNothing(string options, string message)
     {

@@ -7,6 +7,7 @@ using Velmora.Game.Foundation;
 using Velmora.Game.Profile;
 using Velmora.Game.Scenes.Skins;
 using Velmora.Game.Screens;
+using Velmora.Game.Services;
 using Velmora.Game.UI;
 
 namespace Velmora.Game.Scenes;
@@ -54,10 +55,11 @@ public static class GameScene
         var below = Row(board.Transform, "Center Stand Below", -RowSpacing);
         var below2 = Row(board.Transform, "Center Stand Below 2", -2f * RowSpacing);
 
-        BuildGameManager();
+        BuildGameManager(world);
         SkinCatalogue.Configure(new SceneObject("UserDataManager").AddComponent<UserDataManager>());
         new SceneObject("AudioManager").AddComponent<AudioManager>();
         new SceneObject("Spawner").AddComponent<Spawner>();
+        new SceneObject("SdkManager").AddComponent<SdkManager>();
 
         var map = new SceneObject("Map").AddComponent<Map>();
         map.centerStandConfigAbove = above;
@@ -120,7 +122,7 @@ public static class GameScene
         return o.Transform;
     }
 
-    private static void BuildGameManager()
+    private static void BuildGameManager(World world)
     {
         var gm = new SceneObject("GameManager").AddComponent<GameManager>();
         gm.bgColorDay = BoardLook.Ambient;
@@ -129,6 +131,7 @@ public static class GameScene
         AddPrefab(gm, TorusTemplate.Key);
         AddPrefab(gm, nameof(UIVelmora));
         AddPrefab(gm, nameof(UIComplete));
+        RewardBreakScreenTemplate.Register(world, gm);
     }
 
     private static void AddPrefab(GameManager gm, string key)

@@ -26,9 +26,6 @@ public sealed class PlatformServices : IDisposable
     /// <summary>Opens mail and web addresses.</summary>
     public required IUrlOpener UrlOpener { get; init; }
 
-    /// <summary>The local wall-clock time, for the push-message event.</summary>
-    public Func<DateTime> LocalNow { get; init; } = static () => DateTime.Now;
-
     /// <summary>
     /// The desktop services of <paramref name="world"/>: settings from its data folder, analytics
     /// in its events file, reward breaks, no push messages, the system's address opener.
@@ -39,16 +36,15 @@ public sealed class PlatformServices : IDisposable
         string data = world.Platform.DataDirectory;
         var settings = ServiceSettingsFile.Load(data);
         var opener = new SystemUrlOpener();
-        Func<DateTime> now = static () => DateTime.Now;
+        var platform = world.Platform;
         return new PlatformServices
         {
             Settings = settings,
-            Analytics = new JsonLinesAnalytics(data, now),
+            Analytics = new JsonLinesAnalytics(data, () => platform.LocalNow),
             Messaging = new LocalMessaging(),
             Review = new DesktopReview(settings.StorePageUrl, opener),
             Ads = new RewardBreakAds(world, settings.RewardBreakSeconds),
             UrlOpener = opener,
-            LocalNow = now,
         };
     }
 

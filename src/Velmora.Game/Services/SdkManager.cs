@@ -100,11 +100,8 @@ public sealed partial class SdkManager : BaseSingleton<SdkManager>
         if (_interstitialAdsWaitTime >= 0f) _interstitialAdsWaitTime -= Time.DeltaTime;
     }
 
-    /// <summary>
-    /// The app lost (<paramref name="paused"/> true) or regained the foreground; on the desktop,
-    /// the window's focus.
-    /// </summary>
-    public void OnApplicationPause(bool paused)
+    /// <summary>The app lost (<paramref name="paused"/> true) or regained the foreground: on the desktop, the window's focus.</summary>
+    protected override void OnApplicationPause(bool paused)
     {
         if (!_started) return;
         FindGameManager();

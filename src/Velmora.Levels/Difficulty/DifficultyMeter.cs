@@ -10,6 +10,11 @@ public static class DifficultyMeter
     public static LevelDifficulty Measure(Board board, DifficultyOptions? options = null)
     {
         ArgumentNullException.ThrowIfNull(board);
+        if (board.StandCount > RingRules.MaxStands)
+        {
+            throw new ArgumentException($"the players handle at most {RingRules.MaxStands} stands", nameof(board));
+        }
+
         options ??= DifficultyOptions.Default;
         var start = LevelSolver.Pack(board);
         var rings = 0;

@@ -18,12 +18,22 @@ internal static class LevelFileBytes
             }
 
             // Devices and pipes report no length, so read at most one byte past the cap.
-            var buffer = new byte[LevelFileReader.MaxFileBytes + 1];
+            const int limit = LevelFileReader.MaxFileBytes + 1;
+            var buffer = new byte[stream.CanSeek && stream.Length > 0 ? stream.Length + 1 : 64 * 1024];
             var filled = 0;
             int read;
-            while (filled < buffer.Length && (read = stream.Read(buffer, filled, buffer.Length - filled)) > 0)
+            while ((read = stream.Read(buffer, filled, buffer.Length - filled)) > 0)
             {
                 filled += read;
+                if (filled == limit)
+                {
+                    break;
+                }
+
+                if (filled == buffer.Length)
+                {
+                    Array.Resize(ref buffer, Math.Min(limit, buffer.Length * 2));
+                }
             }
 
             if (filled > LevelFileReader.MaxFileBytes)

@@ -91,7 +91,7 @@ public static class LevelGenerator
         }
         catch (AggregateException e) when (e.InnerException is InvalidOperationException or ArgumentException)
         {
-            throw e.InnerException;
+            System.Runtime.ExceptionServices.ExceptionDispatchInfo.Capture(e.InnerException).Throw();
         }
 
         for (var i = 0; i < levels.Length; i++)

@@ -1,4 +1,5 @@
 using System.CommandLine;
+using System.Globalization;
 using Velmora.Levels;
 
 namespace Velmora.Cli;
@@ -19,7 +20,9 @@ internal static class LevelsGenerateCommand
         var minMoves = new Option<int>("--min-moves") { Description = "Fewest moves of the solution." };
         var maxMoves = new Option<int>("--max-moves") { Description = "Most moves of the solution; 0 for no limit." };
         var minDeadEnds = new Option<int>("--min-dead-ends") { Description = "Fewest dead-end choices along the solution." };
-        var command = new Command("generate", "Generate a level file for a target.");
+        var minDifficulty = new Option<double>("--min-difficulty") { Description = "Least difficulty, as levels stats measures it (1 or more); 0 for no bound." };
+        var maxDifficulty = new Option<double>("--max-difficulty") { Description = "Most difficulty, as levels stats measures it (1 or more); 0 for no bound." };
+        var command = new Command("generate", "Generate a level file for a target; no two levels are the same board.");
         command.Options.Add(seed);
         command.Options.Add(count);
         command.Options.Add(output);
@@ -28,6 +31,8 @@ internal static class LevelsGenerateCommand
         command.Options.Add(minMoves);
         command.Options.Add(maxMoves);
         command.Options.Add(minDeadEnds);
+        command.Options.Add(minDifficulty);
+        command.Options.Add(maxDifficulty);
         command.SetAction(parseResult =>
         {
             var error = parseResult.InvocationConfiguration.Error;
@@ -38,6 +43,8 @@ internal static class LevelsGenerateCommand
                 MinMoves = parseResult.GetValue(minMoves),
                 MaxMoves = parseResult.GetValue(maxMoves) is > 0 and var max ? max : int.MaxValue,
                 MinDeadEnds = parseResult.GetValue(minDeadEnds),
+                MinDifficulty = parseResult.GetValue(minDifficulty),
+                MaxDifficulty = parseResult.GetValue(maxDifficulty) is > 0 and var most ? most : double.PositiveInfinity,
             };
             var levelCount = parseResult.GetValue(count);
             var path = parseResult.GetValue(output) ?? string.Empty;
@@ -47,7 +54,8 @@ internal static class LevelsGenerateCommand
                 return 1;
             }
 
-            if (BoundsError(parseResult.GetValue(minMoves), parseResult.GetValue(maxMoves), target.MinDeadEnds) is { } bounds)
+            if ((BoundsError(parseResult.GetValue(minMoves), parseResult.GetValue(maxMoves), target.MinDeadEnds)
+                ?? DifficultyBoundsError(parseResult.GetValue(minDifficulty), parseResult.GetValue(maxDifficulty))) is { } bounds)
             {
                 error.WriteLine(bounds);
                 return 1;
@@ -98,6 +106,20 @@ internal static class LevelsGenerateCommand
             return 0;
         });
         return command;
+    }
+
+    // Difficulty is at least 1 and finite; NaN fails every comparison, so it is refused too.
+    private static string? DifficultyBoundsError(double least, double most)
+    {
+        foreach (var (name, value) in new[] { ("--min-difficulty", least), ("--max-difficulty", most) })
+        {
+            if (!(value == 0 || (value >= 1 && value <= DifficultyOptions.Default.Games + 1)))
+            {
+                return string.Create(CultureInfo.InvariantCulture, $"{name} must be 0 (no bound) or from 1 to {DifficultyOptions.Default.Games + 1}, not {value}");
+            }
+        }
+
+        return most > 0 && least > most ? string.Create(CultureInfo.InvariantCulture, $"--min-difficulty {least} is more than --max-difficulty {most}: no level can meet both") : null;
     }
 
     // Negative or crossed bounds can never be met; say so before dealing a single board.

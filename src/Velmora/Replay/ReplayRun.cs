@@ -2,6 +2,7 @@ using Newtonsoft.Json.Linq;
 using Velmora.Game.Audio;
 using Velmora.Game.Board;
 using Velmora.Game.Scenes;
+using Velmora.Game.Services;
 using Velmora.Levels;
 
 namespace Velmora.Replay;
@@ -14,7 +15,8 @@ internal sealed class ReplayRun : IDisposable
 
     private readonly DesktopVibrator _vibrator = new();
     private readonly IVibrator _previousVibrator;
-    private readonly Action<string>? _previousSender;
+    private readonly string _analyticsPath;
+    private readonly long _analyticsStart;
 
     public ReplayRun(ReplayScript script, string? dataDirectory)
     {
@@ -33,8 +35,9 @@ internal sealed class ReplayRun : IDisposable
 
         _previousVibrator = AndroidVibrate.AndroidVibrator;
         AndroidVibrate.AndroidVibrator = _vibrator;
-        _previousSender = AudioEvents.Sender;
-        AudioEvents.Sender = Events.Add;
+        // Events are what this run appended to the analytics file of its data folder.
+        _analyticsPath = Path.Combine(Game.World.Platform.DataDirectory, JsonLinesAnalytics.FileName);
+        _analyticsStart = File.Exists(_analyticsPath) ? new FileInfo(_analyticsPath).Length : 0;
 
         if (script.Record is { } record)
         {
@@ -51,8 +54,8 @@ internal sealed class ReplayRun : IDisposable
 
     public HeadlessGame Game { get; }
 
-    /// <summary>Analytics events sent during the run, in order.</summary>
-    public List<string> Events { get; } = new();
+    /// <summary>Analytics events recorded during the run, in order.</summary>
+    public IReadOnlyList<string> Events => JsonLinesAnalytics.ReadIds(_analyticsPath, _analyticsStart);
 
     /// <summary>Vibration requests, in order, as the log words them.</summary>
     public IEnumerable<string> Vibrations => _vibrator.Requests.Select(static r => r.ToString());
@@ -71,7 +74,6 @@ internal sealed class ReplayRun : IDisposable
     public void Dispose()
     {
         AndroidVibrate.AndroidVibrator = _previousVibrator;
-        AudioEvents.Sender = _previousSender;
         Game.Dispose();
     }
 }
