@@ -95,7 +95,8 @@ public static class GameScene
         camera.ClearMode = CameraClearMode.SolidColor;
         camera.BackgroundColor = BoardLook.Background;
         o.Transform.LocalRotation = MathUtil.FromEuler(new Vector3(CameraPitch, 0f, 0f));
-        o.Transform.LocalPosition = new Vector3(0f, 12f, CameraZ);
+        // Every row is centred on x = -0.9, so the first look at a board is already centred.
+        o.Transform.LocalPosition = new Vector3(-LevelConfig.STAND_BOUND_SIZE_X, 12f, CameraZ);
         var center = o.AddComponent<CameraCenter>();
         center.camera = camera;
         // Heights that centre one, two and three rows 4.8 apart under a camera pitched 40° down.
