@@ -168,6 +168,22 @@ public class LevelsCommandTests
         }
     }
 
+    [Theory]
+    [InlineData("check")]
+    [InlineData("stats")]
+    public void AnEndlessFileIsRefusedAtTheSizeCap(string verb)
+    {
+        if (!File.Exists("/dev/zero"))
+        {
+            return; // not a Unix machine
+        }
+
+        var (exitCode, _, error) = VelmoraProcess.Run("levels", verb, "/dev/zero");
+
+        Assert.Equal(1, exitCode);
+        Assert.Contains("FAIL /dev/zero: the file has more bytes, more than the 1,048,576 bytes a level file may have", error);
+    }
+
     [Fact]
     public void StatsPrintsARowPerLevelAndTheFileMedian()
     {
