@@ -87,7 +87,10 @@ internal static class LevelsGenerateCommand
                 var shortest = missed.Min(level => level.Solution.Length);
                 var longest = missed.Max(level => level.Solution.Length);
                 var moves = shortest == longest ? $"{shortest}" : $"{shortest}–{longest}";
-                error.WriteLine($"no file written: {missed.Length} of {levelCount} levels miss the target; the nearest boards dealt take {moves} moves with {missed.Min(level => level.DeadEnds)} or more dead-end choices");
+                var difficulty = target.BoundsDifficulty
+                    ? string.Create(CultureInfo.InvariantCulture, $", difficulty {missed.Min(level => level.Difficulty!.Score):F2}–{missed.Max(level => level.Difficulty!.Score):F2}")
+                    : string.Empty;
+                error.WriteLine($"no file written: {missed.Length} of {levelCount} levels miss the target; the nearest boards dealt take {moves} moves with {missed.Min(level => level.DeadEnds)} or more dead-end choices{difficulty}");
                 return 1;
             }
 
