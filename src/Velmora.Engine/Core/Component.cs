@@ -7,7 +7,8 @@ namespace Velmora.Engine;
 /// as the component becomes active and enabled or stops being so, <see cref="OnStart"/> once before
 /// its first frame, <see cref="OnUpdate"/> every frame, <see cref="OnFixedUpdate"/> every physics
 /// step, <see cref="OnPointerDown"/> when a pointer presses its object's collider, and
-/// <see cref="OnDestroy"/> once when destroyed.
+/// <see cref="OnDestroy"/> once when destroyed; <see cref="OnApplicationPause"/> when the
+/// application is paused or resumed.
 /// </summary>
 public abstract class Component : EngineObject
 {
@@ -106,4 +107,7 @@ public abstract class Component : EngineObject
     protected internal virtual void OnPointerDown() { }
     protected internal virtual void OnDisable() { }
     protected internal virtual void OnDestroy() { }
+
+    /// <summary>Told when the application is paused (true: the window lost focus or was minimised) or resumed (false).</summary>
+    protected internal virtual void OnApplicationPause(bool paused) { }
 }

@@ -11,6 +11,8 @@ namespace Velmora.Engine;
 public sealed class HeadlessHost : IDisposable
 {
     private readonly string? _ownedDataDir;
+    private readonly FocusPause _focusPause = new();
+    private bool _focused = true;
 
     public HeadlessHost(float frameSeconds = 1f / 120f, int randomSeed = 12345, string? dataDirectory = null)
     {
@@ -23,6 +25,8 @@ public sealed class HeadlessHost : IDisposable
             dataDirectory = _ownedDataDir;
         }
         World.Platform.DataDirectory = dataDirectory;
+        // Runs do not depend on the machine's network; tests replace the answer when they need to.
+        World.Platform.Reachability = static () => NetworkReachability.ReachableViaLocalAreaNetwork;
         World.Platform.ContentDirectory = FindContentDirectory() ?? World.Platform.ContentDirectory;
     }
 
@@ -36,7 +40,17 @@ public sealed class HeadlessHost : IDisposable
     /// <summary>Runs <paramref name="frames"/> frames.</summary>
     public void Step(int frames = 1)
     {
-        for (int i = 0; i < frames; i++) World.Step(FrameSeconds);
+        for (int i = 0; i < frames; i++) StepOnce();
+    }
+
+    /// <summary>Gives or takes the window focus, as the player switching away would; seen before the next frame.</summary>
+    public void SetFocus(bool focused) => _focused = focused;
+
+    private void StepOnce()
+    {
+        // As the desktop host does: the focus is looked at before each frame.
+        _focusPause.Observe(World, _focused);
+        World.Step(FrameSeconds);
     }
 
     /// <summary>Runs frames until at least <paramref name="seconds"/> of real time have passed.</summary>
@@ -52,7 +66,7 @@ public sealed class HeadlessHost : IDisposable
         for (int i = 0; i < maxFrames; i++)
         {
             if (condition()) return true;
-            World.Step(FrameSeconds);
+            StepOnce();
         }
         return condition();
     }
@@ -69,7 +83,7 @@ public sealed class HeadlessHost : IDisposable
         while (!condition())
         {
             if (watch.Elapsed >= realTimeLimit) return false;
-            World.Step(FrameSeconds);
+            StepOnce();
             if (!condition()) Thread.Sleep(1);
         }
         return true;

@@ -5,6 +5,7 @@ using Velmora.Game.Audio;
 using Velmora.Game.Foundation;
 using Velmora.Game.Profile;
 using Velmora.Game.Screens;
+using Velmora.Game.Services;
 using Velmora.Game.UI;
 
 namespace Velmora.Game.Board;
@@ -146,6 +147,7 @@ public sealed class Map : BaseSingleton<Map>
         await GameTask.Delay(WinScreenDelay);
         if (this == null) return;
         UIManager.Instance?.ShowUI<UIComplete>();
+        SdkManager.Instance?.ShowInterstitialTime(null, null);
     }
 
     private LevelConfig? ChooseLevel(UserDataManager um)

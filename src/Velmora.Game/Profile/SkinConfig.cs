@@ -18,12 +18,6 @@ public sealed class SkinConfig : BaseSb
     /// <summary>The ring height unit of the model: half the stacking pitch of its rings.</summary>
     public float sizeY;
 
-    /// <summary>
-    /// The asset's own name, not its id. A new player owns only the skins whose asset name ends
-    /// with "Normal" (and that are authored as owned).
-    /// </summary>
-    public string Name { get; init; } = string.Empty;
-
     /// <summary>Takes the model name, ownership and height of a saved entry; id and icon stay.</summary>
     public void Load(SkinConfigData skin)
     {
@@ -43,7 +37,7 @@ public sealed class SkinConfig : BaseSb
     }
 
     /// <summary>True when the asset name ends with "Normal": a reset keeps its authored ownership and locks every other skin.</summary>
-    public bool IsNormal => Name.EndsWith("Normal", StringComparison.Ordinal);
+    public bool IsNormal => name.EndsWith("Normal", StringComparison.Ordinal);
 
-    public override string ToString() => $"skin {Name} ({id})";
+    public override string ToString() => $"skin {name} ({id})";
 }

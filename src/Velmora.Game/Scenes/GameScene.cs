@@ -7,6 +7,7 @@ using Velmora.Game.Foundation;
 using Velmora.Game.Profile;
 using Velmora.Game.Scenes.Skins;
 using Velmora.Game.Screens;
+using Velmora.Game.Services;
 using Velmora.Game.UI;
 
 namespace Velmora.Game.Scenes;
@@ -54,10 +55,12 @@ public static class GameScene
         var below = Row(board.Transform, "Center Stand Below", -RowSpacing);
         var below2 = Row(board.Transform, "Center Stand Below 2", -2f * RowSpacing);
 
-        BuildGameManager();
+        BuildGameManager(world);
         SkinCatalogue.Configure(new SceneObject("UserDataManager").AddComponent<UserDataManager>());
         new SceneObject("AudioManager").AddComponent<AudioManager>();
         new SceneObject("Spawner").AddComponent<Spawner>();
+        var sdk = new SceneObject("SdkManager").AddComponent<SdkManager>();
+        if (options.Services is { } services && SdkManager.Instance == sdk) sdk.Services = services(world);
 
         var map = new SceneObject("Map").AddComponent<Map>();
         map.centerStandConfigAbove = above;
@@ -92,7 +95,8 @@ public static class GameScene
         camera.ClearMode = CameraClearMode.SolidColor;
         camera.BackgroundColor = BoardLook.Background;
         o.Transform.LocalRotation = MathUtil.FromEuler(new Vector3(CameraPitch, 0f, 0f));
-        o.Transform.LocalPosition = new Vector3(0f, 12f, CameraZ);
+        // Every row is centred on x = -0.9, so the first look at a board is already centred.
+        o.Transform.LocalPosition = new Vector3(-LevelConfig.STAND_BOUND_SIZE_X, 12f, CameraZ);
         var center = o.AddComponent<CameraCenter>();
         center.camera = camera;
         // Heights that centre one, two and three rows 4.8 apart under a camera pitched 40° down.
@@ -120,7 +124,7 @@ public static class GameScene
         return o.Transform;
     }
 
-    private static void BuildGameManager()
+    private static void BuildGameManager(World world)
     {
         var gm = new SceneObject("GameManager").AddComponent<GameManager>();
         gm.bgColorDay = BoardLook.Ambient;
@@ -129,6 +133,7 @@ public static class GameScene
         AddPrefab(gm, TorusTemplate.Key);
         AddPrefab(gm, nameof(UIVelmora));
         AddPrefab(gm, nameof(UIComplete));
+        RewardBreakScreenTemplate.Register(world, gm);
     }
 
     private static void AddPrefab(GameManager gm, string key)

@@ -2,6 +2,7 @@ using Velmora.Engine.UI;
 using Velmora.Game.Audio;
 using Velmora.Game.Foundation;
 using Velmora.Game.Profile;
+using Velmora.Game.Services;
 using Velmora.Game.UI;
 
 namespace Velmora.Game.Screens;
@@ -24,6 +25,11 @@ public sealed class UIComplete : BaseUI
     {
         base.OnStart();
         AudioManager.Instance?.PlaySound("Victory", 1);
+        var sdk = SdkManager.Instance;
+        var record = UserDataManager.Instance?.userDataSave;
+        if (sdk is null || record is null) return;
+        sdk.SendFirebaseEvent(SdkManager.LevelEventId(SdkManager.FIREBASE_ID_WIN_LEVEL, record.level + 1));
+        if (record.level > 1) sdk.ShowBanner();
     }
 
     /// <summary>Moves on to the next level: one level up, then the scene reloads.</summary>
@@ -33,6 +39,7 @@ public sealed class UIComplete : BaseUI
         if (_continued) return;
         _continued = true;
         AudioManager.Instance?.PlaySound("Button", 1);
+        SdkManager.Instance?.SetInterstitialShowed(false);
         UserDataManager.Instance?.LevelUp();
         SceneManager.ResetCurrentScene();
     }

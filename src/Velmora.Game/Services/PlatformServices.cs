@@ -26,29 +26,27 @@ public sealed class PlatformServices : IDisposable
     /// <summary>Opens mail and web addresses.</summary>
     public required IUrlOpener UrlOpener { get; init; }
 
-    /// <summary>The local wall-clock time, for the push-message event.</summary>
-    public Func<DateTime> LocalNow { get; init; } = static () => DateTime.Now;
-
     /// <summary>
     /// The desktop services of <paramref name="world"/>: settings from its data folder, analytics
     /// in its events file, reward breaks, no push messages, the system's address opener.
     /// </summary>
-    public static PlatformServices CreateDesktop(World world)
+    /// <param name="world">The world whose data folder and clock the services use.</param>
+    /// <param name="opener">Opens addresses; the system's opener when null.</param>
+    public static PlatformServices CreateDesktop(World world, IUrlOpener? opener = null)
     {
         ArgumentNullException.ThrowIfNull(world);
         string data = world.Platform.DataDirectory;
         var settings = ServiceSettingsFile.Load(data);
-        var opener = new SystemUrlOpener();
-        Func<DateTime> now = static () => DateTime.Now;
+        opener ??= new SystemUrlOpener();
+        var platform = world.Platform;
         return new PlatformServices
         {
             Settings = settings,
-            Analytics = new JsonLinesAnalytics(data, now),
+            Analytics = new JsonLinesAnalytics(data, () => platform.LocalNow),
             Messaging = new LocalMessaging(),
             Review = new DesktopReview(settings.StorePageUrl, opener),
             Ads = new RewardBreakAds(world, settings.RewardBreakSeconds),
             UrlOpener = opener,
-            LocalNow = now,
         };
     }
 

@@ -153,7 +153,7 @@ public sealed partial class SdkManager
     {
         if (IsDestroyed) return;
         Log.Debug("Received a new message from: " + args.From);
-        SendFirebaseEvent(NotificationEventId(_services!.LocalNow()));
+        SendFirebaseEvent(NotificationEventId(World.Current.Platform.LocalNow));
     });
 
     private async Task RequestReview(IReviewService review)

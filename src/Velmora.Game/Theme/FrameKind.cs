@@ -11,4 +11,7 @@ public enum FrameKind
 
     /// <summary>A round icon button.</summary>
     IconButton,
+
+    /// <summary>A toast: a strong pill that stands out over panels.</summary>
+    Toast,
 }

@@ -38,6 +38,12 @@ public sealed record ThemeColors
     /// <summary>Money, keys, stars and rewards.</summary>
     public required Color Gold { get; init; }
 
+    /// <summary>Fill of toasts: they stand out from panels in both themes.</summary>
+    public required Color ToastFill { get; init; }
+
+    /// <summary>Text on <see cref="ToastFill"/>.</summary>
+    public required Color ToastText { get; init; }
+
     /// <summary>Round icon buttons of the HUD.</summary>
     public required Color IconButton { get; init; }
 

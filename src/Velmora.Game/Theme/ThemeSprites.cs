@@ -28,6 +28,7 @@ public static class ThemeSprites
         {
             FrameKind.Pill => Paint(name, 64, Darken(colours.Panel, code == DayNightCode.Night ? 0.82f : 0.95f), colours.PanelBorder, 0),
             FrameKind.IconButton => Paint(name, 48, colours.IconButton, colours.PanelBorder, 3),
+            FrameKind.Toast => Paint(name, 52, colours.ToastFill, colours.ToastFill, 0),
             _ => Paint(name, 40, colours.Panel, colours.PanelBorder, 3),
         };
         _cache[(code, kind)] = sprite;

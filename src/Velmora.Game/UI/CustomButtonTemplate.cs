@@ -83,4 +83,50 @@ public static class CustomButtonTemplate
         var c = colours ?? ThemePalette.Day;
         return Build(parent, name, text, c.Positive, c.OnAccent, size, icon);
     }
+
+    /// <summary>
+    /// A round icon button of the HUD: a themed plate with a soft shadow and <paramref name="icon"/>
+    /// in the theme's icon colour, both following the day/night theme.
+    /// </summary>
+    public static CustomButton IconButton(Transform parent, string name, GameIcon icon, float size = 132f)
+    {
+        var rt = RectTransform.Create(name, parent);
+        rt.SizeDelta = new Vector2(size, size);
+        var plate = rt.SceneObject.AddComponent<Image>();
+        plate.Type = ImageType.Sliced;
+        plate.Sprite = ThemeSprites.Frame(Foundation.DayNightCode.Day, FrameKind.IconButton);
+        rt.SceneObject.AddComponent(new DayNightImage
+        {
+            obj = plate,
+            day = plate.Sprite,
+            night = ThemeSprites.Frame(Foundation.DayNightCode.Night, FrameKind.IconButton),
+        });
+        var shadow = rt.SceneObject.AddComponent<UIDropShadow>();
+        shadow.EffectColor = new Color(0f, 0f, 0f, 0.3f);
+        shadow.EffectDistance = new Vector2(0f, -6f);
+        shadow.ShadowSpread = new Vector2(1.5f, 1.5f);
+
+        var iconRt = RectTransform.Create("Ic " + icon, rt.Transform);
+        iconRt.SizeDelta = new Vector2(size * 0.58f, size * 0.58f);
+        var image = IconImage.Add(iconRt.SceneObject, icon).GetComponent<Image>()!;
+        if (!GameIcons.IsFullColour(icon))
+        {
+            iconRt.SceneObject.AddComponent(new DayNightImageColor
+            {
+                obj = image,
+                day = GameIcons.TintFor(icon, ThemePalette.Day),
+                night = GameIcons.TintFor(icon, ThemePalette.Night),
+            });
+        }
+
+        var spinnerRt = RectTransform.Create(Foundation.Const.IMG_LOADING_NAME, rt.Transform);
+        spinnerRt.SizeDelta = new Vector2(size * 0.5f, size * 0.5f);
+        var spinner = IconImage.Add(spinnerRt.SceneObject, GameIcon.Loading).GetComponent<Image>()!;
+        spinner.Color = ThemePalette.Day.Accent;
+        spinnerRt.SceneObject.SetActive(false);
+
+        var button = rt.SceneObject.AddComponent(new CustomButton { buttonCode = Foundation.ButtonCode.Animation });
+        button.imgLoading = spinner;
+        return button;
+    }
 }

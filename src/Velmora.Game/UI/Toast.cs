@@ -66,6 +66,8 @@ public sealed class Toast : Component
         }
         var toast = Spawner.CreateUI(rtContainer, template).SceneObject.GetComponent<RectTransform>();
         if (toast is null) return null;
+        // Messages show over whatever screen opened since the last one.
+        rtContainer.SetAsLastSibling();
 
         MeasureScreen();
         _snapshot.Clear();

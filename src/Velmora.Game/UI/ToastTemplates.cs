@@ -73,9 +73,9 @@ public static class ToastTemplates
         root.AddComponent<CanvasGroup>().Alpha = 0f;
         var image = root.AddComponent<Image>();
         image.Type = ImageType.Sliced;
-        image.Sprite = ThemeSprites.Frame(DayNightCode.Day, FrameKind.Pill);
+        image.Sprite = ThemeSprites.Frame(DayNightCode.Day, FrameKind.Toast);
         image.RaycastTarget = false;
-        root.AddComponent(new DayNightImage { obj = image, day = image.Sprite, night = ThemeSprites.Frame(DayNightCode.Night, FrameKind.Pill) });
+        root.AddComponent(new DayNightImage { obj = image, day = image.Sprite, night = ThemeSprites.Frame(DayNightCode.Night, FrameKind.Toast) });
         var shadow = root.AddComponent<UIDropShadow>();
         shadow.EffectColor = new Color(0f, 0f, 0f, 0.3f);
         shadow.EffectDistance = new Vector2(0f, -8f);
@@ -93,8 +93,8 @@ public static class ToastTemplates
         label.FontSize = 38f;
         label.Bold = true;
         label.WordWrap = false;
-        label.Color = ThemePalette.Day.Text;
-        rt.SceneObject.AddComponent(new DayNightTMProColor { obj = label, day = ThemePalette.Day.Text, night = ThemePalette.Night.Text });
+        label.Color = ThemePalette.Day.ToastText;
+        rt.SceneObject.AddComponent(new DayNightTMProColor { obj = label, day = ThemePalette.Day.ToastText, night = ThemePalette.Night.ToastText });
         return label;
     }
 }

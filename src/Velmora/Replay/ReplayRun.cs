@@ -2,6 +2,7 @@ using Newtonsoft.Json.Linq;
 using Velmora.Game.Audio;
 using Velmora.Game.Board;
 using Velmora.Game.Scenes;
+using Velmora.Game.Services;
 using Velmora.Levels;
 
 namespace Velmora.Replay;
@@ -14,18 +15,25 @@ internal sealed class ReplayRun : IDisposable
 
     private readonly DesktopVibrator _vibrator = new();
     private readonly IVibrator _previousVibrator;
-    private readonly Action<string>? _previousSender;
+    private readonly string _analyticsPath;
+    private readonly long _analyticsStart;
 
     public ReplayRun(ReplayScript script, string? dataDirectory)
     {
-        GameSceneOptions? options = null;
+        // A scripted run opens no mail app or browser; it reports the addresses instead.
+        var options = new GameSceneOptions { Services = world => PlatformServices.CreateDesktop(world, Opener) };
         string? levelsText = null;
         if (script.LevelsPath is { } levels)
         {
             var read = LevelFileReader.ReadFile(levels);
             if (!read.Success) throw new ReplayScriptException($"\"levels\": {levels}: {read.Error}");
             levelsText = File.ReadAllText(levels);
-            options = new GameSceneOptions { LevelFiles = [new LevelFileConfig(LevelsAsset, 1, int.MaxValue)], TutorialBoards = false };
+            options = new GameSceneOptions
+            {
+                LevelFiles = [new LevelFileConfig(LevelsAsset, 1, int.MaxValue)],
+                TutorialBoards = false,
+                Services = options.Services,
+            };
         }
         if (dataDirectory is not null) Directory.CreateDirectory(dataDirectory);
         Game = new HeadlessGame(options, dataDirectory);
@@ -33,8 +41,9 @@ internal sealed class ReplayRun : IDisposable
 
         _previousVibrator = AndroidVibrate.AndroidVibrator;
         AndroidVibrate.AndroidVibrator = _vibrator;
-        _previousSender = AudioEvents.Sender;
-        AudioEvents.Sender = Events.Add;
+        // Events are what this run appended to the analytics file of its data folder.
+        _analyticsPath = Path.Combine(Game.World.Platform.DataDirectory, JsonLinesAnalytics.FileName);
+        _analyticsStart = File.Exists(_analyticsPath) ? new FileInfo(_analyticsPath).Length : 0;
 
         if (script.Record is { } record)
         {
@@ -51,8 +60,11 @@ internal sealed class ReplayRun : IDisposable
 
     public HeadlessGame Game { get; }
 
-    /// <summary>Analytics events sent during the run, in order.</summary>
-    public List<string> Events { get; } = new();
+    /// <summary>Addresses the game asked to open (feedback mail, store page), in order.</summary>
+    public RecordingUrlOpener Opener { get; } = new();
+
+    /// <summary>Analytics events recorded during the run, in order.</summary>
+    public IReadOnlyList<string> Events => JsonLinesAnalytics.ReadIds(_analyticsPath, _analyticsStart);
 
     /// <summary>Vibration requests, in order, as the log words them.</summary>
     public IEnumerable<string> Vibrations => _vibrator.Requests.Select(static r => r.ToString());
@@ -71,7 +83,6 @@ internal sealed class ReplayRun : IDisposable
     public void Dispose()
     {
         AndroidVibrate.AndroidVibrator = _previousVibrator;
-        AudioEvents.Sender = _previousSender;
         Game.Dispose();
     }
 }

@@ -14,6 +14,9 @@ internal static class ReplaySteps
     {
         ["tap"] = (value, number) => new TapStep(WholeNumber(value, "tap", number), number),
         ["wait"] = (value, number) => new WaitStep(Seconds(value, number)),
+        ["press"] = (value, number) => value.Type == JTokenType.String
+            ? PressStep.Read(value.Value<string>()!, number)
+            : throw new ReplayScriptException($"step {number}: \"press\" takes a name, one of {PressStep.NameList}."),
         ["settle"] = (value, number) => value.Type == JTokenType.Boolean && value.Value<bool>()
             ? new SettleStep(number)
             : throw new ReplayScriptException($"step {number}: \"settle\" takes true."),

@@ -67,7 +67,7 @@ public sealed class RecordOperationTests
         string before = profile.StoredText;
         using var log = new LogRecorder();
 
-        manager.UpdateSkinConfig(new SkinConfig { Name = "Skin Ghost", id = "ghost", skinName = "Ghost", unlocked = true, sizeY = 9 });
+        manager.UpdateSkinConfig(new SkinConfig { name = "Skin Ghost", id = "ghost", skinName = "Ghost", unlocked = true, sizeY = 9 });
 
         Assert.Equal(["SAVE: " + before], log.Of(LogLevel.Info));
         Assert.Equal(before, profile.StoredText);
@@ -78,7 +78,7 @@ public sealed class RecordOperationTests
     {
         using var profile = new ProfileWorld();
         var skins = TestSkins.Catalogue();
-        skins.Add(new SkinConfig { Name = "Skin Gem copy", id = "gem", skinName = "GemCopy", sizeY = 0.5f });
+        skins.Add(new SkinConfig { name = "Skin Gem copy", id = "gem", skinName = "GemCopy", sizeY = 0.5f });
         var manager = profile.Start(skins);
 
         manager.UpdateSkinConfig(new SkinConfig { id = "gem", skinName = "Renamed", unlocked = true, sizeY = 0.3f });
@@ -93,7 +93,7 @@ public sealed class RecordOperationTests
     {
         using var profile = new ProfileWorld();
         var skins = TestSkins.Catalogue();
-        var twin = new SkinConfig { Name = "Skin Slim twin", id = "slim", skinName = "Twin" };
+        var twin = new SkinConfig { name = "Skin Slim twin", id = "slim", skinName = "Twin" };
         skins.Add(twin);
         var manager = profile.Start(skins);
 

@@ -52,6 +52,24 @@ public sealed class SkinCatalogueTests
         Assert.Contains(icon.Pixels!.Where((_, i) => i % 4 == 3), a => a == 255);
     }
 
+    [Fact]
+    public void Where_a_backend_can_draw_each_icon_is_its_picture_of_the_skin_model()
+    {
+        using var host = new HeadlessHost();
+        var backend = new RecordingPictures();
+        ModelPictures.Current.Renderer = backend;
+
+        var skins = SkinCatalogue.Skins(host.World);
+        ModelPictures.Current.RenderPending();
+
+        Assert.Equal(skins.Count, backend.Requests.Count);
+        for (int i = 0; i < skins.Count; i++)
+        {
+            Assert.Same(backend.Requests[i].Target, skins[i].icon!.Texture);
+            Assert.Equal(skins[i].skinName, backend.Requests[i].Parts[0].Mesh.Name);
+        }
+    }
+
     [Theory]
     [MemberData(nameof(SkinNames))]
     public void Each_model_is_a_closed_outward_surface_cut_finer_for_larger_sizes(string skinName)
@@ -87,6 +105,17 @@ public sealed class SkinCatalogueTests
         Assert.Same(SkinCatalogue.Default(World.Current), manager.SelectedSkinConfig());
         Assert.Equal(skins.Select(s => s.id), manager.userDataSave.skinConfigs.Select(e => e.id));
         Assert.Equal(skins.Select(s => s == skins[0]), manager.userDataSave.skinConfigs.Select(e => e.unlocked));
+    }
+
+    private sealed class RecordingPictures : IModelPictureRenderer
+    {
+        public List<ModelPictureRequest> Requests { get; } = new();
+
+        public bool Render(ModelPictureRequest request)
+        {
+            Requests.Add(request);
+            return true;
+        }
     }
 
     private static float Volume(Mesh mesh)

@@ -62,13 +62,7 @@ public sealed class JsonLinesAnalyticsTests
         using var folder = new TempFolder();
         using var host = new HeadlessHost(dataDirectory: folder.Path);
         var sdk = new SceneObject("SdkManager").AddComponent<SdkManager>();
-        // The file opens on a worker: wait in real time, not in frames.
-        var deadline = System.Diagnostics.Stopwatch.StartNew();
-        while (!sdk.IsFirebaseReady && deadline.Elapsed < TimeSpan.FromSeconds(20))
-        {
-            host.Step();
-            Thread.Sleep(1);
-        }
+        host.Step();
         Assert.True(sdk.IsFirebaseReady);
         sdk.SendFirebaseEvent(SdkManager.FIREBASE_ID_BTN_SETTING);
         SceneObject.Destroy(sdk.SceneObject);

@@ -5,11 +5,7 @@ namespace Velmora.Game.Tests.Services;
 
 public sealed class SdkPauseResumeTests
 {
-    private static List<string> Resume(ServicesWorld w) => w.InfoOf(() =>
-    {
-        w.Sdk.OnApplicationPause(true);
-        w.Sdk.OnApplicationPause(false);
-    });
+    private static List<string> Resume(ServicesWorld w) => w.SwitchAwayAndBack();
 
     [Theory]
     [InlineData(GameCode.Pause, GameCode.Playing)]

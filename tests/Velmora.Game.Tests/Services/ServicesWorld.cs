@@ -33,8 +33,8 @@ internal sealed class ServicesWorld : IDisposable
             Review = Review,
             Ads = Ads,
             UrlOpener = Opener,
-            LocalNow = () => new DateTime(2024, 3, 5, 14, 7, 9, DateTimeKind.Local),
         };
+        Host.World.Platform.LocalClock = static () => new DateTime(2024, 3, 5, 14, 7, 9, DateTimeKind.Local);
         Host.World.Scenes.Register("Game", _ =>
         {
             new SceneObject("GameManager").AddComponent<GameManager>();
@@ -90,6 +90,15 @@ internal sealed class ServicesWorld : IDisposable
     }
 
     public void Step(int frames = 1) => Host.Step(frames);
+
+    /// <summary>The window loses the focus for a frame and gets it back.</summary>
+    public List<string> SwitchAwayAndBack() => InfoOf(() =>
+    {
+        Host.SetFocus(false);
+        Step();
+        Host.SetFocus(true);
+        Step();
+    });
 
     /// <summary>Puts the game in <paramref name="code"/>.</summary>
     public void SetCode(GameCode code) => Game.SetGameCode(code);

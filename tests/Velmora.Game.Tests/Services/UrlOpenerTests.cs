@@ -50,6 +50,7 @@ public sealed class UrlOpenerTests
     [Fact]
     public void An_accepted_address_is_one_argument_of_the_opener_and_no_shell_is_involved()
     {
+        using var log = new LogRecorder();
         var starter = new RecordingProcessStarter();
         var opener = new SystemUrlOpener(starter, "xdg-open");
         const string url = "https://store.example/a;rm$(id)`id`|x&y";
@@ -61,6 +62,7 @@ public sealed class UrlOpenerTests
         Assert.Equal("xdg-open", info.FileName);
         Assert.Equal([url], info.ArgumentList);
         Assert.Equal("", info.Arguments);
+        Assert.Equal(["Opened a https address with xdg-open."], log.Of(LogLevel.Info));
     }
 
     [Fact]

@@ -12,6 +12,7 @@ public sealed class DayNightTests
     private sealed class Themed
     {
         public required Image Frame { get; init; }
+        public required Image Icon { get; init; }
         public required TextLabel Title { get; init; }
         public required Camera Camera { get; init; }
         public required MeshRenderer Stand { get; init; }
@@ -29,6 +30,10 @@ public sealed class DayNightTests
         image.Sprite = ThemeSprites.Frame(DayNightCode.Day);
         frame.AddComponent(new DayNightImage { day = ThemeSprites.Frame(DayNightCode.Day), night = ThemeSprites.Frame(DayNightCode.Night) });
 
+        var iconObject = RectTransform.Create("icon", canvas.Transform).SceneObject;
+        var icon = iconObject.AddComponent<Image>();
+        iconObject.AddComponent(new DayNightImageColor { day = ThemePalette.Day.Icon, night = ThemePalette.Night.Icon });
+
         var title = RectTransform.Create("title", canvas.Transform).SceneObject;
         var label = title.AddComponent<TextLabel>();
         title.AddComponent(new DayNightTMProColor { obj = label, day = ThemePalette.Day.Text, night = ThemePalette.Night.Text });
@@ -44,7 +49,7 @@ public sealed class DayNightTests
         renderer.Material = dayMaterial;
         stand.AddComponent(new DayNightMaterial { day = dayMaterial, night = nightMaterial });
 
-        return new Themed { Frame = image, Title = label, Camera = camera, Stand = renderer, DayMaterial = dayMaterial, NightMaterial = nightMaterial };
+        return new Themed { Frame = image, Icon = icon, Title = label, Camera = camera, Stand = renderer, DayMaterial = dayMaterial, NightMaterial = nightMaterial };
     }
 
     [Fact]
@@ -55,11 +60,13 @@ public sealed class DayNightTests
 
         AppEvent.DoDayNight(DayNightCode.Night);
         Assert.Same(ThemeSprites.Frame(DayNightCode.Night), t.Frame.Sprite);
+        Assert.Equal(ThemePalette.Night.Icon, t.Icon.Color);
         Assert.Equal(ThemePalette.Night.Text, t.Title.Color);
         Assert.Equal(ThemePalette.Night.Sky, t.Camera.BackgroundColor);
         Assert.Same(t.NightMaterial, t.Stand.Material);
 
         AppEvent.DoDayNight(DayNightCode.Day);
+        Assert.Equal(ThemePalette.Day.Icon, t.Icon.Color);
         Assert.Same(ThemeSprites.Frame(DayNightCode.Day), t.Frame.Sprite);
         Assert.Equal(ThemePalette.Day.Text, t.Title.Color);
         Assert.Equal(ThemePalette.Day.Sky, t.Camera.BackgroundColor);

@@ -39,15 +39,65 @@ public sealed class GameIconsTests
     }
 
     [Fact]
-    public void Each_step_is_painted_once_and_every_icon_has_a_picture_or_a_glyph()
+    public void Each_step_is_made_once_and_every_icon_has_a_picture()
     {
+        using var host = new HeadlessHost();
         Assert.Same(GameIcons.Get(GameIcon.ChestOpen, 60), GameIcons.Get(GameIcon.ChestOpen, 64));
         Assert.NotSame(GameIcons.Get(GameIcon.ChestOpen, 64), GameIcons.Get(GameIcon.ChestOpen, 65));
         foreach (var icon in Enum.GetValues<GameIcon>())
         {
-            bool painted = icon is GameIcon.ChestClosed or GameIcon.ChestOpen or GameIcon.AddStand or GameIcon.Loading;
-            Assert.True(painted ^ (IconGlyphs.CodepointOf(icon) != 0), $"{icon} needs exactly one source");
+            var sprite = GameIcons.Get(icon, 48);
+            Assert.Equal(48, sprite.Texture.Width);
+            Assert.True(PartlyCovered(sprite) > 0 && Opaque(sprite) > 48 * 48 / 20, $"{icon} paints too little");
         }
+    }
+
+    [Theory]
+    [InlineData(GameIcon.Rewind)]
+    [InlineData(GameIcon.Settings)]
+    [InlineData(GameIcon.Sound)]
+    [InlineData(GameIcon.Lock)]
+    public void Glyph_icons_are_white_so_the_image_colour_tints_them(GameIcon icon)
+    {
+        using var host = new HeadlessHost();
+        var pixels = GameIcons.Get(icon, 64).Texture.Pixels!;
+        for (int i = 0; i < pixels.Length; i += 4)
+            if (pixels[i + 3] > 0) Assert.True(pixels[i] == 255 && pixels[i + 1] == 255 && pixels[i + 2] == 255);
+        Assert.False(GameIcons.IsFullColour(icon));
+    }
+
+    [Fact]
+    public void Glyph_icons_come_from_the_icon_font_at_the_step_asked()
+    {
+        using var host = new HeadlessHost();
+        var font = IconFont.Default!;
+        foreach (var icon in Enum.GetValues<GameIcon>())
+        {
+            string? name = IconNames.Of(icon);
+            bool painted = icon is GameIcon.ChestClosed or GameIcon.ChestOpen or GameIcon.AddStand or GameIcon.Loading;
+            Assert.True(painted ^ (name is not null), $"{icon} needs exactly one source");
+            if (name is not null) Assert.True(font.Contains(name), $"the font has no {name} for {icon}");
+        }
+        Assert.Same(IconFont.Get("settings", 192), GameIcons.Get(GameIcon.Settings, 150));
+    }
+
+    [Fact]
+    public void The_spinner_is_a_ring_with_an_open_quarter()
+    {
+        static byte AlphaAt(Texture t, float x, float y) => t.Pixels![((int)(y * t.Height / 100f) * t.Width + (int)(x * t.Width / 100f)) * 4 + 3];
+        var spinner = GameIcons.Get(GameIcon.Loading, 128).Texture;
+        Assert.Equal(0, AlphaAt(spinner, 50, 50));
+        Assert.Equal(255, AlphaAt(spinner, 18, 50));
+        Assert.Equal(0, AlphaAt(spinner, 75, 25));
+    }
+
+    private static int Opaque(Sprite sprite)
+    {
+        var pixels = sprite.Texture.Pixels!;
+        int n = 0;
+        for (int i = 3; i < pixels.Length; i += 4)
+            if (pixels[i] == 255) n++;
+        return n;
     }
 
     [Fact]

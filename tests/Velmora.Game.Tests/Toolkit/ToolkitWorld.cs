@@ -26,6 +26,8 @@ internal sealed class ToolkitWorld : IDisposable
             if (scaler) o.AddComponent<CanvasScaler>();
             ToastTemplates.Register(Game);
             UINotificationTemplate.Register(Game);
+            UILoadingTemplate.Register(Game);
+            Ui = new SceneObject("UIManager").AddComponent<UIManager>();
             Toasts = ToastTemplates.AddStack(o.Transform);
         });
         Host.LoadScene("Toolkit");
@@ -37,6 +39,8 @@ internal sealed class ToolkitWorld : IDisposable
     public GameManager Game { get; private set; } = null!;
 
     public Canvas Canvas { get; private set; } = null!;
+
+    public UIManager Ui { get; private set; } = null!;
 
     public Toast Toasts { get; private set; } = null!;
 

@@ -26,6 +26,23 @@ public sealed class UILoadingTests
         Assert.True(Tweens.IsTweening(icon.Transform));
     }
 
+    [Fact]
+    public void The_loading_screen_shows_through_the_ui_manager_fades_in_spinning_and_hides()
+    {
+        using var w = new ToolkitWorld();
+        var loading = w.Ui.ShowUI<UILoading>();
+        Assert.NotNull(loading);
+        var cg = loading!.GetComponent<Velmora.Engine.UI.CanvasGroup>()!;
+        w.Host.StepSeconds(0.2f);
+        Assert.Equal(1f, cg.Alpha);
+        Assert.True(Tweens.IsTweening(loading.icLoading!));
+
+        w.Ui.HideUI<UILoading>(false);
+        w.Host.StepSeconds(0.2f);
+        Assert.False(loading.SceneObject.ActiveSelf);
+        Assert.False(Tweens.IsTweening(loading.icLoading!));
+    }
+
     // Euler z of the world rotation, in (-360, 0].
     private static float Unwrapped(Transform t)
     {

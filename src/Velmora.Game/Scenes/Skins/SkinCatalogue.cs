@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Runtime.CompilerServices;
 using Velmora.Engine;
 using Velmora.Engine.UI;
@@ -85,9 +86,18 @@ public static class SkinCatalogue
         }
     }
 
-    /// <summary>The shop picture of a skin, painted once and shared by every world.</summary>
-    internal static Sprite Icon(SkinDesign design)
+    /// <summary>
+    /// The shop picture of a skin: drawn by the backend where one can draw, else painted here once
+    /// and shared by every world.
+    /// </summary>
+    internal static Sprite Icon(World world, SkinDesign design)
     {
+        if (world.TryGetSystem<ModelPictures>() is { Renderer: not null } pictures)
+        {
+            var options = ModelPictureOptions.Square(SkinIcon.Size) with { ViewAngles = new Vector3(-SkinIcon.TiltDegrees, 0f, 0f) };
+            var texture = pictures.Picture(Family(design).ForScreen(SkinIcon.Size), SkinIcon.CreateMaterial(design.SkinName), options);
+            return new Sprite(texture, name: "Icon " + design.SkinName);
+        }
         lock (_icons)
         {
             if (!_icons.TryGetValue(design.SkinName, out var icon))
@@ -107,14 +117,14 @@ public static class SkinCatalogue
             SkinModel.Register(world.Assets, design);
             skins.Add(new SkinConfig
             {
-                Name = design.AssetName,
+                name = design.AssetName,
                 id = design.Id,
                 title = design.Title,
                 description = design.Description,
                 skinName = design.SkinName,
                 sizeY = design.SizeY,
                 unlocked = design.Unlocked,
-                icon = Icon(design),
+                icon = Icon(world, design),
             });
         }
         return skins;

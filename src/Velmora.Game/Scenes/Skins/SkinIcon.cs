@@ -14,10 +14,17 @@ internal static class SkinIcon
     /// <summary>Width and height of an icon in pixels.</summary>
     public const int Size = 128;
 
+    /// <summary>Degrees the ring's top is turned towards the viewer.</summary>
+    public const float TiltDegrees = 40f;
+
     private const int Samples = 2;
-    private const float Tilt = 40f * MathF.PI / 180f;
+    private const float Tilt = TiltDegrees * MathF.PI / 180f;
     private static readonly Vector3 _light = Vector3.Normalize(new Vector3(-0.45f, 0.75f, -0.55f));
     private static readonly Vector3 _colour = new(0.36f, 0.68f, 0.9f);
+
+    /// <summary>The surface icons show: the same colour and shine wherever they are drawn.</summary>
+    public static Material CreateMaterial(string name) =>
+        new("Icon " + name) { Color = new Color(_colour.X, _colour.Y, _colour.Z), Specular = 0.45f, Shininess = 40f };
 
     /// <summary>The picture of <paramref name="family"/>'s model as a sprite named after it.</summary>
     public static Sprite Draw(MeshFamily family, string name)

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text;
 using Newtonsoft.Json;
+using Newtonsoft.Json.Linq;
 using Velmora.Game.Foundation;
 
 namespace Velmora.Game.Services;
@@ -8,34 +9,37 @@ namespace Velmora.Game.Services;
 /// <summary>
 /// The desktop analytics service: every event is one JSON line, <c>{"id":…,"utc":…}</c>, appended
 /// to <see cref="FileName"/> in the data folder and flushed at once, so a crash loses nothing
-/// already sent. The dependency check opens the file on a worker and answers
-/// <see cref="AnalyticsStatus.Available"/>, or <see cref="AnalyticsStatus.FileUnavailable"/>.
+/// already sent. The dependency check opens the file at once (a headless run stays
+/// deterministic) and answers <see cref="AnalyticsStatus.Available"/>, or
+/// <see cref="AnalyticsStatus.FileUnavailable"/>.
 /// </summary>
 public sealed class JsonLinesAnalytics : IAnalyticsService, IDisposable
 {
     /// <summary>Name of the events file in the data folder.</summary>
     public const string FileName = "analytics.jsonl";
 
+    private static readonly JsonSerializerSettings LineSettings = new() { DateParseHandling = DateParseHandling.None };
+
     private readonly Lock _gate = new();
-    private readonly Func<DateTime> _utcNow;
+    private readonly Func<DateTime> _now;
     private readonly StringBuilder _line = new(96);
     private StreamWriter? _writer;
     private bool _writeFailed;
 
-    /// <summary>Writes into <paramref name="directory"/>, stamping events with <paramref name="utcNow"/>.</summary>
-    public JsonLinesAnalytics(string directory, Func<DateTime> utcNow)
+    /// <summary>Writes into <paramref name="directory"/>, stamping events with the wall-clock time <paramref name="now"/> gives, in UTC.</summary>
+    public JsonLinesAnalytics(string directory, Func<DateTime> now)
     {
         ArgumentException.ThrowIfNullOrEmpty(directory);
-        ArgumentNullException.ThrowIfNull(utcNow);
+        ArgumentNullException.ThrowIfNull(now);
         FilePath = Path.Combine(directory, FileName);
-        _utcNow = utcNow;
+        _now = now;
     }
 
     /// <summary>Full path of the events file.</summary>
     public string FilePath { get; }
 
     /// <inheritdoc />
-    public Task<AnalyticsStatus> CheckDependenciesAsync() => Task.Run(Open);
+    public Task<AnalyticsStatus> CheckDependenciesAsync() => Task.FromResult(Open());
 
     /// <inheritdoc />
     public void LogEvent(string name)
@@ -52,7 +56,7 @@ public sealed class JsonLinesAnalytics : IAnalyticsService, IDisposable
                 json.WritePropertyName("id");
                 json.WriteValue(name);
                 json.WritePropertyName("utc");
-                json.WriteValue(_utcNow().ToUniversalTime().ToString("yyyy-MM-dd'T'HH:mm:ss.fff'Z'", CultureInfo.InvariantCulture));
+                json.WriteValue(_now().ToUniversalTime().ToString("yyyy-MM-dd'T'HH:mm:ss.fff'Z'", CultureInfo.InvariantCulture));
                 json.WriteEndObject();
             }
             try
@@ -66,6 +70,33 @@ public sealed class JsonLinesAnalytics : IAnalyticsService, IDisposable
                 _writeFailed = true;
             }
         }
+    }
+
+    /// <summary>
+    /// The event ids in the file at <paramref name="path"/>, in order, from byte
+    /// <paramref name="offset"/> on; lines that are not events are skipped. Empty without a file.
+    /// </summary>
+    public static List<string> ReadIds(string path, long offset = 0)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(path);
+        var ids = new List<string>();
+        if (!File.Exists(path)) return ids;
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+        stream.Seek(Math.Min(offset, stream.Length), SeekOrigin.Begin);
+        using var reader = new StreamReader(stream, new UTF8Encoding(false));
+        while (reader.ReadLine() is { } line)
+        {
+            try
+            {
+                if (JsonConvert.DeserializeObject(line, LineSettings) is JObject obj && obj["id"] is { Type: JTokenType.String } id)
+                    ids.Add((string)id!);
+            }
+            catch (JsonException)
+            {
+                // A line torn by a crash or written by hand is not an event.
+            }
+        }
+        return ids;
     }
 
     /// <summary>Closes the file.</summary>
