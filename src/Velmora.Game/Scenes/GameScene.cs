@@ -59,8 +59,6 @@ public static class GameScene
         SkinCatalogue.Configure(new SceneObject("UserDataManager").AddComponent<UserDataManager>());
         new SceneObject("AudioManager").AddComponent<AudioManager>();
         new SceneObject("Spawner").AddComponent<Spawner>();
-        var sdk = new SceneObject("SdkManager").AddComponent<SdkManager>();
-        if (options.Services is { } services && SdkManager.Instance == sdk) sdk.Services = services(world);
 
         var map = new SceneObject("Map").AddComponent<Map>();
         map.centerStandConfigAbove = above;
@@ -76,6 +74,10 @@ public static class GameScene
         tutorial.stepsByLevel = TutorialBoards.Steps();
         tutorial.steps = tutorial.stepsByLevel[0];
         TutorialHand.Build(tutorial);
+
+        // After the map, so the map reads the stored rating count before the services reset it.
+        var sdk = new SceneObject("SdkManager").AddComponent<SdkManager>();
+        if (options.Services is { } services && SdkManager.Instance == sdk) sdk.Services = services(world);
 
         // Last, so the HUD it opens finds the record and the camera.
         new SceneObject("UIManager").AddComponent<UIManager>().uiAwake = nameof(UIVelmora);

@@ -99,7 +99,7 @@ public sealed class MapTests
     public void Starting_level_5_counts_the_rating_prompt_in_the_saved_record()
     {
         using var board = PlayedBoard.FromFile(PlayedBoard.LevelText([0, 0, 0], [0]), 4, new JObject { ["rated"] = false });
-        Assert.Equal(1, board.Game.Record.showRate);
+        // The services then set the live count to 0 for this run; the saved one holds the prompt.
         Assert.Contains("\"showRate\":1", board.Game.World.Preferences.GetString(Const.SAVE_DATA));
     }
 
