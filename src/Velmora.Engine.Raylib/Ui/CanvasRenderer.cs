@@ -207,6 +207,8 @@ public sealed class CanvasRenderer : IDisposable
         var layout = Fonts.ForLayout(font, run.Bold);
         var draw = Fonts.ForDrawing(font, run.Bold, run.Size * unitScale);
         if (layout is null || draw is null) return penX;
+        layout.Ensure(chars);
+        draw.Ensure(chars);
         float layoutScale = run.Size / layout.BaseSize;
         float pixelScale = run.Size * unitScale / draw.BaseSize;
         // Capitals sit centred on the line, which centres text nicely in buttons.
