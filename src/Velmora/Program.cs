@@ -1,5 +1,6 @@
 using System.CommandLine;
 using Velmora.Cli;
+using Velmora.Replay;
 using Velmora.Startup;
 
 namespace Velmora;
@@ -12,6 +13,7 @@ internal static class Program
         var play = new PlayOptions();
         play.AddTo(root);
         root.Subcommands.Add(LevelsCommand.Create());
+        root.Subcommands.Add(ReplayCommand.Create());
         root.SetAction(parseResult => GameLauncher.Run(play.Read(parseResult)));
         return root.Parse(args).Invoke();
     }

@@ -34,7 +34,7 @@ public class LevelsCommandTests
         Assert.Matches(@"FAIL .*bad-json\.json: not valid JSON", error);
         Assert.Matches(@"FAIL .*missing-levels\.json: the root object has no ""Levels"" key", error);
         Assert.Matches(@"FAIL .*colour-15\.json: level 1: stand 0, ring 0: colour code 15", error);
-        Assert.DoesNotContain("good.json", error);
+        Assert.DoesNotMatch(@"FAIL .*good\.json", error);
         Assert.DoesNotContain("Exception", error);
     }
 
@@ -83,7 +83,7 @@ public class LevelsCommandTests
         {
             var first = Path.Combine(folder.FullName, "a.json");
             var second = Path.Combine(folder.FullName, "b.json");
-            string[] options = ["--seed", "11", "--count", "3", "--colors", "6", "--empty", "2", "--min-moves", "14"];
+            string[] options = ["--seed", "11", "--count", "3", "--colors", "6", "--empty", "2", "--min-moves", "14", "--min-difficulty", "1.05"];
 
             Assert.Equal(0, VelmoraProcess.Run(["levels", "generate", "--out", first, .. options]).ExitCode);
             Assert.Equal(0, VelmoraProcess.Run(["levels", "generate", "--out", second, .. options]).ExitCode);
@@ -93,11 +93,91 @@ public class LevelsCommandTests
             Assert.True(report.Passed, string.Join(Environment.NewLine, report.Failures));
             Assert.Equal(3, report.Rows.Count);
             Assert.All(report.Rows, row => Assert.True(row.Colors == 6 && row.Stands == 8 && row.Length >= 14));
+            var levels = LevelFileReader.ReadFile(first).File!.Levels;
+            Assert.All(levels, level => Assert.True(DifficultyMeter.Measure(level).Score >= 1.05));
         }
         finally
         {
             folder.Delete(recursive: true);
         }
+    }
+
+    [Theory]
+    [InlineData("check", "--seconds", "1e12", "--seconds must be from 0 (no limit) to 86400, not 1e12")]
+    [InlineData("check", "--seconds", "Infinity", "--seconds must be from 0 (no limit) to 86400, not Infinity")]
+    [InlineData("check", "--seconds", "NaN", "--seconds must be from 0 (no limit) to 86400, not NaN")]
+    [InlineData("check", "--seconds", "-1", "--seconds must be from 0 (no limit) to 86400, not -1")]
+    [InlineData("check", "--states", "-1", "--states must be at least 1, not -1")]
+    [InlineData("check", "--states", "0", "--states must be at least 1, not 0")]
+    [InlineData("solve", "--seconds", "-0.5", "--seconds must be from 0 (no limit) to 86400, not -0.5")]
+    [InlineData("solve", "--states", "-1", "--states must be at least 1, not -1")]
+    [InlineData("stats", "--games", "0", "--games must be from 1 to 100000, not 0")]
+    public void BadLimitsAreRefused(string verb, string option, string value, string message)
+    {
+        string[] extra = verb == "solve" ? ["--level", "0"] : [];
+
+        var (exitCode, _, error) = VelmoraProcess.Run(["levels", verb, Fixture("good.json"), option, value, .. extra]);
+
+        Assert.Equal(1, exitCode);
+        Assert.Contains(message, error);
+        Assert.DoesNotContain("Exception", error);
+    }
+
+    [Theory]
+    [InlineData("--min-moves 30 --max-moves 10", "--min-moves 30 is more than --max-moves 10: no level can meet both")]
+    [InlineData("--min-moves -1", "--min-moves must be 0 or more, not -1")]
+    [InlineData("--max-moves -5", "--max-moves must be 0 (no limit) or more, not -5")]
+    [InlineData("--min-dead-ends -2", "--min-dead-ends must be 0 or more, not -2")]
+    [InlineData("--count 0", "--count must be from 1 to 1000, not 0")]
+    [InlineData("--count 1000000000", "--count must be from 1 to 1000, not 1000000000")]
+    [InlineData("--colors 16", "do not fit")]
+    [InlineData("--min-difficulty 5 --max-difficulty 2", "--min-difficulty 5 is more than --max-difficulty 2: no level can meet both")]
+    [InlineData("--min-difficulty NaN", "--min-difficulty must be 0 (no bound) or from 1 to 201, not NaN")]
+    [InlineData("--max-difficulty -1", "--max-difficulty must be 0 (no bound) or from 1 to 201, not -1")]
+    [InlineData("--max-difficulty Infinity", "--max-difficulty must be 0 (no bound) or from 1 to 201, not Infinity")]
+    [InlineData("--colors 3 --min-moves 200", "no file written: 2 of 2 levels miss the target")]
+    public void GenerateRefusesBoundsItCannotMeetAndWritesNothing(string options, string message)
+    {
+        var path = Path.Combine(Path.GetTempPath(), $"velmora-never-{Guid.NewGuid():N}.json");
+        string[] given = options.Contains("--count", StringComparison.Ordinal) ? options.Split(' ') : ["--count", "2", .. options.Split(' ')];
+
+        var (exitCode, _, error) = VelmoraProcess.Run(["levels", "generate", "--seed", "1", "--out", path, .. given]);
+
+        Assert.Equal(1, exitCode);
+        Assert.Contains(message, error);
+        Assert.False(File.Exists(path));
+    }
+
+    [Fact]
+    public void CheckRefusesALenientFileAndReportsReadAndSolveTimes()
+    {
+        var path = Path.Combine(Path.GetTempPath(), $"velmora-lenient-{Guid.NewGuid():N}.json");
+        File.WriteAllText(path, """{"Levels":[{"Map":[{"Values":[0,1,0,1]},{"Values":[1,0,1,0]},{"Values":[010]}]}]}""");
+        try
+        {
+            var (exitCode, output, error) = VelmoraProcess.Run("levels", "check", path, Fixture("good.json"));
+
+            Assert.Equal(1, exitCode);
+            Assert.Matches(@"FAIL .*velmora-lenient-.*: not strict JSON at line 1, byte \d+", error);
+            Assert.Contains("WARN", error); // good.json carries an unknown "hint"
+            Assert.Matches(@"2 levels passed, 1 failed, in 2 files; 2 shortest proven; [\d.]+ s \(reading [\d.]+ s, solving [\d.]+ s\); 1 warnings", output);
+        }
+        finally
+        {
+            File.Delete(path);
+        }
+    }
+
+    [Fact]
+    public void StatsPrintsARowPerLevelAndTheFileMedian()
+    {
+        var (exitCode, output, error) = VelmoraProcess.Run("levels", "stats", Fixture("good.json"));
+
+        Assert.True(exitCode == 0, error);
+        var lines = output.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Matches(@"^file\s+level\s+colours\s+stands\s+random\s+greedy\s+difficulty", lines[0]);
+        Assert.Matches(@"good\.json\s+0\s+2\s+3\s+\d+ %\s+\d+ %\s+[\d.]+", lines[1]);
+        Assert.Matches(@"good\.json: 2 levels, difficulty median [\d.]+ \(least [\d.]+, most [\d.]+\), greedy player wins \d+ % \(median\)", lines[^1]);
     }
 
     [Fact]

@@ -61,9 +61,13 @@ public class ShippedLevelsTests
     [Fact]
     public void TheDocumentedSeedRegeneratesTheShippedFiles()
     {
-        var shipped = File.ReadAllText(Path.Combine(RepositoryPaths.LevelsFolder, LevelSetPlan.Files[0].FileName));
-
-        Assert.Equal(shipped, LevelFileWriter.ToText(LevelSetPlan.GenerateFile(0)));
+        // The first two files in a row, as the set is made: the second may not repeat the first.
+        var taken = new HashSet<string>(StringComparer.Ordinal);
+        for (var f = 0; f < 2; f++)
+        {
+            var shipped = File.ReadAllText(Path.Combine(RepositoryPaths.LevelsFolder, LevelSetPlan.Files[f].FileName));
+            Assert.Equal(shipped, LevelFileWriter.ToText(LevelSetPlan.GenerateFile(f, taken: taken)));
+        }
 
         // The last file is the costly one to regenerate whole; a few of its levels stand for it.
         var last = Read(LevelSetPlan.Files[^1]);
@@ -73,6 +77,77 @@ public class ShippedLevelsTests
             var level = LevelGenerator.Generate(LevelSetPlan.TargetFor(number), LevelSetPlan.SeedFor(LevelSetPlan.DefaultSeed, number)).ToLevel(number);
             Assert.Equal(LevelFileWriter.ToText(new LevelJson { Levels = [last[k]] }), LevelFileWriter.ToText(new LevelJson { Levels = [level] }));
         }
+    }
+
+    [Fact]
+    public void TheDifficultyCurveRisesFileByFileWithStepsNotWalls()
+    {
+        var files = LevelSetPlan.Files.Select(Read).ToArray();
+        var measured = DifficultyMeter.MeasureAll(files.SelectMany(f => f).ToArray());
+        var medians = new double[files.Length];
+        for (var f = 0; f < files.Length; f++)
+        {
+            var scores = measured.Skip(f * 100).Take(100).Select(d => d.Score).ToArray();
+            medians[f] = Median(scores);
+            if (f > 0)
+            {
+                Assert.True(medians[f] > medians[f - 1], $"file {f}: median {medians[f]:F2} after {medians[f - 1]:F2}");
+            }
+
+            // No wall: nothing in a file is more than the stated factor harder than its median.
+            Assert.True(scores.Max() <= LevelSetPlan.MaxTimesFileMedian * medians[f], $"file {f}: {scores.Max():F2} against a median of {medians[f]:F2}");
+
+            // Every tenth level is a step up from the run of levels before it.
+            for (var run = 0; run < 10; run++)
+            {
+                var peak = scores[(run * 10) + 9];
+                var before = Median(scores.Skip((run * 10) + 1).Take(8).ToArray());
+                Assert.True(peak >= before, $"file {f}, levels {(run * 10) + 1}–{(run * 10) + 10}: peak {peak:F2} below {before:F2}");
+            }
+        }
+
+        // The first file is won by both players at least one time in five, level by level.
+        Assert.All(measured.Take(100), d => Assert.True(d.GreedyWinRate >= 0.2 && d.RandomWinRate >= 0.2, d.ToString()));
+
+        // The late files stay hard: the greedy player loses about half its games on the last one.
+        Assert.True(measured.Skip(900).Select(d => d.GreedyWinRate).Order().ElementAt(50) <= 0.6);
+    }
+
+    [Fact]
+    public void EveryFileSpansItsOwnColourCountsAndTheLateOnesReachFifteen()
+    {
+        var ranges = LevelSetPlan.Files.Select(Read).Select(levels => (levels.Min(ColorsOf), levels.Max(ColorsOf))).ToArray();
+
+        Assert.Equal((2, 5), ranges[0]);
+        for (var f = 1; f < ranges.Length; f++)
+        {
+            Assert.Equal((f + 3, f + 6), ranges[f]);
+        }
+    }
+
+    [Fact]
+    public void NoTwoShippedLevelsAreTheSameBoard()
+    {
+        var keys = LevelSetPlan.Files.SelectMany(Read).Select(level => Board.TryCreate(level, out var board, out _) ? BoardIdentity.KeyOf(board) : null).ToArray();
+
+        Assert.All(keys, Assert.NotNull);
+        Assert.Equal(keys.Length, keys.Distinct(StringComparer.Ordinal).Count());
+    }
+
+    [Fact]
+    public void ShippedFilesAreFarBelowTheSizeCap()
+    {
+        foreach (var range in LevelSetPlan.Files)
+        {
+            var length = new FileInfo(Path.Combine(RepositoryPaths.LevelsFolder, range.FileName)).Length;
+            Assert.True(length * 20 < LevelFileReader.MaxFileBytes, $"{range.FileName}: {length} bytes");
+        }
+    }
+
+    private static double Median(double[] values)
+    {
+        var sorted = values.Order().ToArray();
+        return sorted.Length % 2 == 1 ? sorted[sorted.Length / 2] : (sorted[(sorted.Length / 2) - 1] + sorted[sorted.Length / 2]) / 2;
     }
 
     private static Level[] Read(LevelFileRange range)

@@ -1,12 +1,17 @@
 using System.Globalization;
 using Velmora.Engine.Storage;
+using Velmora.PreferenceCrash;
 
 // Usage: Velmora.PreferenceCrash <data folder> <value length>
-// Saves alternating large values under "record" with a matching "counter", forever, and prints
-// each counter once its save has returned, so the test knows which saves must survive a kill.
+//        Velmora.PreferenceCrash record <data folder>
+// The first form saves alternating large values under "record" with a matching "counter",
+// forever; the second saves the player record through the game's record manager, forever.
+// Each prints a counter once its save has returned, so the test knows which saves must survive a kill.
+if (args.Length == 2 && args[0] == "record") return RecordSaver.Run(args[1]);
+
 if (args.Length != 2 || !int.TryParse(args[1], NumberStyles.None, CultureInfo.InvariantCulture, out int length))
 {
-    Console.Error.WriteLine("usage: Velmora.PreferenceCrash <data folder> <value length>");
+    Console.Error.WriteLine("usage: Velmora.PreferenceCrash <data folder> <value length> | record <data folder>");
     return 2;
 }
 

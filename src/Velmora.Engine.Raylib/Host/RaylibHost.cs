@@ -16,6 +16,9 @@ public sealed class RaylibHost
     private readonly RaylibInput _input = new();
     private readonly SceneRenderer _scene;
     private readonly CanvasRenderer _canvas;
+    private readonly ModelPictureRenderer _pictures;
+    private readonly SpriteDrawer _sprites;
+    private readonly FocusPause _focusPause = new();
     private readonly List<Camera> _cameras = new(8);
     private readonly List<string> _screenshotRequests = new(2);
     private int _appliedFrameRate = int.MinValue;
@@ -32,6 +35,10 @@ public sealed class RaylibHost
         Textures = new TextureCache();
         _scene = new SceneRenderer(Textures) { AntiAliasing = options.AntiAliasing };
         _canvas = new CanvasRenderer(Textures, ContentDirectory);
+        _pictures = new ModelPictureRenderer(Textures, ContentDirectory);
+        _sprites = new SpriteDrawer(Textures);
+        // The desktop answers from the operating system.
+        world.Platform.Reachability = OsNetworkReachability.Current;
     }
 
     /// <summary>Window flags of a window drawn with <paramref name="smoothing"/>, for loops that open their own.</summary>
@@ -114,6 +121,8 @@ public sealed class RaylibHost
         UpdateScreenSize();
         _scene.Load();
         _canvas.Load();
+        _pictures.Load();
+        _world.GetSystem<ModelPictures>().Renderer = _pictures;
         if (!_scene.IsLit) EngineLog.Warning("The lit shader is unavailable; surfaces are drawn unlit.");
         EngineLog.Info(_options.Fullscreen ? "Window open, covering the screen." : $"Window open: {_world.Platform.ScreenWidth}x{_world.Platform.ScreenHeight}.");
         Opened?.Invoke();
@@ -123,6 +132,8 @@ public sealed class RaylibHost
     {
         if (!IsOpen) return;
         IsOpen = false;
+        if (_world.TryGetSystem<ModelPictures>() is { } pictures && ReferenceEquals(pictures.Renderer, _pictures)) pictures.Renderer = null;
+        _pictures.Unload();
         _canvas.Unload();
         _scene.Unload();
         RL.CloseWindow();
@@ -133,7 +144,10 @@ public sealed class RaylibHost
         ApplyPlatformSettings();
         UpdateScreenSize();
         _input.Feed(_world.Input, _world.Platform.ScreenWidth, _world.Platform.ScreenHeight);
+        _focusPause.Observe(_world, RL.IsWindowFocused() && !RL.IsWindowMinimized());
         _world.Step(RL.GetFrameTime());
+        // Pictures asked for during the frame are drawn before it is shown.
+        _world.TryGetSystem<ModelPictures>()?.RenderPending();
 
         RL.BeginDrawing();
         DrawWorld();
@@ -159,6 +173,7 @@ public sealed class RaylibHost
             ClearFor(camera);
             _scene.DrawCamera(_world, camera);
             surfaces += _scene.LastDrawCount;
+            _sprites.Draw(_world, camera);
             _canvas.DrawAfterCamera(camera);
         }
         _cameras.Clear();

@@ -24,6 +24,7 @@ internal sealed class RaylibInput
         float sy = screenHeight > 0 ? (float)renderHeight / screenHeight : 1f;
         var position = new Vector2(mouse.X * sx, renderHeight - mouse.Y * sy);
         _pointer.Apply(state, focused, RL.IsMouseButtonDown(MouseButton.Left), position);
+        if (focused) state.AddScroll(RL.GetMouseWheelMoveV());
 
         var pairs = RaylibKeyMap.Pairs;
         for (int i = 0; i < pairs.Length; i++)

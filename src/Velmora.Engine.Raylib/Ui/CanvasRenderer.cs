@@ -91,6 +91,7 @@ public sealed class CanvasRenderer : IDisposable
         if (items.Count == 0) return;
         var vertices = _drawList.Vertices;
         bool begun = false;
+        Rect? clip = null;
         for (int i = 0; i < items.Count; i++)
         {
             var item = items[i];
@@ -102,6 +103,11 @@ public sealed class CanvasRenderer : IDisposable
                 Rlgl.DisableDepthTest();
                 // The UI's triangles have no fixed winding, and y flips on the way to the screen.
                 Rlgl.DisableBackfaceCulling();
+            }
+            if (item.Clip != clip)
+            {
+                clip = item.Clip;
+                ScissorClip.Apply(clip);
             }
             try
             {
@@ -116,6 +122,7 @@ public sealed class CanvasRenderer : IDisposable
             }
         }
         if (!begun) return;
+        if (clip is not null) ScissorClip.Apply(null);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
     }

@@ -71,6 +71,21 @@ public sealed class AssetRegistry
     }
 
     /// <summary>
+    /// Builds an instance of the template under <paramref name="key"/> beneath <paramref name="parent"/>
+    /// at a world position and rotation (see <see cref="ObjectTemplate.Instantiate(System.Numerics.Vector3, System.Numerics.Quaternion, Transform?)"/>).
+    /// </summary>
+    /// <exception cref="KeyNotFoundException">No template is registered under the key.</exception>
+    public SceneObject Instantiate(string key, System.Numerics.Vector3 position, System.Numerics.Quaternion rotation, Transform? parent = null)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        if (!_templates.TryGetValue(key, out var template))
+            throw new KeyNotFoundException($"No template is registered under the asset key \"{key}\".");
+        var instance = template.Instantiate(position, rotation, parent);
+        Track(instance);
+        return instance;
+    }
+
+    /// <summary>
     /// For callers that await: the instance is built at once and the task is already complete;
     /// an unknown key or a failing builder gives a faulted task.
     /// </summary>

@@ -37,5 +37,22 @@ public sealed class ObjectTemplate
         }
     }
 
+    /// <summary>
+    /// Builds an instance under <paramref name="parent"/> (the scene root when null) at a world
+    /// position and rotation, keeping the template's local scale: the placement of world objects.
+    /// </summary>
+    public SceneObject Instantiate(System.Numerics.Vector3 position, System.Numerics.Quaternion rotation, Transform? parent = null)
+    {
+        var world = World.Current;
+        using (world.BeginBuild())
+        {
+            var instance = _build() ?? throw new InvalidOperationException($"Template \"{Name}\" built nothing.");
+            if (parent is not null) instance.Transform.SetParent(parent, worldPositionStays: false);
+            instance.Transform.Position = position;
+            instance.Transform.Rotation = rotation;
+            return instance;
+        }
+    }
+
     public override string ToString() => $"template {Name}";
 }

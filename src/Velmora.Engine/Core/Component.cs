@@ -7,11 +7,14 @@ namespace Velmora.Engine;
 /// as the component becomes active and enabled or stops being so, <see cref="OnStart"/> once before
 /// its first frame, <see cref="OnUpdate"/> every frame, <see cref="OnFixedUpdate"/> every physics
 /// step, <see cref="OnPointerDown"/> when a pointer presses its object's collider, and
-/// <see cref="OnDestroy"/> once when destroyed.
+/// <see cref="OnDestroy"/> once when destroyed; <see cref="OnApplicationPause"/> when the
+/// application is paused or resumed.
 /// </summary>
 public abstract class Component : EngineObject
 {
     private bool _enabled = true;
+    private CancellationTokenSource? _destroyed;
+    private CancellationTokenSource? _disabled;
 
     protected Component() : base(string.Empty) { }
 
@@ -40,6 +43,58 @@ public abstract class Component : EngineObject
     /// <summary>Enabled and its object active in the hierarchy.</summary>
     public bool IsActiveAndEnabled => _enabled && !IsDestroyed && SceneObject.ActiveInHierarchy;
 
+    /// <summary>
+    /// Cancelled when the component is destroyed (with its object or alone). Pass it to waits such
+    /// as <see cref="Tasks.GameTask.NextFrame(CancellationToken)"/> so a routine ends with its component.
+    /// </summary>
+    public CancellationToken DestroyCancellationToken
+    {
+        get
+        {
+            if (IsDestroyed) return new CancellationToken(canceled: true);
+            return (_destroyed ??= new CancellationTokenSource()).Token;
+        }
+    }
+
+    /// <summary>
+    /// Cancelled when the component stops being active and enabled (disabled, its object deactivated,
+    /// or destroyed). Read it while enabled: each enabled stretch has its own token, and one read
+    /// while disabled is already cancelled.
+    /// </summary>
+    public CancellationToken DisableCancellationToken
+    {
+        get
+        {
+            if (!IsActiveAndEnabled) return new CancellationToken(canceled: true);
+            return (_disabled ??= new CancellationTokenSource()).Token;
+        }
+    }
+
+    /// <summary>Ends the present enabled stretch's token.</summary>
+    internal void CancelEnabledLifetime()
+    {
+        var source = _disabled;
+        _disabled = null;
+        Cancel(source);
+    }
+
+    /// <summary>Ends both tokens for good.</summary>
+    internal void CancelLifetime()
+    {
+        CancelEnabledLifetime();
+        var source = _destroyed;
+        _destroyed = null;
+        Cancel(source);
+    }
+
+    private void Cancel(CancellationTokenSource? source)
+    {
+        if (source is null) return;
+        // Not disposed: tokens handed out earlier stay readable.
+        try { source.Cancel(); }
+        catch (AggregateException e) { EngineLog.Error($"A cancellation callback of {GetType().Name} on \"{Name}\" failed: {e.InnerException}"); }
+    }
+
     public T? GetComponent<T>() where T : class => SceneObject.GetComponent<T>();
 
     public T AddComponent<T>() where T : Component, new() => SceneObject.AddComponent<T>();
@@ -52,4 +107,7 @@ public abstract class Component : EngineObject
     protected internal virtual void OnPointerDown() { }
     protected internal virtual void OnDisable() { }
     protected internal virtual void OnDestroy() { }
+
+    /// <summary>Told when the application is paused (true: the window lost focus or was minimised) or resumed (false).</summary>
+    protected internal virtual void OnApplicationPause(bool paused) { }
 }

@@ -19,7 +19,7 @@ public abstract class EngineObject
     public string Name { get; set; }
 
     /// <summary>Unique per process; never reused.</summary>
-    public int InstanceId { get; }
+    public int InstanceId { get; private set; }
 
     /// <summary>True once destroyed; the object then reads as empty.</summary>
     public bool IsDestroyed { get; internal set; }
@@ -38,6 +38,30 @@ public abstract class EngineObject
     public static bool operator !=(EngineObject? a, EngineObject? b) => !(a == b);
 
     public static implicit operator bool(EngineObject? o) => IsAlive(o);
+
+    /// <summary>A field-by-field copy with a fresh identity; the cloner fixes up the rest.</summary>
+    internal EngineObject CopyWithNewIdentity()
+    {
+        var copy = (EngineObject)MemberwiseClone();
+        copy.InstanceId = Interlocked.Increment(ref _nextInstanceId);
+        copy.IsDestroyed = false;
+        return copy;
+    }
+
+    /// <summary>
+    /// Copies <paramref name="original"/> with its children and components (see
+    /// <see cref="World.Instantiate(SceneObject, Transform?, bool)"/>).
+    /// </summary>
+    public static SceneObject Instantiate(SceneObject original, Transform? parent = null, bool instantiateInWorldSpace = false) =>
+        World.Current.Instantiate(original, parent, instantiateInWorldSpace);
+
+    /// <summary>Copies <paramref name="original"/> and places the copy at a world position and rotation.</summary>
+    public static SceneObject Instantiate(SceneObject original, System.Numerics.Vector3 position, System.Numerics.Quaternion rotation, Transform? parent = null) =>
+        World.Current.Instantiate(original, position, rotation, parent);
+
+    /// <summary>Copies the object of <paramref name="original"/> and answers the copy's matching component.</summary>
+    public static T Instantiate<T>(T original, Transform? parent = null, bool instantiateInWorldSpace = false) where T : Component =>
+        World.Current.Instantiate(original, parent, instantiateInWorldSpace);
 
     /// <summary>Destroys an object (with its children) or a component in the running world.</summary>
     public static void Destroy(EngineObject? target) => World.Current.Destroy(target);

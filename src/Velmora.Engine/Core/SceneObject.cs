@@ -73,7 +73,7 @@ public sealed class SceneObject : EngineObject
         return component;
     }
 
-    private void AttachComponent(Component c)
+    internal void AttachComponent(Component c)
     {
         if (IsDestroyed) throw new InvalidOperationException($"Cannot add a component to destroyed object {Name}.");
         c.SceneObject = this;

@@ -86,6 +86,16 @@ public sealed class Transform : Component
 
     public Vector3 TransformDirection(Vector3 local) => Vector3.Transform(local, Rotation);
 
+    /// <summary>
+    /// Moves by <paramref name="translation"/>: along the transform's own axes (scaled as it is
+    /// not, one unit is one world unit) for <see cref="Space.Self"/>, along the world's for <see cref="Space.World"/>.
+    /// </summary>
+    public void Translate(Vector3 translation, Space relativeTo = Space.Self) =>
+        Position += relativeTo == Space.World ? translation : Vector3.Transform(translation, Rotation);
+
+    /// <inheritdoc cref="Translate(Vector3, Space)"/>
+    public void Translate(float x, float y, float z, Space relativeTo = Space.Self) => Translate(new Vector3(x, y, z), relativeTo);
+
     /// <summary>Moves under <paramref name="parent"/> (null for the scene root), keeping the world placement unless told otherwise.</summary>
     public void SetParent(Transform? parent, bool worldPositionStays = true)
     {

@@ -62,6 +62,7 @@ public sealed partial class World
         {
             c.EnabledHookCalled = false;
             Hook(c, HookKind.Disable);
+            c.CancelEnabledLifetime();
         }
     }
 
@@ -142,6 +143,7 @@ public sealed partial class World
                 c.EnabledHookCalled = false;
                 Hook(c, HookKind.Disable);
             }
+            c.CancelEnabledLifetime();
         }
         for (int i = comps.Count - 1; i >= 0; i--)
         {
@@ -150,6 +152,7 @@ public sealed partial class World
             bool created = c.Created;
             c.IsDestroyed = true;
             if (created) Hook(c, HookKind.Destroy);
+            c.CancelLifetime();
         }
         o.IsDestroyed = true;
         o.Transform.DetachFromParentForDestroy();
@@ -169,6 +172,7 @@ public sealed partial class World
         bool created = c.Created;
         c.IsDestroyed = true;
         if (created) Hook(c, HookKind.Destroy);
+        c.CancelLifetime();
         c.SceneObject.RemoveComponent(c);
         _hasDestroyed = true;
     }

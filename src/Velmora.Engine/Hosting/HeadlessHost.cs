@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using Velmora.Engine.UI;
 
@@ -10,6 +11,8 @@ namespace Velmora.Engine;
 public sealed class HeadlessHost : IDisposable
 {
     private readonly string? _ownedDataDir;
+    private readonly FocusPause _focusPause = new();
+    private bool _focused = true;
 
     public HeadlessHost(float frameSeconds = 1f / 120f, int randomSeed = 12345, string? dataDirectory = null)
     {
@@ -22,6 +25,8 @@ public sealed class HeadlessHost : IDisposable
             dataDirectory = _ownedDataDir;
         }
         World.Platform.DataDirectory = dataDirectory;
+        // Runs do not depend on the machine's network; tests replace the answer when they need to.
+        World.Platform.Reachability = static () => NetworkReachability.ReachableViaLocalAreaNetwork;
         World.Platform.ContentDirectory = FindContentDirectory() ?? World.Platform.ContentDirectory;
     }
 
@@ -35,7 +40,17 @@ public sealed class HeadlessHost : IDisposable
     /// <summary>Runs <paramref name="frames"/> frames.</summary>
     public void Step(int frames = 1)
     {
-        for (int i = 0; i < frames; i++) World.Step(FrameSeconds);
+        for (int i = 0; i < frames; i++) StepOnce();
+    }
+
+    /// <summary>Gives or takes the window focus, as the player switching away would; seen before the next frame.</summary>
+    public void SetFocus(bool focused) => _focused = focused;
+
+    private void StepOnce()
+    {
+        // As the desktop host does: the focus is looked at before each frame.
+        _focusPause.Observe(World, _focused);
+        World.Step(FrameSeconds);
     }
 
     /// <summary>Runs frames until at least <paramref name="seconds"/> of real time have passed.</summary>
@@ -51,15 +66,40 @@ public sealed class HeadlessHost : IDisposable
         for (int i = 0; i < maxFrames; i++)
         {
             if (condition()) return true;
-            World.Step(FrameSeconds);
+            StepOnce();
         }
         return condition();
+    }
+
+    /// <summary>
+    /// Runs frames until <paramref name="condition"/> holds or <paramref name="realTimeLimit"/> of
+    /// real time has passed; for work that ends in real time, such as worker threads. It pauses
+    /// briefly between frames so that frames do not race ahead of the workers.
+    /// </summary>
+    public bool StepUntil(Func<bool> condition, TimeSpan realTimeLimit)
+    {
+        ArgumentNullException.ThrowIfNull(condition);
+        var watch = Stopwatch.StartNew();
+        while (!condition())
+        {
+            if (watch.Elapsed >= realTimeLimit) return false;
+            StepOnce();
+            if (!condition()) Thread.Sleep(1);
+        }
+        return true;
     }
 
     /// <summary>Presses the pointer at a screen point (pixels, lower-left origin); seen on the next frame.</summary>
     public void PointerDown(Vector2 screen) => World.Input.SetPointer(true, screen);
 
     public void PointerMove(Vector2 screen) => World.Input.SetPointerPosition(screen);
+
+    /// <summary>Turns the mouse wheel over a screen point by <paramref name="notches"/> (positive up); seen on the next frame.</summary>
+    public void Scroll(Vector2 screen, float notches)
+    {
+        World.Input.SetPointerPosition(screen);
+        World.Input.AddScroll(new Vector2(0f, notches));
+    }
 
     /// <summary>Releases the pointer where it is; seen on the next frame.</summary>
     public void PointerUp() => World.Input.SetPointer(false, World.Input.MousePosition);

@@ -20,6 +20,7 @@ public sealed class InputState
     private bool _down;
     private bool _wasDown;
     private Vector2 _previousPosition;
+    private Vector2 _rawScroll;
 
     // ---- written by the host ----
 
@@ -39,6 +40,9 @@ public sealed class InputState
         if (_rawDown) _rawCancel = true;
         _rawDown = false;
     }
+
+    /// <summary>Adds a turn of the mouse wheel (notches; positive up and right), seen in the next frame.</summary>
+    public void AddScroll(Vector2 notches) => _rawScroll += notches;
 
     public void SetKey(Key key, bool down)
     {
@@ -63,6 +67,9 @@ public sealed class InputState
 
     public bool MouseReleasedThisFrame => !_down && _wasDown;
 
+    /// <summary>Wheel turn since the last frame, in notches; positive up and right.</summary>
+    public Vector2 ScrollDelta { get; private set; }
+
     public bool GetKey(Key key) => _keys[(int)key];
 
     public bool GetKeyDown(Key key) => _keys[(int)key] && !_previousKeys[(int)key];
@@ -74,6 +81,8 @@ public sealed class InputState
         Array.Copy(_keys, _previousKeys, KeyCount);
         Array.Copy(_rawKeys, _keys, KeyCount);
 
+        ScrollDelta = _rawScroll;
+        _rawScroll = Vector2.Zero;
         _wasDown = _down;
         _down = _rawDown;
         _previousPosition = MousePosition;

@@ -1,7 +1,7 @@
 namespace Velmora.Engine;
 
 /// <summary>
-/// On the frame a press begins, casts a ray from each pointer camera (highest depth first) and runs
+/// On the frame a press begins, casts a ray from each pointer camera (highest depth first) against the layers it draws and runs
 /// the pointer-down hook of every component on the nearest collider's object.
 /// </summary>
 internal sealed class PointerDownDispatcher : FrameSystem
@@ -23,7 +23,8 @@ internal sealed class PointerDownDispatcher : FrameSystem
             var cam = _cameras[i];
             if (!cam.Enabled || !cam.ReceivesPointer) continue;
             var ray = cam.ScreenPointToRay(input.MousePosition);
-            if (!Physics.Raycast(ray, out var hit, cam.FarClipPlane)) continue;
+            // A camera's taps reach only what it draws.
+            if (!Physics.Raycast(ray, out var hit, cam.FarClipPlane, cam.CullingMask)) continue;
             var comps = hit.Collider.SceneObject.Components;
             for (int c = 0; c < comps.Count; c++)
                 if (comps[c].IsActiveAndEnabled) World.Hook(comps[c], HookKind.PointerDown);

@@ -15,10 +15,17 @@ public sealed class PlatformInfo
 
     public int ScreenHeight { get; set; } = 960;
 
-    /// <summary>Answers the current reachability; the desktop host asks the operating system.</summary>
-    public Func<NetworkReachability> Reachability { get; set; } = () => NetworkReachability.ReachableViaLocalAreaNetwork;
+    /// <summary>Answers the current reachability: the operating system's answer, unless replaced (the headless host answers reachable).</summary>
+    public Func<NetworkReachability> Reachability { get; set; } = OsNetworkReachability.Current;
 
+    /// <summary>The network as <see cref="Reachability"/> answers it now.</summary>
     public NetworkReachability InternetReachability => Reachability();
+
+    /// <summary>The local date and time of the wall clock; replace it in tests. Game timing never uses it.</summary>
+    public Func<DateTime> LocalClock { get; set; } = static () => DateTime.Now;
+
+    /// <summary>The local date and time as <see cref="LocalClock"/> answers it now.</summary>
+    public DateTime LocalNow => LocalClock();
 
     /// <summary>Folder of shipped content (levels, fonts, sounds).</summary>
     public string ContentDirectory { get; set; } = Path.Combine(AppContext.BaseDirectory, "content");

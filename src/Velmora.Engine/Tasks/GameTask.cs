@@ -16,14 +16,18 @@ public static class GameTask
     /// frame N ends in frame N+60, at time scale 0.5 in frame N+120, and at time scale 0 never.
     /// A delay of zero or less ends in the next frame (time scale does not matter then).
     /// Started between frames, "frame N" is the frame that last ran.
+    /// <para>A cancelled <paramref name="cancellation"/> (for example a component's
+    /// <see cref="Component.DisableCancellationToken"/>) ends the wait as cancelled in the first tasks
+    /// tick that sees it, before any wait of that tick ends normally; awaiting it then throws
+    /// <see cref="OperationCanceledException"/>, which <see cref="Forget"/> does not report.</para>
     /// </summary>
-    public static Task Delay(float seconds) => System.Delay(seconds);
+    public static Task Delay(float seconds, CancellationToken cancellation = default) => System.Delay(seconds, cancellation);
 
     /// <summary>Like <see cref="Delay"/>, counting unscaled frame time, so pausing the game does not stop it.</summary>
-    public static Task DelayRealtime(float seconds) => System.DelayRealtime(seconds);
+    public static Task DelayRealtime(float seconds, CancellationToken cancellation = default) => System.DelayRealtime(seconds, cancellation);
 
-    /// <summary>Ends in the tasks tick of the next frame.</summary>
-    public static Task NextFrame() => System.NextFrame();
+    /// <summary>Ends in the tasks tick of the next frame, or as cancelled as <see cref="Delay"/> says.</summary>
+    public static Task NextFrame(CancellationToken cancellation = default) => System.NextFrame(cancellation);
 
     /// <summary>Ends when every task has ended; faults with their errors if any faulted.</summary>
     public static Task WhenAll(params Task[] tasks) => Task.WhenAll(tasks);

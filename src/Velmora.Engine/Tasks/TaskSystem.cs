@@ -5,7 +5,7 @@ namespace Velmora.Engine.Tasks;
 /// frame hooks (<see cref="FrameOrder.Tasks"/>). Game code reaches it through <see cref="GameTask"/>.
 /// </summary>
 /// <remarks>
-/// A tick first ends every wait that is due (its continuation runs at once, inside the tick), then
+/// A tick first ends as cancelled every wait whose token was cancelled, then ends every wait that is due (its continuation runs at once, inside the tick), then
 /// runs every continuation posted before the tick began. Work queued by either waits for the next
 /// frame. A tick with nothing pending does not allocate.
 /// </remarks>
@@ -17,6 +17,7 @@ public sealed class TaskSystem : FrameSystem
 
     private readonly List<PendingWait> _waits = new(64);
     private readonly List<TaskCompletionSource> _due = new(64);
+    private readonly List<PendingWait> _cancelled = new(8);
     private MainThreadContext? _context;
 
     public override int Order => FrameOrder.Tasks;
@@ -27,23 +28,24 @@ public sealed class TaskSystem : FrameSystem
     /// <summary>Waits that have not ended yet.</summary>
     public int PendingWaitCount => _waits.Count;
 
-    /// <summary>See <see cref="GameTask.Delay"/>.</summary>
-    public Task Delay(float seconds) => AddWait(seconds, realtime: false);
+    /// <summary>See <see cref="GameTask.Delay(float, CancellationToken)"/>.</summary>
+    public Task Delay(float seconds, CancellationToken cancellation = default) => AddWait(seconds, realtime: false, cancellation);
 
-    /// <summary>See <see cref="GameTask.DelayRealtime"/>.</summary>
-    public Task DelayRealtime(float seconds) => AddWait(seconds, realtime: true);
+    /// <summary>See <see cref="GameTask.DelayRealtime(float, CancellationToken)"/>.</summary>
+    public Task DelayRealtime(float seconds, CancellationToken cancellation = default) => AddWait(seconds, realtime: true, cancellation);
 
-    /// <summary>See <see cref="GameTask.NextFrame"/>.</summary>
-    public Task NextFrame() => AddWait(0, realtime: false);
+    /// <summary>See <see cref="GameTask.NextFrame(CancellationToken)"/>.</summary>
+    public Task NextFrame(CancellationToken cancellation = default) => AddWait(0, realtime: false, cancellation);
 
-    private Task AddWait(float seconds, bool realtime)
+    private Task AddWait(float seconds, bool realtime, CancellationToken cancellation)
     {
         if (float.IsNaN(seconds)) throw new ArgumentOutOfRangeException(nameof(seconds), "A delay needs a number of seconds.");
+        if (cancellation.IsCancellationRequested) return Task.FromCanceled(cancellation);
         var clock = World.Clock;
         double now = realtime ? clock.UnscaledTime : clock.Time;
         double due = seconds > 0 ? now + seconds : now;
         var source = new TaskCompletionSource();
-        lock (_waits) _waits.Add(new PendingWait(source, due, realtime, clock.FrameCount));
+        lock (_waits) _waits.Add(new PendingWait(source, due, realtime, clock.FrameCount, cancellation));
         return source.Task;
     }
 
@@ -65,13 +67,16 @@ public sealed class TaskSystem : FrameSystem
             {
                 var w = _waits[i];
                 double now = w.Realtime ? clock.UnscaledTime : clock.Time;
-                if (w.StartFrame < frame && now + Tolerance >= w.Due) _due.Add(w.Source);
+                if (w.Token.IsCancellationRequested) _cancelled.Add(w);
+                else if (w.StartFrame < frame && now + Tolerance >= w.Due) _due.Add(w.Source);
                 else _waits[kept++] = w;
             }
             _waits.RemoveRange(kept, _waits.Count - kept);
         }
 
         // Completed outside the lock: the continuations run inline here and may start new waits.
+        for (int i = 0; i < _cancelled.Count; i++) _cancelled[i].Source.TrySetCanceled(_cancelled[i].Token);
+        _cancelled.Clear();
         for (int i = 0; i < _due.Count; i++) _due[i].TrySetResult();
         _due.Clear();
     }

@@ -174,7 +174,12 @@ internal sealed class SequenceCore : TweenCore
                 var child = item.Tween!;
                 if (child.IsTargetGone) continue;
                 double local = to - item.Start < Epsilon ? 0 : Math.Min(to - item.Start, item.End - item.Start);
-                if (child.Goto(local)) child.OnCompleteAction?.Invoke();
+                if (child.Goto(local))
+                {
+                    child.OnCompleteAction?.Invoke();
+                    // Whoever awaits this child waits for its end, not for the whole sequence.
+                    child.ReleaseAwaiters();
+                }
             }
             if (Status != TweenStatus.Active) return;
         }

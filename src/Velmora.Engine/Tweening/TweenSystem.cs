@@ -153,12 +153,16 @@ public sealed class TweenSystem : FrameSystem
         return killed;
     }
 
-    /// <summary>Kills every top-level tween and sequence. Returns how many were killed.</summary>
+    /// <summary>
+    /// Kills every top-level tween and sequence, including any that code resumed by these kills
+    /// (awaiters, kill callbacks) starts meanwhile, so nothing started before the call survives it.
+    /// Returns how many were killed.
+    /// </summary>
     public int KillAll(bool complete = false)
     {
         int killed = 0;
-        int count = _active.Count;
-        for (int i = 0; i < count && i < _active.Count; i++)
+        // The list's live end: tweens appended by resumed awaiters are killed too.
+        for (int i = 0; i < _active.Count; i++)
         {
             var t = _active[i];
             if (t.Status != TweenStatus.Active || t.Parent is not null) continue;

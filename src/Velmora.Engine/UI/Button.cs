@@ -8,6 +8,13 @@ public sealed class Button : Selectable, IPointerClickHandler
 {
     public UIEvent OnClick { get; } = new();
 
+    /// <summary>The button's picture: its <see cref="Selectable.TargetGraphic"/> when that is an image.</summary>
+    public Image? Image
+    {
+        get => TargetGraphic as Image;
+        set => TargetGraphic = value;
+    }
+
     public void OnPointerClick(PointerEventData eventData)
     {
         if (!IsActiveAndEnabled || !IsInteractable()) return;

@@ -12,7 +12,6 @@ namespace Velmora.Engine.UI;
 /// </summary>
 public sealed class Canvas : Component
 {
-    private static int _nextCreationIndex;
     private RectTransform? _rect;
     private float _scaleFactor = 1f;
 
@@ -20,6 +19,13 @@ public sealed class Canvas : Component
 
     /// <summary>The camera of a <see cref="CanvasRenderMode.ScreenSpaceCamera"/> canvas; null draws it as an overlay.</summary>
     public Camera? RenderCamera { get; set; }
+
+    /// <summary>
+    /// The camera this canvas is drawn right after: its <see cref="RenderCamera"/> when it renders in
+    /// camera space and that camera is on; null when it is drawn over every camera.
+    /// </summary>
+    public Camera? DrawingCamera =>
+        RenderMode == CanvasRenderMode.ScreenSpaceCamera && RenderCamera is { } camera && camera.IsActiveAndEnabled ? camera : null;
 
     /// <summary>Distance in front of <see cref="RenderCamera"/> at which the canvas conceptually lies.</summary>
     public float PlaneDistance { get; set; } = 100f;
@@ -35,7 +41,7 @@ public sealed class Canvas : Component
     }
 
     /// <summary>Creation order, the tie-break between equal sort orders.</summary>
-    internal int CreationIndex { get; } = Interlocked.Increment(ref _nextCreationIndex);
+    internal int CreationIndex => InstanceId;
 
     /// <summary>The canvas's own rectangle (added when missing).</summary>
     public RectTransform RectTransform => _rect ??= GetComponent<RectTransform>() ?? AddComponent<RectTransform>();

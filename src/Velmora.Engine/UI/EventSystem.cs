@@ -10,6 +10,11 @@ namespace Velmora.Engine.UI;
 /// then click if the release is over the same click handler, then everything hovered gets exit.
 /// Down, up, click and drag go to the nearest object up the parent chain that handles them; enter
 /// and exit go to every object of the hovered chain that handles them.
+/// A drag begins (begin-drag, then drag on every move, end-drag on release) at once when the
+/// element that took the press also drags (a slider), else once the pointer has moved
+/// <see cref="DragThreshold"/> pixels: then the pressed element gets up and cannot click, so a
+/// scroll gesture that starts on a button does not press it. The mouse wheel goes, as scroll, to the
+/// nearest handler under the pointer.
 /// </summary>
 public sealed class EventSystem : FrameSystem
 {
@@ -24,6 +29,9 @@ public sealed class EventSystem : FrameSystem
     /// <summary>The event system of the running world.</summary>
     public static EventSystem Current => World.Current.GetSystem<EventSystem>();
 
+    /// <summary>Pixels a press must move before a drag that is not the pressed element's own begins.</summary>
+    public float DragThreshold { get; set; } = 10f;
+
     /// <summary>False stops sending events (ray casts still answer).</summary>
     public bool SendEvents { get; set; } = true;
 
@@ -32,8 +40,10 @@ public sealed class EventSystem : FrameSystem
 
     /// <summary>
     /// Every active graphic with <see cref="Graphic.RaycastTarget"/> under <paramref name="screenPoint"/>
-    /// (pixels, lower-left origin) whose canvas groups block ray casts, appended front-most first:
-    /// higher canvas sort order first, then later in hierarchy drawing order first.
+    /// (pixels, lower-left origin) whose canvas groups block ray casts and whose masks let the point
+    /// through, appended front-most first,
+    /// the reverse of drawing order (see <see cref="UILayoutSystem.RootCanvases"/>): later canvases
+    /// first, then later in hierarchy order first.
     /// </summary>
     public void RaycastAll(Vector2 screenPoint, List<RaycastResult> results)
     {
@@ -45,6 +55,7 @@ public sealed class EventSystem : FrameSystem
             var e = _entries[i];
             var g = e.Graphic;
             if (!g.RaycastTarget || !e.Groups.BlocksRaycasts) continue;
+            if (e.Clip is { } clip && !clip.Contains(screenPoint)) continue;
             if (!g.Raycast(screenPoint)) continue;
             results.Add(new RaycastResult(g.SceneObject, g, e.Canvas, e.Canvas.SortOrder, i, screenPoint));
         }
@@ -64,6 +75,7 @@ public sealed class EventSystem : FrameSystem
     protected internal override void Tick()
     {
         var input = World.Input;
+        if (SendEvents && input.ScrollDelta != Vector2.Zero) SendScroll(input.MousePosition, input.ScrollDelta);
         if (!SendEvents || input.TouchCount == 0)
         {
             if (_pointer.IsPressed) Release(false);
@@ -81,7 +93,7 @@ public sealed class EventSystem : FrameSystem
                 break;
             case TouchPhase.Moved:
                 UpdateHover(RaycastFront(touch.Position));
-                if (_pointer.IsPressed && Alive(_pointer.PointerDrag)) Execute(_pointer.PointerDrag!, PointerEventKind.Drag);
+                if (_pointer.IsPressed && Alive(_pointer.PointerDrag)) Drag();
                 break;
             case TouchPhase.Ended:
                 _pointer.PointerCurrentRaycast = RaycastFront(touch.Position);
@@ -116,12 +128,44 @@ public sealed class EventSystem : FrameSystem
         _pointer.RawPointerPress = target;
         _pointer.PointerPress = null;
         _pointer.PointerDrag = null;
+        _pointer.Dragging = false;
         if (target is null) return;
 
         var pressed = ExecuteHierarchy(target, PointerEventKind.Down) ?? FindHandler(target, PointerEventKind.Click);
         _pointer.PointerPress = pressed;
         _clickTarget = FindHandler(target, PointerEventKind.Click);
         _pointer.PointerDrag = FindHandler(target, PointerEventKind.Drag);
+    }
+
+    private void Drag()
+    {
+        var drag = _pointer.PointerDrag!;
+        if (!_pointer.Dragging)
+        {
+            bool own = ReferenceEquals(drag, _pointer.PointerPress);
+            if (!own && Vector2.Distance(_pointer.Position, _pointer.PressPosition) < DragThreshold) return;
+            _pointer.Dragging = true;
+            if (!own)
+            {
+                // The drag takes over the press: the pressed element lets go and will not click.
+                if (Alive(_pointer.PointerPress)) Execute(_pointer.PointerPress!, PointerEventKind.Up);
+                _pointer.PointerPress = null;
+                _pointer.EligibleForClick = false;
+                _clickTarget = null;
+            }
+            Execute(drag, PointerEventKind.BeginDrag);
+        }
+        if (Alive(drag)) Execute(drag, PointerEventKind.Drag);
+    }
+
+    private void SendScroll(Vector2 position, Vector2 delta)
+    {
+        var hit = RaycastFront(position);
+        var target = hit.IsValid && Alive(hit.SceneObject) ? FindHandler(hit.SceneObject, PointerEventKind.Scroll) : null;
+        if (target is null) return;
+        _pointer.ScrollDelta = delta;
+        Execute(target, PointerEventKind.Scroll);
+        _pointer.ScrollDelta = Vector2.Zero;
     }
 
     private void Release(bool mayClick)
@@ -135,6 +179,9 @@ public sealed class EventSystem : FrameSystem
             var over = hit.IsValid && Alive(hit.SceneObject) ? FindHandler(hit.SceneObject, PointerEventKind.Click) : null;
             if (over is not null && ReferenceEquals(over, _clickTarget)) Execute(_clickTarget!, PointerEventKind.Click);
         }
+
+        if (_pointer.Dragging && Alive(_pointer.PointerDrag)) Execute(_pointer.PointerDrag!, PointerEventKind.EndDrag);
+        _pointer.Dragging = false;
 
         _pointer.IsPressed = false;
         _pointer.EligibleForClick = false;
@@ -219,6 +266,9 @@ public sealed class EventSystem : FrameSystem
         PointerEventKind.Up => c is IPointerUpHandler,
         PointerEventKind.Click => c is IPointerClickHandler,
         PointerEventKind.Drag => c is IDragHandler,
+        PointerEventKind.BeginDrag => c is IBeginDragHandler,
+        PointerEventKind.EndDrag => c is IEndDragHandler,
+        PointerEventKind.Scroll => c is IScrollHandler,
         _ => false,
     };
 
@@ -240,6 +290,9 @@ public sealed class EventSystem : FrameSystem
                     case PointerEventKind.Up: ((IPointerUpHandler)c).OnPointerUp(_pointer); break;
                     case PointerEventKind.Click: ((IPointerClickHandler)c).OnPointerClick(_pointer); break;
                     case PointerEventKind.Drag: ((IDragHandler)c).OnDrag(_pointer); break;
+                    case PointerEventKind.BeginDrag: ((IBeginDragHandler)c).OnBeginDrag(_pointer); break;
+                    case PointerEventKind.EndDrag: ((IEndDragHandler)c).OnEndDrag(_pointer); break;
+                    case PointerEventKind.Scroll: ((IScrollHandler)c).OnScroll(_pointer); break;
                 }
             }
             catch (Exception e)

@@ -40,6 +40,12 @@ public sealed class PointerEventData
     /// <summary>Whether releasing now may still click.</summary>
     public bool EligibleForClick { get; set; }
 
+    /// <summary>True from the begin-drag event of the present press until its end-drag event.</summary>
+    public bool Dragging { get; internal set; }
+
+    /// <summary>Wheel turn of this frame: notches, positive up (y) and right (x).</summary>
+    public Vector2 ScrollDelta { get; internal set; }
+
     /// <summary>True while the press is held.</summary>
     public bool IsPressed { get; internal set; }
 
@@ -59,5 +65,7 @@ public sealed class PointerEventData
         PointerPressRaycast = default;
         EligibleForClick = false;
         IsPressed = false;
+        Dragging = false;
+        ScrollDelta = Vector2.Zero;
     }
 }

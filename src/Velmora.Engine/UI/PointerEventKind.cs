@@ -9,4 +9,7 @@ internal enum PointerEventKind
     Up,
     Click,
     Drag,
+    BeginDrag,
+    EndDrag,
+    Scroll,
 }

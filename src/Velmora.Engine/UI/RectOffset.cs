@@ -1,8 +1,11 @@
 namespace Velmora.Engine.UI;
 
 /// <summary>Insets from the four edges of a rectangle, in canvas units.</summary>
-public sealed class RectOffset
+public sealed class RectOffset : ICloneable
 {
+    /// <summary>A separate copy, so copies of an object do not share their padding.</summary>
+    public object Clone() => new RectOffset(Left, Right, Top, Bottom);
+
     public RectOffset() { }
 
     public RectOffset(int left, int right, int top, int bottom)

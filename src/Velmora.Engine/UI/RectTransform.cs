@@ -160,8 +160,18 @@ public sealed class RectTransform : Component
     {
         get
         {
+            ForceUpdate();
+            return LaidOutScreenRect;
+        }
+    }
+
+    /// <summary><see cref="ScreenRect"/> as the last layout pass left it, without bringing the element up to date.</summary>
+    internal Rect LaidOutScreenRect
+    {
+        get
+        {
             Span<Vector3> c = stackalloc Vector3[4];
-            GetWorldCorners(c);
+            WriteCorners(Transform.LocalToWorld, c);
             float minX = MathF.Min(MathF.Min(c[0].X, c[1].X), MathF.Min(c[2].X, c[3].X));
             float maxX = MathF.Max(MathF.Max(c[0].X, c[1].X), MathF.Max(c[2].X, c[3].X));
             float minY = MathF.Min(MathF.Min(c[0].Y, c[1].Y), MathF.Min(c[2].Y, c[3].Y));

@@ -6,7 +6,8 @@ namespace Velmora.Engine.UI;
 /// What the canvases draw this frame, for the backend: every active graphic of every root canvas,
 /// canvases in sort order and graphics in hierarchy order, each with its final triangles in screen
 /// pixels (mesh effects applied, canvas-group alpha multiplied in). Triangles have no fixed winding,
-/// so draw them without face culling; there is no clipping. Keep one list and call
+/// so draw them without face culling. An item under a <see cref="RectMask"/> carries its clip
+/// rectangle: draw it with that scissor. Keep one list and call
 /// <see cref="Build"/> every frame: it reuses its buffers and does not allocate once warm.
 /// </summary>
 public sealed class UIDrawList
@@ -36,6 +37,8 @@ public sealed class UIDrawList
             float groupAlpha = e.Groups.Alpha;
             if (groupAlpha <= 0f) continue;
             var g = e.Graphic;
+            // Wholly masked away: not drawn at all.
+            if (e.Clip is { } clip && !clip.Overlaps(g.RectTransform.LaidOutScreenRect)) continue;
             Matrix4x4 toScreen = g.Transform.LocalToWorld;
             Color color = g.Color * g.TintColor;
             color = color.WithAlpha(color.A * groupAlpha);
@@ -51,7 +54,7 @@ public sealed class UIDrawList
                 vertex.Color = vertex.Color.WithAlpha(vertex.Color.A * groupAlpha);
                 _screen.Add(vertex);
             }
-            _items.Add(new UIDrawItem(g, e.Canvas, g.MainTexture, start, local.Length, color, groupAlpha, toScreen));
+            _items.Add(new UIDrawItem(g, e.Canvas, g.MainTexture, start, local.Length, color, groupAlpha, toScreen, e.Clip));
         }
         _entries.Clear();
         _local.Clear();

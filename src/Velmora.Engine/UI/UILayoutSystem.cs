@@ -2,8 +2,9 @@ namespace Velmora.Engine.UI;
 
 /// <summary>
 /// The layout pass, once a frame at the end (late tick) before drawing: every root canvas is sized to
-/// the screen, layout groups arrange their children top-down, and every element's transform is
-/// brought in line with its rectangle (see <see cref="RectTransform"/> for the positioning rule).
+/// the screen, content size fitters size their rectangles, layout groups arrange their children
+/// top-down, and every element's transform is brought in line with its rectangle (see
+/// <see cref="RectTransform"/> for the positioning rule).
 /// Objects under a canvas without a rectangle get one.
 /// </summary>
 public sealed class UILayoutSystem : FrameSystem
@@ -13,7 +14,12 @@ public sealed class UILayoutSystem : FrameSystem
 
     public override int Order => FrameOrder.Layout;
 
-    /// <summary>The active root canvases in drawing order, as of the last pass.</summary>
+    /// <summary>
+    /// The active root canvases in drawing order, as of the last pass: first the canvases drawn right
+    /// after their camera (cameras by depth, then farther plane first, then sort order), then those
+    /// drawn over every camera (overlays, and camera canvases whose camera is off) by sort order;
+    /// equal ones in creation order. Hit-testing walks it backwards, so taps follow what is seen.
+    /// </summary>
     public IReadOnlyList<Canvas> RootCanvases => _roots;
 
     // After every tick and the other services' late ticks, so drawing sees the frame's final state.
@@ -53,12 +59,30 @@ public sealed class UILayoutSystem : FrameSystem
         _all.Clear();
     }
 
-    private static bool Later(Canvas a, Canvas b) =>
-        a.SortOrder > b.SortOrder || (a.SortOrder == b.SortOrder && a.CreationIndex > b.CreationIndex);
+    /// <summary>True when <paramref name="a"/> draws after (over) <paramref name="b"/>.</summary>
+    private static bool Later(Canvas a, Canvas b)
+    {
+        var ca = a.DrawingCamera;
+        var cb = b.DrawingCamera;
+        if (ca is null != cb is null) return ca is null;
+        if (ca is not null && cb is not null)
+        {
+            if (!ReferenceEquals(ca, cb))
+            {
+                if (ca.Depth != cb.Depth) return ca.Depth > cb.Depth;
+                // Equal depths draw in the order the cameras were made.
+                return ca.InstanceId > cb.InstanceId;
+            }
+            if (a.PlaneDistance != b.PlaneDistance) return a.PlaneDistance < b.PlaneDistance;
+        }
+        return a.SortOrder > b.SortOrder || (a.SortOrder == b.SortOrder && a.CreationIndex > b.CreationIndex);
+    }
 
     private static void LayoutChildren(RectTransform rt)
     {
         var comps = rt.SceneObject.Components;
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i] is ContentSizeFitter fitter && fitter.IsActiveAndEnabled) fitter.Fit(rt);
         for (int i = 0; i < comps.Count; i++)
             if (comps[i] is LayoutGroup group && group.IsActiveAndEnabled) group.RunLayout();
 

@@ -6,6 +6,12 @@ namespace Velmora.Game.Foundation;
 [Serializable]
 public abstract class BaseSb
 {
+    /// <summary>
+    /// The asset's own name, as a designer named the asset object (for example "ClassicNormal");
+    /// distinct from <see cref="id"/>. Reset rules match on it.
+    /// </summary>
+    public string name = string.Empty;
+
     /// <summary>Picture shown for the item.</summary>
     public Sprite? icon;
 

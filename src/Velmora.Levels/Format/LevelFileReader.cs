@@ -10,20 +10,18 @@ namespace Velmora.Levels;
 /// </summary>
 public static class LevelFileReader
 {
+    /// <summary>
+    /// The largest level file read, in bytes (1 MiB): some thirty times the largest shipped file,
+    /// so anything bigger is refused before it is read.
+    /// </summary>
+    public const int MaxFileBytes = 1 << 20;
+
     /// <summary>Reads the level file at <paramref name="path"/>.</summary>
     public static LevelReadResult ReadFile(string path)
     {
-        string text;
-        try
-        {
-            text = System.IO.File.ReadAllText(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-        {
-            return LevelReadResult.Fail($"cannot read the file: {e.Message}");
-        }
-
-        return Read(text);
+        return LevelFileBytes.TryRead(path, out var bytes, out var error)
+            ? Read(LevelFileBytes.Decode(bytes))
+            : LevelReadResult.Fail(error);
     }
 
     /// <summary>Reads level file text.</summary>
@@ -32,6 +30,12 @@ public static class LevelFileReader
         if (string.IsNullOrWhiteSpace(text))
         {
             return LevelReadResult.Fail("the file is empty");
+        }
+
+        // A character is at least one byte, so this refuses only texts past the byte cap.
+        if (text.Length > MaxFileBytes)
+        {
+            return LevelReadResult.Fail(LevelFileBytes.TooLarge($"{text.Length:N0} characters"));
         }
 
         JToken root;
@@ -54,8 +58,9 @@ public static class LevelFileReader
             return LevelReadResult.Fail($"the root must be an object with a \"Levels\" array, found {Describe(root.Type)}");
         }
 
-        // The serializer matches keys without regard to case, so the check does too.
-        var levelsToken = rootObject.GetValue(nameof(LevelJson.Levels), StringComparison.OrdinalIgnoreCase);
+        // The serializer matches keys without regard to case and keeps the last of several
+        // spellings, so the check does too.
+        var levelsToken = rootObject.Properties().LastOrDefault(p => string.Equals(p.Name, nameof(LevelJson.Levels), StringComparison.OrdinalIgnoreCase))?.Value;
         if (levelsToken is null)
         {
             return LevelReadResult.Fail("the root object has no \"Levels\" key");
@@ -82,39 +87,66 @@ public static class LevelFileReader
             return LevelReadResult.Fail("the file holds no level object");
         }
 
-        var error = CheckShape(file) ?? CheckRingValues((JArray)levelsToken);
+        var error = CheckShape(file) ?? CheckRingValues(rootObject);
         return error is null ? LevelReadResult.Ok(file) : LevelReadResult.Fail(error);
     }
 
     // The serializer would round 1.5 to 2 and read true as 1 or "3" as 3; a colour code that is
     // not written as a whole number is a broken file, not a guess.
+    private static string? CheckRingValues(JObject root)
+    {
+        foreach (var levels in ArraysNamed(root, nameof(LevelJson.Levels)))
+        {
+            var error = CheckRingValues(levels);
+            if (error is not null)
+            {
+                return error;
+            }
+        }
+
+        return null;
+    }
+
     private static string? CheckRingValues(JArray levels)
     {
         for (var k = 0; k < levels.Count; k++)
         {
-            if ((levels[k] as JObject)?.GetValue(nameof(Level.Map), StringComparison.OrdinalIgnoreCase) is not JArray map)
+            foreach (var map in ArraysNamed(levels[k], nameof(Level.Map)))
             {
-                continue;
-            }
-
-            for (var j = 0; j < map.Count; j++)
-            {
-                if ((map[j] as JObject)?.GetValue(nameof(MapNo.Values), StringComparison.OrdinalIgnoreCase) is not JArray values)
+                for (var j = 0; j < map.Count; j++)
                 {
-                    continue;
-                }
-
-                for (var i = 0; i < values.Count; i++)
-                {
-                    if (values[i].Type != JTokenType.Integer)
+                    foreach (var values in ArraysNamed(map[j], nameof(MapNo.Values)))
                     {
-                        return $"level {k}: stand {j}, ring {i}: {values[i].ToString(Formatting.None)} is not a whole colour code";
+                        for (var i = 0; i < values.Count; i++)
+                        {
+                            if (values[i].Type != JTokenType.Integer)
+                            {
+                                return $"level {k}: stand {j}, ring {i}: {values[i].ToString(Formatting.None)} is not a whole colour code";
+                            }
+                        }
                     }
                 }
             }
         }
 
         return null;
+    }
+
+    // Every spelling of the key: the serializer fills the property from the last one it meets.
+    private static IEnumerable<JArray> ArraysNamed(JToken token, string name)
+    {
+        if (token is not JObject value)
+        {
+            yield break;
+        }
+
+        foreach (var property in value.Properties())
+        {
+            if (string.Equals(property.Name, name, StringComparison.OrdinalIgnoreCase) && property.Value is JArray array)
+            {
+                yield return array;
+            }
+        }
     }
 
     private static string FirstLine(string message)

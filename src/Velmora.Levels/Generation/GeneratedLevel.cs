@@ -3,8 +3,9 @@ namespace Velmora.Levels;
 /// <summary>A generated level with the solution that proves it can be won.</summary>
 public sealed class GeneratedLevel
 {
-    internal GeneratedLevel(Board board, SolveResult solution, int deadEnds, bool metTarget, int attempts)
+    internal GeneratedLevel(Board board, SolveResult solution, int deadEnds, bool metTarget, int attempts, LevelDifficulty? difficulty)
     {
+        Difficulty = difficulty;
         Board = board;
         Solution = solution;
         DeadEnds = deadEnds;
@@ -23,6 +24,9 @@ public sealed class GeneratedLevel
 
     /// <summary>Whether the level meets every part of the target; otherwise it is the nearest one dealt.</summary>
     public bool MetTarget { get; }
+
+    /// <summary>How the simulated players did, when the target bounds the difficulty.</summary>
+    public LevelDifficulty? Difficulty { get; }
 
     /// <summary>Boards dealt to get this one.</summary>
     public int Attempts { get; }

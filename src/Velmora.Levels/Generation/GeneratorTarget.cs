@@ -21,6 +21,15 @@ public sealed record GeneratorTarget
     /// </summary>
     public int MinDeadEnds { get; init; }
 
+    /// <summary>Least difficulty (<see cref="LevelDifficulty.Score"/>); 0 for no bound.</summary>
+    public double MinDifficulty { get; init; }
+
+    /// <summary>Most difficulty (<see cref="LevelDifficulty.Score"/>); infinity for no bound.</summary>
+    public double MaxDifficulty { get; init; } = double.PositiveInfinity;
+
+    /// <summary>Whether the target bounds the difficulty, so every dealt board has to be played.</summary>
+    public bool BoundsDifficulty => MinDifficulty > 0 || !double.IsPositiveInfinity(MaxDifficulty);
+
     /// <summary>Boards to deal before settling for the one nearest the target.</summary>
     public int Attempts { get; init; } = 60;
 }

@@ -2,9 +2,11 @@ namespace Velmora.Levels;
 
 /// <summary>
 /// The shipped level set: ten files of 100 levels, the difficulty curve they follow and the seed
-/// they come from. Difficulty climbs file by file from two colours to twelve and more; inside a
-/// file every tenth level is a peak, the one after it a dip. The last file, which the game
-/// cycles through once the player is past the last range, mixes 11 to 15 colours.
+/// they come from. Each file spans its own four colour counts, one more than the file before,
+/// from 2–5 to 12–15, and every level is picked for a measured difficulty (see
+/// <see cref="DifficultyMeter"/>) near what is typical of its place on the curve. Inside a
+/// file every tenth level is a peak, one colour more but a typical board of it, so a step
+/// rather than a wall, and the level after it a dip; there are always two empty stands.
 /// </summary>
 public static class LevelSetPlan
 {
@@ -17,20 +19,17 @@ public static class LevelSetPlan
     /// <summary>Files in the set.</summary>
     public const int FileCount = 10;
 
-    // Typical shortest solutions and dead-end choices of dealt boards with two empty stands, by
-    // colour count (medians, and the upper quartile of dead ends), measured over many deals.
-    private static readonly int[] s_typicalMoves = [0, 2, 4, 8, 11, 15, 18, 22, 25, 29, 32, 36, 38, 43, 45, 48];
-    private static readonly int[] s_typicalDeadEnds = [0, 0, 0, 0, 0, 0, 0, 0, 1, 3, 6, 10, 16, 20, 25, 38];
-    private static readonly int[] s_manyDeadEnds = [0, 0, 0, 0, 0, 0, 1, 2, 5, 8, 11, 15, 19, 27, 35, 60];
+    /// <summary>
+    /// How much harder than its file's median difficulty any level of the set may be; peaks
+    /// stay well inside it.
+    /// </summary>
+    public const double MaxTimesFileMedian = 3;
 
-    // Dead ends of boards with one empty stand, medians by colour count.
-    private static readonly int[] s_typicalDeadEndsOneEmpty = [0, 0, 0, 1, 2, 5, 5];
+    // Median difficulty of dealt boards with two empty stands, by colour count, over 80 deals each.
+    private static readonly double[] s_typicalDifficulty = [1, 1, 1, 1, 1.005, 1.02, 1.12, 1.33, 1.79, 2.7, 3.8, 6.3, 11.4, 16.2, 23.4, 31.8];
 
-    // Colour count each file climbs to; the next file starts a little below it.
-    private static readonly double[] s_fileTopColors = [5, 6, 7, 8, 9, 10, 11, 11.5, 12];
-
-    // The last file's colours by position in each run of ten: a dip, a climb, two peaks.
-    private static readonly int[] s_mixColors = [11, 12, 12, 13, 12, 12, 14, 12, 13, 15];
+    // Deals per level: bands are narrow on small boards, where difficulty moves in small steps.
+    private const int Attempts = 150;
 
     /// <summary>The files of the set with the level ranges the map serves from them.</summary>
     public static IReadOnlyList<LevelFileRange> Files { get; } = BuildFiles();
@@ -40,95 +39,89 @@ public static class LevelSetPlan
     {
         ArgumentOutOfRangeException.ThrowIfLessThan(number, 1);
         ArgumentOutOfRangeException.ThrowIfGreaterThan(number, FileCount * LevelsPerFile);
-        var file = (number - 1) / LevelsPerFile;
         var beat = (number - 1) % 10; // 9 is a peak, 0 the dip after it
-        if (file == FileCount - 1)
+        var place = Place(number);
+        if (number <= 20)
         {
-            return MixTarget(number, beat);
-        }
-
-        var colors = BaseColors(number);
-        if (beat == 0 && number > 10)
-        {
-            var easy = Math.Max(2, colors - 1);
-            return new GeneratorTarget { Colors = easy, EmptyStands = 2, MaxMoves = Math.Max(2, s_typicalMoves[easy] - 1) };
-        }
-
-        if (beat == 9 && colors <= 6 && number > 10)
-        {
-            // Small boards get hard with one empty stand rather than with more colours.
-            return new GeneratorTarget { Colors = colors, EmptyStands = 1, MinDeadEnds = s_typicalDeadEndsOneEmpty[colors], Attempts = 200 };
+            // The first steps: two colours, then three, that any player wins.
+            return new GeneratorTarget { Colors = number <= 4 ? 2 : 3, EmptyStands = 2, MaxDifficulty = 1, Attempts = Attempts };
         }
 
         if (beat == 9)
         {
-            var peak = Math.Min(RingRules.ColorCount, colors + 1);
-            return new GeneratorTarget { Colors = peak, EmptyStands = 2, MinMoves = s_typicalMoves[peak], MinDeadEnds = s_manyDeadEnds[peak] };
+            return Band(place + 1, 0.95, 1.1);
         }
 
-        if (beat == 8)
+        if (beat == 0)
         {
-            return new GeneratorTarget { Colors = colors, EmptyStands = 2, MinMoves = s_typicalMoves[colors] + 1, MinDeadEnds = s_typicalDeadEnds[colors] };
+            return Band(place - 1, 0, 0.9);
         }
 
-        return new GeneratorTarget
-        {
-            Colors = colors,
-            EmptyStands = 2,
-            MinMoves = Math.Max(1, s_typicalMoves[colors] - 3),
-            MaxMoves = s_typicalMoves[colors] + 3,
-            MinDeadEnds = s_typicalDeadEnds[colors] / 2,
-        };
+        return Band(place, 0.8, 1.1);
     }
 
     /// <summary>The seed of level <paramref name="number"/> within a set made from <paramref name="seed"/>.</summary>
     public static long SeedFor(long seed, int number) => SeededRandom.Derive(seed, number);
 
-    /// <summary>Generates file <paramref name="fileIndex"/> (from 0) of the set, levels in parallel.</summary>
-    public static LevelJson GenerateFile(int fileIndex, long seed = DefaultSeed, int parallelism = 0)
+    /// <summary>
+    /// Generates file <paramref name="fileIndex"/> (from 0) of the set, levels in parallel.
+    /// <paramref name="taken"/> holds the keys (<see cref="BoardIdentity"/>) of the earlier files'
+    /// levels, which no level of this file may repeat; this file's keys are added to it.
+    /// </summary>
+    public static LevelJson GenerateFile(int fileIndex, long seed = DefaultSeed, int parallelism = 0, ISet<string>? taken = null)
     {
         ArgumentOutOfRangeException.ThrowIfNegative(fileIndex);
         ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual(fileIndex, FileCount);
+        var numbers = Enumerable.Range((fileIndex * LevelsPerFile) + 1, LevelsPerFile).ToArray();
+        var targets = Array.ConvertAll(numbers, TargetFor);
+        var seeds = Array.ConvertAll(numbers, n => SeedFor(seed, n));
+        var generated = LevelGenerator.GenerateDistinct(targets, seeds, taken ?? new HashSet<string>(StringComparer.Ordinal), parallelism);
         var levels = new Level[LevelsPerFile];
-        var options = new ParallelOptions { MaxDegreeOfParallelism = parallelism > 0 ? parallelism : Environment.ProcessorCount };
-        Parallel.For(0, LevelsPerFile, options, i =>
+        for (var i = 0; i < levels.Length; i++)
         {
-            var number = (fileIndex * LevelsPerFile) + i + 1;
-            levels[i] = LevelGenerator.Generate(TargetFor(number), SeedFor(seed, number)).ToLevel(number);
-        });
+            levels[i] = generated[i].ToLevel(numbers[i]);
+        }
 
         return new LevelJson { Levels = levels };
     }
 
-    private static int BaseColors(int number)
+    // Where level `number` sits on the curve, in colours: each file climbs from one above its
+    // lowest colour count to one below its highest; the first file starts on three.
+    private static double Place(int number)
     {
-        if (number <= 20)
-        {
-            // The first steps: two colours, then three.
-            return number <= 4 ? 2 : 3;
-        }
-
         var file = (number - 1) / LevelsPerFile;
         var progress = ((number - 1) % LevelsPerFile) / (double)(LevelsPerFile - 1);
-        var start = file == 0 ? 3 : s_fileTopColors[file - 1] - 0.5;
-        return (int)Math.Round(start + ((s_fileTopColors[file] - start) * progress), MidpointRounding.AwayFromZero);
+        var (from, to) = file == 0 ? (3.0, 4.4) : (file + 4.0, file + 5.0);
+        return from + ((to - from) * progress);
     }
 
-    private static GeneratorTarget MixTarget(int number, int beat)
+    // A target of round(place) colours whose difficulty lies within the given powers of what is
+    // typical at the place (difficulty is at least 1, so powers scale its logarithm).
+    private static GeneratorTarget Band(double place, double low, double high)
     {
-        // Every other run of ten peaks at 14 instead of 15 colours.
-        var colors = s_mixColors[beat];
-        if (beat == 9 && ((number - 1) / 10) % 2 == 0)
+        var colors = Math.Clamp((int)Math.Round(place, MidpointRounding.AwayFromZero), 2, RingRules.ColorCount);
+        var typical = Typical(Math.Clamp(place, 2, RingRules.ColorCount));
+        return new GeneratorTarget
         {
-            colors = 14;
+            Colors = colors,
+            EmptyStands = 2,
+            MinDifficulty = low > 0 ? Math.Pow(typical, low) : 0,
+            MaxDifficulty = Math.Pow(typical, high),
+            Attempts = Attempts,
+        };
+    }
+
+    // Typical difficulty between whole colour counts, interpolated on its logarithm.
+    private static double Typical(double colors)
+    {
+        var below = (int)Math.Floor(colors);
+        if (below >= RingRules.ColorCount)
+        {
+            return s_typicalDifficulty[RingRules.ColorCount];
         }
 
-        return beat switch
-        {
-            0 => new GeneratorTarget { Colors = colors, EmptyStands = 2, MaxMoves = s_typicalMoves[colors] },
-            5 or 8 or 9 => new GeneratorTarget { Colors = colors, EmptyStands = 2, MinMoves = s_typicalMoves[colors], MinDeadEnds = s_manyDeadEnds[colors] },
-            _ => new GeneratorTarget { Colors = colors, EmptyStands = 2, MinDeadEnds = s_typicalDeadEnds[colors] / 2 },
-        };
+        var share = colors - below;
+        return Math.Exp(((1 - share) * Math.Log(s_typicalDifficulty[below])) + (share * Math.Log(s_typicalDifficulty[below + 1])));
     }
 
     private static List<LevelFileRange> BuildFiles()

@@ -89,7 +89,7 @@ public static class LevelSolver
         return new SolveResult(SolveStatus.Solved, moves, proven, states, clock.Elapsed);
     }
 
-    private static PackedState Pack(Board board)
+    internal static PackedState Pack(Board board)
     {
         var state = default(PackedState);
         Span<int> rings = stackalloc int[RingRules.Capacity];

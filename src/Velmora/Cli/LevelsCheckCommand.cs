@@ -19,7 +19,7 @@ internal static class LevelsCheckCommand
             Description = "Print only failures and the summary.",
         };
         var limits = new SolverLimitOptions();
-        var command = new Command("check", "Check level files: format, colours, capacity, whole colours, solvable.");
+        var command = new Command("check", "Check level files: strict JSON, format, colours, capacity, whole colours, solvable, no twins.");
         command.Arguments.Add(files);
         command.Options.Add(quiet);
         limits.AddTo(command);
@@ -32,6 +32,11 @@ internal static class LevelsCheckCommand
             if (!parseResult.GetValue(quiet))
             {
                 WriteTable(output, report);
+            }
+
+            foreach (var warning in report.Warnings)
+            {
+                error.WriteLine($"WARN {warning}");
             }
 
             foreach (var failure in report.Failures)
@@ -47,7 +52,7 @@ internal static class LevelsCheckCommand
 
             output.WriteLine(string.Create(
                 CultureInfo.InvariantCulture,
-                $"{report.Rows.Count} levels passed, {report.Failures.Count} failed, in {paths.Length} files; {proven} shortest proven; {report.Elapsed.TotalSeconds:F1} s"));
+                $"{report.Rows.Count} levels passed, {report.Failures.Count} failed, in {paths.Length} files; {proven} shortest proven; {report.Elapsed.TotalSeconds:F1} s (reading {report.ReadTime.TotalSeconds:F2} s, solving {report.SolveTime.TotalSeconds:F2} s){(report.Warnings.Count > 0 ? $"; {report.Warnings.Count} warnings" : string.Empty)}"));
             return report.Passed ? 0 : 1;
         });
         return command;

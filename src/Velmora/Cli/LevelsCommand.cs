@@ -8,9 +8,10 @@ internal static class LevelsCommand
     /// <summary>Builds the command with its verbs.</summary>
     internal static Command Create()
     {
-        var command = new Command("levels", "Check, solve and generate level files.");
+        var command = new Command("levels", "Check, solve, measure and generate level files.");
         command.Subcommands.Add(LevelsCheckCommand.Create());
         command.Subcommands.Add(LevelsSolveCommand.Create());
+        command.Subcommands.Add(LevelsStatsCommand.Create());
         command.Subcommands.Add(LevelsGenerateCommand.Create());
         command.Subcommands.Add(LevelsGenerateSetCommand.Create());
         return command;

@@ -24,11 +24,12 @@ internal static class LevelsGenerateSetCommand
             var writer = parseResult.InvocationConfiguration.Output;
             var folder = parseResult.GetValue(output) ?? string.Empty;
             var setSeed = parseResult.GetValue(seed);
+            var taken = new HashSet<string>(StringComparer.Ordinal);
             for (var f = 0; f < LevelSetPlan.FileCount; f++)
             {
                 var clock = Stopwatch.StartNew();
                 var range = LevelSetPlan.Files[f];
-                var file = LevelSetPlan.GenerateFile(f, setSeed);
+                var file = LevelSetPlan.GenerateFile(f, setSeed, taken: taken);
                 if (!LevelFileOutput.TryWrite(Path.Combine(folder, range.FileName), file, parseResult.InvocationConfiguration.Error))
                 {
                     return 1;

@@ -1,4 +1,5 @@
 using System.CommandLine;
+using System.Globalization;
 using Velmora.Levels;
 
 namespace Velmora.Cli;
@@ -6,15 +7,18 @@ namespace Velmora.Cli;
 /// <summary>The solver limits the level verbs share.</summary>
 internal sealed class SolverLimitOptions
 {
+    /// <summary>The longest time limit accepted, one day; 0 means none.</summary>
+    public const double MaxSeconds = 86_400;
+
     private readonly Option<long> _states = new("--states")
     {
-        Description = "Most boards each search phase may store.",
+        Description = "Most boards each search phase may store (at least 1).",
         DefaultValueFactory = _ => SolverOptions.Default.StateBudget,
     };
 
     private readonly Option<double> _seconds = new("--seconds")
     {
-        Description = "Time limit per level in seconds; 0 for none.",
+        Description = "Time limit per level in seconds, up to 86400; 0 for none.",
         DefaultValueFactory = _ => SolverOptions.Default.TimeBudget?.TotalSeconds ?? 0,
     };
 
@@ -22,6 +26,28 @@ internal sealed class SolverLimitOptions
     {
         Description = "Find a solution without proving it the shortest.",
     };
+
+    public SolverLimitOptions()
+    {
+        _states.Validators.Add(result =>
+        {
+            if (Given(result) is { } text && long.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var states) && states < 1)
+            {
+                result.AddError($"--states must be at least 1, not {text}");
+            }
+        });
+        _seconds.Validators.Add(result =>
+        {
+            // NaN fails both comparisons, so it is refused too.
+            if (Given(result) is { } text && double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var seconds) && !(seconds >= 0 && seconds <= MaxSeconds))
+            {
+                result.AddError($"--seconds must be from 0 (no limit) to {MaxSeconds.ToString(CultureInfo.InvariantCulture)}, not {text}");
+            }
+        });
+    }
+
+    // The text given on the command line; what does not parse as a number the parser reports itself.
+    internal static string? Given(System.CommandLine.Parsing.OptionResult result) => result.Tokens.Count == 0 ? null : result.Tokens[^1].Value;
 
     /// <summary>Adds the options to <paramref name="command"/>.</summary>
     public void AddTo(Command command)
@@ -31,13 +57,13 @@ internal sealed class SolverLimitOptions
         command.Options.Add(_fast);
     }
 
-    /// <summary>The solver options the command line asked for.</summary>
+    /// <summary>The solver options the command line asked for; the validators have refused bad ones.</summary>
     public SolverOptions Read(ParseResult parseResult)
     {
         var seconds = parseResult.GetValue(_seconds);
         return new SolverOptions
         {
-            StateBudget = Math.Max(1, parseResult.GetValue(_states)),
+            StateBudget = parseResult.GetValue(_states),
             TimeBudget = seconds > 0 ? TimeSpan.FromSeconds(seconds) : null,
             ProveShortest = !parseResult.GetValue(_fast),
         };

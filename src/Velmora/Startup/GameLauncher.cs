@@ -1,8 +1,8 @@
 using Velmora.Control;
-using Velmora.Demo;
 using Velmora.Engine;
 using Velmora.Engine.Raylib;
 using Velmora.Game.Foundation;
+using Velmora.Game.Scenes;
 
 namespace Velmora.Startup;
 
@@ -43,8 +43,8 @@ internal static class GameLauncher
         audio.RegisterClips(world.Audio.Clips);
         world.Audio.Output = audio;
 
-        DemoScene.Register(world);
-        host.Opened += () => world.LoadScene(DemoScene.Name);
+        GameScene.Register(world);
+        host.Opened += () => world.LoadScene(GameScene.Name);
 
         if (settings.ScreenshotPath is { } screenshot)
         {
@@ -56,7 +56,7 @@ internal static class GameLauncher
         }
         if (settings.Control)
         {
-            new ControlChannel(host, path => DemoProbe.Write(world, host.WindowPosition, path)).Start();
+            new ControlChannel(host, path => GameProbe.Write(world, host.WindowPosition, path)).Start();
         }
 
         try

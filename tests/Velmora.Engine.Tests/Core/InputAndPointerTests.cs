@@ -65,6 +65,37 @@ public sealed class InputAndPointerTests
     }
 
     [Fact]
+    public void A_press_casts_only_against_the_layers_its_camera_draws()
+    {
+        using var host = new HeadlessHost();
+        var cam = new SceneObject("camera").AddComponent<Camera>();
+        cam.Transform.Position = new Vector3(0, 0, -10);
+        var journal = new List<string>();
+        void Box(string name, float z, int layer)
+        {
+            var o = new SceneObject(name) { Layer = layer };
+            o.Transform.Position = new Vector3(0, 0, z);
+            o.AddComponent<BoxCollider>();
+            o.AddComponent(new HookRecorder { Journal = journal, Tag = name });
+        }
+        // A hidden probe cube sits in front of the stand, on a layer the camera does not draw.
+        Box("probe", -1, Layers.HideAndDontSave);
+        Box("stand", 0, Layers.Default);
+        Box("water", 1, 4);
+        host.Step();
+
+        host.Tap(new Vector2(270, 480));
+        Assert.Equal(["stand.pointer"], journal.Where(j => j.EndsWith(".pointer")));
+
+        journal.Clear();
+        cam.CullingMask = 1 << 4;
+        host.Tap(new Vector2(270, 480));
+        Assert.Equal(["water.pointer"], journal.Where(j => j.EndsWith(".pointer")));
+
+        Assert.False(Physics.Raycast(cam.ScreenPointToRay(new Vector2(270, 480)), out _, layerMask: 1 << Layers.UI));
+    }
+
+    [Fact]
     public void Layers_resolve_by_name()
     {
         Assert.Equal(2, Layers.NameToLayer("Ignore Raycast"));

@@ -5,6 +5,9 @@ namespace Velmora.Engine.Tests.Tasks;
 
 public sealed class MainThreadTaskTests
 {
+    // Workers end in real time, whatever the frame count; a busy machine can take a while.
+    private static readonly TimeSpan WorkerLimit = TimeSpan.FromSeconds(30);
+
     [Fact]
     public void NextFrame_resumes_once_per_frame()
     {
@@ -88,7 +91,7 @@ public sealed class MainThreadTaskTests
         int result = 0;
         Run().Forget();
 
-        Assert.True(host.StepUntil(() => resumedThread != -1, maxFrames: 100_000));
+        Assert.True(host.StepUntil(() => resumedThread != -1, WorkerLimit));
         Assert.NotEqual(mainThread, workerThread);
         Assert.Equal(mainThread, resumedThread);
         Assert.Equal(42, result);
@@ -113,7 +116,7 @@ public sealed class MainThreadTaskTests
         int caughtOn = -1;
         Run().Forget();
 
-        Assert.True(host.StepUntil(() => caught is not null, maxFrames: 100_000));
+        Assert.True(host.StepUntil(() => caught is not null, WorkerLimit));
         Assert.IsType<InvalidOperationException>(caught);
         Assert.Equal("worker broke", caught!.Message);
         Assert.Equal(mainThread, caughtOn);

@@ -1,3 +1,4 @@
+using Velmora.Engine.Tasks;
 using Velmora.Engine.Tweening;
 using static Velmora.Engine.Tests.Tweening.TweenKit;
 
@@ -100,5 +101,50 @@ public sealed class AwaitTests
         Assert.Equal(2, calls);
         Assert.Equal(1f, box.Value);
         Assert.True(seq.IsComplete);
+    }
+
+    [Fact]
+    public void Awaiting_a_tween_inside_a_sequence_resumes_when_that_tween_ends()
+    {
+        using var host = new HeadlessHost();
+        var first = new Box();
+        var second = new Box();
+        var child = Float(first, 1f, 0.1f);
+        var sequence = Tweens.Sequence().Append(child).Append(Float(second, 1f, 1f));
+        var childDone = child.AsTask();
+
+        host.Step(Ticks(0.1) - 1);
+        Assert.False(childDone.IsCompleted);
+        host.Step();
+        Assert.True(childDone.IsCompleted);
+        Assert.True(sequence.IsActive);
+        Assert.Equal(0f, second.Value);
+        // Asked again once it has ended, the child answers at once.
+        Assert.True(child.AsTask().IsCompleted);
+    }
+
+    [Fact]
+    public void Awaiting_a_looping_sequence_child_resumes_at_the_end_of_each_pass()
+    {
+        using var host = new HeadlessHost();
+        var box = new Box();
+        var child = Float(box, 1f, 0.1f);
+        Tweens.Sequence().Append(child).AppendInterval(0.1f).SetLoops(3);
+        var frames = new List<int>();
+        Watch().Forget();
+
+        host.Step(Ticks(0.6) + 2);
+        Assert.Equal([Ticks(0.1), Ticks(0.3), Ticks(0.5)], frames);
+
+        async Task Watch()
+        {
+            for (int i = 0; i < 3; i++)
+            {
+                await child;
+                frames.Add(Time.FrameCount);
+                // Into the next pass, where the child plays again.
+                await GameTask.Delay(0.15f);
+            }
+        }
     }
 }

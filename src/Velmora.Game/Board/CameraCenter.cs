@@ -1,0 +1,76 @@
+using System.Numerics;
+using Velmora.Engine;
+using Velmora.Engine.Tweening;
+
+namespace Velmora.Game.Board;
+
+/// <summary>
+/// Places the orthographic game camera over the board: its height by the number of rows, its x
+/// on the stands' mean, and, while a stand is not wholly in view, a wider view step by step.
+/// </summary>
+public sealed class CameraCenter : Component
+{
+    private LevelConfig? _widening;
+    private Action? _widened;
+
+    /// <summary>The orthographic game camera.</summary>
+    public Camera? camera;
+
+    /// <summary>Camera height for a board of only the above row.</summary>
+    public float cameraWith1RowY = 12f;
+
+    /// <summary>Camera height for a board with a below row.</summary>
+    public float cameraWith2RowY = 11f;
+
+    /// <summary>Camera height for a board with a second below row.</summary>
+    public float cameraWith3RowY = 9f;
+
+    /// <summary>Growth of the orthographic size per widening step.</summary>
+    public float addOrthographicSize = 0.5f;
+
+    /// <summary>Seconds of one widening step.</summary>
+    public float moveDuration = 0.5f;
+
+    /// <summary>Frames the board of <paramref name="levelConfig"/>; widening goes on by itself.</summary>
+    public void UpdatePosition(LevelConfig levelConfig)
+    {
+        ArgumentNullException.ThrowIfNull(levelConfig);
+        if (camera == null) return;
+        // A new framing replaces a widening still under way.
+        Tweens.Kill(camera);
+        float y = levelConfig.standBelows.Count == 0 ? cameraWith1RowY : cameraWith2RowY;
+        if (levelConfig.standBelow2s.Count > 0) y = cameraWith3RowY;
+
+        var stands = levelConfig.stands;
+        // The mean of no positions is undefined: an empty board leaves the camera where it is.
+        if (stands.Count == 0) return;
+        bool allVisible = true;
+        float sum = 0f;
+        for (int i = 0; i < stands.Count; i++)
+        {
+            if (allVisible && !stands[i].IsVisibleCamera()) allVisible = false;
+            sum += stands[i].Transform.Position.X;
+        }
+
+        if (!allVisible)
+        {
+            _widening = levelConfig;
+            _widened ??= Widened;
+            float size = camera.OrthographicSize;
+            camera.DoOrthoSize(size + addOrthographicSize, moveDuration).OnComplete(_widened);
+            return;
+        }
+        var p = camera.Transform.Position;
+        camera.Transform.Position = new Vector3(sum / stands.Count, y, p.Z);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (camera is not null) Tweens.Kill(camera);
+    }
+
+    private void Widened()
+    {
+        if (this != null && _widening is not null) UpdatePosition(_widening);
+    }
+}

@@ -1,0 +1,73 @@
+using Velmora.Levels;
+
+namespace Velmora.Game.Board;
+
+/// <summary>
+/// Where a level comes from: a tutorial board while the tutorial runs, else an entry of the
+/// level file whose range holds the level number, built into a board of three rows.
+/// </summary>
+public static class LevelSource
+{
+    /// <summary>
+    /// The file serving level index <paramref name="level"/> (0-based): the first whose range
+    /// holds <paramref name="level"/> + 1, else the last one. Null for an empty list.
+    /// </summary>
+    public static LevelFileConfig? FileFor(IReadOnlyList<LevelFileConfig> files, int level)
+    {
+        ArgumentNullException.ThrowIfNull(files);
+        for (int i = 0; i < files.Count; i++)
+            if (files[i].Serves(level + 1)) return files[i];
+        return files.Count > 0 ? files[^1] : null;
+    }
+
+    /// <summary>
+    /// Builds the board for level index <paramref name="level"/> from level file text: entry
+    /// <c>level mod L</c> of its <c>L</c> levels, split into rows. Null, with the reason in
+    /// <paramref name="error"/>, when the text is not a level file or the entry is not a board
+    /// the game can play.
+    /// </summary>
+    public static LevelConfig? Build(string? text, int level, int maxStandEachRow, float rewardPercent, out string? error)
+    {
+        var read = LevelFileReader.Read(text);
+        if (!read.Success)
+        {
+            error = read.Error;
+            return null;
+        }
+        var levels = read.File.Levels;
+        int index = (int)((uint)level % (uint)levels.Length);
+        var entry = levels[index];
+        error = Check(entry);
+        if (error is not null)
+        {
+            error = $"level {index}: {error}";
+            return null;
+        }
+
+        var config = new LevelConfig { maxStandEachRow = maxStandEachRow, rewardPercent = rewardPercent };
+        var (above, below, _) = BoardRows.Split(entry.Map.Length);
+        for (int j = 0; j < entry.Map.Length; j++)
+        {
+            var stand = new StandConfig();
+            var values = entry.Map[j].Values;
+            for (int k = 0; k < values.Length; k++) stand.torusColors.Add((TorusColorCode)(int)values[k]);
+            var row = j < above ? config.standConfigAbove : j < above + below ? config.standConfigBelow : config.standConfigBelow2;
+            row.Add(stand);
+        }
+        return config;
+    }
+
+    // Only what would break the board: rings beyond a stand's capacity or outside the colour table.
+    private static string? Check(Level entry)
+    {
+        if (entry.Map.Length == 0) return "the level has no stands";
+        for (int j = 0; j < entry.Map.Length; j++)
+        {
+            var values = entry.Map[j].Values;
+            if (values.Length > RingRules.Capacity) return $"stand {j} holds {values.Length} rings, more than {RingRules.Capacity}";
+            for (int k = 0; k < values.Length; k++)
+                if (values[k] < 0 || values[k] >= RingRules.ColorCount) return $"stand {j}, ring {k}: colour {values[k]} is not one of 0–{RingRules.ColorCount - 1}";
+        }
+        return null;
+    }
+}

@@ -1,0 +1,163 @@
+using System.Numerics;
+using Velmora.Engine;
+using Velmora.Engine.Tweening;
+using Velmora.Game.Foundation;
+using Velmora.Game.Profile;
+
+namespace Velmora.Game.Board;
+
+/// <summary>
+/// One coloured ring on a stand: its colour, the stand it is on and the stand it came from, and
+/// its stacking height unit, taken from the selected skin. It performs the three motions of the
+/// game: the lift, the flight from stand to stand and the drop onto a stack.
+/// </summary>
+public sealed class Torus : Component
+{
+    private const float ShakeSeconds = 0.15f;
+    private static readonly Action NoOp = static () => { };
+
+    private SceneObject? _currentTorusSkin;
+    private Action? _onChangeSkin;
+
+    /// <summary>The colour shown for each <see cref="TorusColorCode"/>, indexed by its number.</summary>
+    public List<Color> colors = new();
+
+    /// <summary>Base material; each ring tints its own copy.</summary>
+    public Material? material;
+
+    /// <summary>Seconds of the lift and of the first leg of a flight.</summary>
+    public float moveDuration = 0.5f;
+
+    /// <summary>Seconds of the second leg of a flight.</summary>
+    public float moveOtherStandDuration = 0.5f;
+
+    /// <summary>Seconds of a drop.</summary>
+    public float moveDropDuration = 0.5f;
+
+    /// <summary>The ring's colour code.</summary>
+    public TorusColorCode CurrentColor { get; private set; }
+
+    /// <summary>The stand the ring belongs to.</summary>
+    public Stand? CurrentStand { get; private set; }
+
+    /// <summary>The stand it belonged to before its last change of stand.</summary>
+    public Stand? PreviousStand { get; private set; }
+
+    /// <summary>Half the stacking pitch of rings, from the selected skin.</summary>
+    public float SizeY { get; private set; }
+
+    /// <summary>Local height the ring's current flight lands it at.</summary>
+    internal float LandingY { get; set; }
+
+    /// <summary>The skin model worn now, if any.</summary>
+    public SceneObject? Skin => _currentTorusSkin;
+
+    /// <summary>True while a lift, flight, drop or landing shake moves the ring.</summary>
+    public bool IsMoving => Tweens.IsTweening(Transform);
+
+    protected override void OnStart()
+    {
+        _onChangeSkin ??= OnChangeSkin;
+        AppEvent.OnChangeSkin += _onChangeSkin;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_onChangeSkin is not null) AppEvent.OnChangeSkin -= _onChangeSkin;
+        Tweens.Kill(Transform);
+    }
+
+    private void OnChangeSkin() => Initializer(CurrentColor);
+
+    /// <summary>Takes colour <paramref name="color"/> and dresses the ring in the selected skin.</summary>
+    public void Initializer(TorusColorCode color)
+    {
+        var skin = UserDataManager.Instance?.SelectedSkinConfig();
+        if (skin is null) return;
+        var template = World.Current.Assets.LoadModel("Model/" + skin.skinName);
+        if (template is null) return;
+        if (_currentTorusSkin is not null) World.Current.Destroy(_currentTorusSkin);
+        var copy = new Material(material ?? new Material("Torus"));
+        _currentTorusSkin = template.Instantiate(Transform);
+        int index = (int)color;
+        if ((uint)index < (uint)colors.Count) copy.Color = colors[index];
+        CurrentColor = color;
+        SizeY = skin.sizeY;
+        _currentTorusSkin.GetComponent<TorusSkin>()?.SetSkin(copy);
+    }
+
+    /// <summary>Moves the ring to <paramref name="stand"/>, remembering where it was.</summary>
+    public void SetStand(Stand? stand)
+    {
+        PreviousStand = CurrentStand;
+        CurrentStand = stand;
+    }
+
+    /// <summary>Selects the ring and raises it to <paramref name="stand"/>'s lift point.</summary>
+    public Task MoveToStartStand(Stand stand, int totalTorus)
+    {
+        ArgumentNullException.ThrowIfNull(stand);
+        GameManager.Instance?.SetSelectedTorus(this);
+        Tweens.Kill(Transform);
+        float y = stand.StartOffset.LocalPosition.Y - SizeY * totalTorus * 2f;
+        return Transform.DoLocalMoveY(y, moveDuration).AsTask();
+    }
+
+    /// <summary>
+    /// Flies the ring over its stand's lift point to <paramref name="stand"/>'s and lands it
+    /// there at local height <paramref name="obj"/> (or on top of the stack); with
+    /// <paramref name="sameStand"/> it lands at once. Completes when the ring is on the stand;
+    /// the landing drop goes on after that.
+    /// </summary>
+    public async Task MoveToOtherStand(Stand stand, Action? completed, bool sameStand, float? obj, bool rewind)
+    {
+        ArgumentNullException.ThrowIfNull(stand);
+        Transform.SetParent(null, worldPositionStays: true);
+        CurrentStand?.RemoveTorus(this);
+        GameManager.Instance?.SetGameCode(GameCode.Pause);
+        if (sameStand)
+        {
+            Land(stand, completed, obj, rewind);
+            return;
+        }
+        Tweens.Kill(Transform);
+        var from = CurrentStand is { } current ? current.StartOffset.Position : Transform.Position;
+        var flight = Tweens.Sequence().SetTarget(Transform)
+            .Append(Transform.DoMove(from, moveDuration))
+            .Append(Transform.DoMove(stand.StartOffset.Position, moveOtherStandDuration))
+            .SetEase(Ease.OutQuad);
+        await flight;
+        if (this == null || stand == null) return;
+        Land(stand, completed, obj, rewind);
+    }
+
+    /// <summary>Drops the ring to local height <paramref name="endY"/>.</summary>
+    public Sequence Drop(float endY)
+    {
+        Tweens.Kill(Transform);
+        return Tweens.Sequence().SetTarget(Transform).Append(Transform.DoLocalMoveY(endY, moveDropDuration));
+    }
+
+    private void Land(Stand stand, Action? completed, float? obj, bool rewind)
+    {
+        float y = obj ?? stand.EndPosition().Y + (stand.Torus.Count == 0 ? SizeY : 2f * SizeY);
+        if (rewind && stand.Torus.Count == 0) y += 0.5f * SizeY;
+        Transform.SetParent(stand.Transform, worldPositionStays: true);
+        // A row re-placed during the flight moved the stand; the ring still lands on its pole.
+        var local = Transform.LocalPosition;
+        Transform.LocalPosition = new Vector3(0f, local.Y, 0f);
+        SetStand(stand);
+        stand.AddTorus(this);
+        var done = completed ?? NoOp;
+        Drop(y).OnComplete(() =>
+        {
+            if (this == null) return;
+            Transform.DoShakePosition(ShakeSeconds, Transform.Up * 0.25f, 25, 5f, false, true).OnComplete(() =>
+            {
+                if (this == null) return;
+                Transform.LocalRotation = Quaternion.Identity;
+                done();
+            });
+        });
+    }
+}

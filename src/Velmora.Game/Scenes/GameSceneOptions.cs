@@ -1,0 +1,21 @@
+using Velmora.Engine;
+using Velmora.Game.Board;
+using Velmora.Game.Services;
+
+namespace Velmora.Game.Scenes;
+
+/// <summary>What a run may change in the game scene, and what it counts.</summary>
+public sealed class GameSceneOptions
+{
+    /// <summary>Level files to serve instead of the shipped list; null keeps the shipped list.</summary>
+    public IReadOnlyList<LevelFileConfig>? LevelFiles { get; init; }
+
+    /// <summary>Whether the tutorial boards are played first while the record asks for the tutorial.</summary>
+    public bool TutorialBoards { get; init; } = true;
+
+    /// <summary>Makes the outside services once per run; null opens the desktop's.</summary>
+    public Func<World, PlatformServices>? Services { get; init; }
+
+    /// <summary>How many times the scene has been built.</summary>
+    public int SceneLoads { get; internal set; }
+}

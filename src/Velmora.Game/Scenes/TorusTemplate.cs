@@ -1,0 +1,19 @@
+using Velmora.Engine;
+using Velmora.Game.Board;
+
+namespace Velmora.Game.Scenes;
+
+/// <summary>The ring template: the ring component with the colour table; the skin model is added when it is dressed.</summary>
+internal static class TorusTemplate
+{
+    public const string Key = "Torus";
+
+    public static SceneObject Build()
+    {
+        var root = new SceneObject(Key);
+        var torus = root.AddComponent<Torus>();
+        torus.colors = new List<Color>(RingPalette.Colors);
+        torus.material = BoardLook.RingMaterial;
+        return root;
+    }
+}

@@ -1,0 +1,37 @@
+using System.Numerics;
+using Velmora.Engine;
+using Velmora.Engine.UI;
+using Velmora.Game.Board;
+
+namespace Velmora.Game.Scenes;
+
+/// <summary>The tutorial's guide: a pulsing tap mark with a text above it, hidden until a tutorial level starts.</summary>
+internal static class TutorialHand
+{
+    public static void Build(TutorialManager tutorial)
+    {
+        var canvas = UiParts.RootCanvas("Tutorial Canvas", 15);
+        // The group fills the canvas: the icon follows its stand, the guide text stays low on the screen.
+        var hand = RectTransform.Create("Hand", canvas.RectTransform);
+        hand.StretchToParent();
+
+        var icon = RectTransform.Create("Hand Icon", hand);
+        icon.SizeDelta = new Vector2(120f, 120f);
+        var halo = UiParts.Circle(icon, "Halo", new Color(1f, 1f, 1f, 0.55f), 120);
+        halo.RectTransform.StretchToParent();
+        var dot = UiParts.Circle(icon, "Dot", Color.FromHex("#FF8A3D"), 56);
+        UiParts.Place(dot.RectTransform, 0.5f, 0f, new Vector2(56f, 56f));
+        dot.RectTransform.AnchorMin = dot.RectTransform.AnchorMax = new Vector2(0.5f, 0.5f);
+
+        var bubble = UiParts.Panel(hand, "Guide Bubble", new Color(1f, 1f, 1f, 0.92f), 40);
+        bubble.RaycastTarget = false;
+        UiParts.Place(bubble.RectTransform, 0f, 330f, new Vector2(940f, 130f));
+        var text = UiParts.Label(bubble.RectTransform, "Txt Hand Guide", string.Empty, UiParts.Medium, 42f, Color.FromHex("#5B5048"));
+        text.RectTransform.StretchToParent();
+
+        hand.SceneObject.SetActive(false);
+        tutorial.handRt = hand;
+        tutorial.handIcRt = icon;
+        tutorial.txtHandGuide = text;
+    }
+}

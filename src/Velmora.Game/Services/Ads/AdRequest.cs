@@ -1,0 +1,4 @@
+namespace Velmora.Game.Services;
+
+/// <summary>A plain ad request: no targeting, no extras.</summary>
+public sealed class AdRequest;

@@ -1,0 +1,131 @@
+using System.Globalization;
+using System.Text;
+using Newtonsoft.Json;
+using Newtonsoft.Json.Linq;
+using Velmora.Game.Foundation;
+
+namespace Velmora.Game.Services;
+
+/// <summary>
+/// The desktop analytics service: every event is one JSON line, <c>{"id":…,"utc":…}</c>, appended
+/// to <see cref="FileName"/> in the data folder and flushed at once, so a crash loses nothing
+/// already sent. The dependency check opens the file at once (a headless run stays
+/// deterministic) and answers <see cref="AnalyticsStatus.Available"/>, or
+/// <see cref="AnalyticsStatus.FileUnavailable"/>.
+/// </summary>
+public sealed class JsonLinesAnalytics : IAnalyticsService, IDisposable
+{
+    /// <summary>Name of the events file in the data folder.</summary>
+    public const string FileName = "analytics.jsonl";
+
+    private static readonly JsonSerializerSettings LineSettings = new() { DateParseHandling = DateParseHandling.None };
+
+    private readonly Lock _gate = new();
+    private readonly Func<DateTime> _now;
+    private readonly StringBuilder _line = new(96);
+    private StreamWriter? _writer;
+    private bool _writeFailed;
+
+    /// <summary>Writes into <paramref name="directory"/>, stamping events with the wall-clock time <paramref name="now"/> gives, in UTC.</summary>
+    public JsonLinesAnalytics(string directory, Func<DateTime> now)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(directory);
+        ArgumentNullException.ThrowIfNull(now);
+        FilePath = Path.Combine(directory, FileName);
+        _now = now;
+    }
+
+    /// <summary>Full path of the events file.</summary>
+    public string FilePath { get; }
+
+    /// <inheritdoc />
+    public Task<AnalyticsStatus> CheckDependenciesAsync() => Task.FromResult(Open());
+
+    /// <inheritdoc />
+    public void LogEvent(string name)
+    {
+        ArgumentNullException.ThrowIfNull(name);
+        lock (_gate)
+        {
+            if (_writer is null) return;
+            _line.Clear();
+            using (var text = new StringWriter(_line, CultureInfo.InvariantCulture))
+            using (var json = new JsonTextWriter(text))
+            {
+                json.WriteStartObject();
+                json.WritePropertyName("id");
+                json.WriteValue(name);
+                json.WritePropertyName("utc");
+                json.WriteValue(_now().ToUniversalTime().ToString("yyyy-MM-dd'T'HH:mm:ss.fff'Z'", CultureInfo.InvariantCulture));
+                json.WriteEndObject();
+            }
+            try
+            {
+                _writer.WriteLine(_line);
+            }
+            catch (IOException e)
+            {
+                // One line in the log, not one per event, when the disk is full.
+                if (!_writeFailed) Log.Error($"Analytics events are not written to {FilePath}: {e.Message}");
+                _writeFailed = true;
+            }
+        }
+    }
+
+    /// <summary>
+    /// The event ids in the file at <paramref name="path"/>, in order, from byte
+    /// <paramref name="offset"/> on; lines that are not events are skipped. Empty without a file.
+    /// </summary>
+    public static List<string> ReadIds(string path, long offset = 0)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(path);
+        var ids = new List<string>();
+        if (!File.Exists(path)) return ids;
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+        stream.Seek(Math.Min(offset, stream.Length), SeekOrigin.Begin);
+        using var reader = new StreamReader(stream, new UTF8Encoding(false));
+        while (reader.ReadLine() is { } line)
+        {
+            try
+            {
+                if (JsonConvert.DeserializeObject(line, LineSettings) is JObject obj && obj["id"] is { Type: JTokenType.String } id)
+                    ids.Add((string)id!);
+            }
+            catch (JsonException)
+            {
+                // A line torn by a crash or written by hand is not an event.
+            }
+        }
+        return ids;
+    }
+
+    /// <summary>Closes the file.</summary>
+    public void Dispose()
+    {
+        lock (_gate)
+        {
+            _writer?.Dispose();
+            _writer = null;
+        }
+    }
+
+    private AnalyticsStatus Open()
+    {
+        lock (_gate)
+        {
+            if (_writer is not null) return AnalyticsStatus.Available;
+            try
+            {
+                Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
+                var stream = new FileStream(FilePath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
+                _writer = new StreamWriter(stream, new UTF8Encoding(false)) { AutoFlush = true, NewLine = "\n" };
+                return AnalyticsStatus.Available;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Log.Error($"Analytics file {FilePath} cannot be opened: {e.Message}");
+                return AnalyticsStatus.FileUnavailable;
+            }
+        }
+    }
+}

@@ -1,0 +1,159 @@
+using System.Diagnostics;
+using Velmora.Engine;
+using Velmora.Game.Audio;
+using Velmora.Game.Board;
+using Velmora.Game.Foundation;
+using Velmora.Game.Profile;
+
+namespace Velmora.Game.Services;
+
+/// <summary>
+/// Stands between the game and the outside services: analytics events, push messages, the
+/// in-app review, the feedback mail, rewarded ads and the gates of every ad request. It lives for
+/// the whole run (it survives scene loads), so analytics readiness and interstitial pacing count
+/// from the start of the run; give it a scene object of its own. Every notice of a service reaches
+/// the game on the main thread.
+/// </summary>
+public sealed partial class SdkManager : BaseSingleton<SdkManager>
+{
+    /// <summary>The ads identifier that marks a platform without ads.</summary>
+    public const string ADS_UNEXPECTED_PLATFORM = "unexpected_platform";
+
+    /// <summary>Least seconds between two paced interstitial requests; taken from the settings at start-up.</summary>
+    public float interstitialAdsWaitTime = ServiceSettings.DefaultInterstitialAdsWaitTime;
+
+    /// <summary>The app's ads identifier in use; taken from the settings at start-up.</summary>
+    public string appUnitAndroidId = ServiceSettings.DefaultAppUnitId;
+
+    /// <summary>The app's ads identifier of the other phone platform; taken from the settings at start-up.</summary>
+    public string appUnitIosId = ServiceSettings.DefaultAppUnitId;
+
+    private GameManager? _gm;
+    private MainThreadGate? _mainThread;
+    private PlatformServices? _services;
+    private bool _ownsServices;
+    private bool _started;
+    private bool _messagingAttached;
+    private Action<string>? _audioEvents;
+
+    /// <summary>Creates the manager; it keeps its object alive across scene loads.</summary>
+    public SdkManager() => isDontDestroy = true;
+
+    /// <summary>
+    /// The services to talk to. Set it before the first frame to use other services (tests, the
+    /// replay); left empty, start-up opens the desktop services of the data folder.
+    /// </summary>
+    public PlatformServices? Services
+    {
+        get => _services;
+        set
+        {
+            if (_started) throw new InvalidOperationException("The services are fixed once the manager has started.");
+            _services = value;
+            _ownsServices = false;
+        }
+    }
+
+    /// <summary>The reward break on screen, when the desktop's ads service runs one.</summary>
+    public RewardBreak? RewardBreak => (_services?.Ads as RewardBreakAds)?.Current;
+
+    private ServiceSettings Settings => _services!.Settings;
+
+    private static bool NetworkUnreachable => World.Current.Platform.InternetReachability == NetworkReachability.NotReachable;
+
+    /// <summary>The level number the player sees: the record's <c>level</c> + 1.</summary>
+    private static int LevelNumber => (UserDataManager.Instance?.userDataSave.level ?? 0) + 1;
+
+    /// <inheritdoc />
+    protected override void OnStart()
+    {
+        base.OnStart();
+        if (_services is null)
+        {
+            _services = PlatformServices.CreateDesktop(World.Current);
+            _ownsServices = true;
+        }
+        _started = true;
+        _mainThread = new MainThreadGate(World.Current.Tasks.Context);
+        interstitialAdsWaitTime = Settings.InterstitialAdsWaitTime;
+        appUnitAndroidId = Settings.AppUnitAndroidId;
+        appUnitIosId = Settings.AppUnitIosId;
+
+        AttachRewardBreaks();
+        _audioEvents = SendFirebaseEvent;
+        AudioEvents.Sender = _audioEvents;
+
+        _appUnitId = appUnitAndroidId;
+        _services.Ads.Initialize(OnAdsInitialized);
+        InitializerFirebase();
+        var record = UserDataManager.Instance;
+        if (record is not null) record.userDataSave.showRate = 0;
+        _interstitialAdsWaitTime = interstitialAdsWaitTime;
+        _reviewManager = _services.Review;
+        LogMediationTestSuite();
+        FindGameManager();
+    }
+
+    /// <inheritdoc />
+    protected override void OnUpdate()
+    {
+        base.OnUpdate();
+        if (_interstitialAdsWaitTime >= 0f) _interstitialAdsWaitTime -= Time.DeltaTime;
+    }
+
+    /// <summary>The app lost (<paramref name="paused"/> true) or regained the foreground: on the desktop, the window's focus.</summary>
+    protected override void OnApplicationPause(bool paused)
+    {
+        if (!_started) return;
+        FindGameManager();
+        if (paused) return;
+        if (_appOpenAdsClosed)
+        {
+            Log.Debug("AppOpen ads just closed");
+            _appOpenAdsClosed = false;
+            _rewardAdsShowing = false;
+            return;
+        }
+        Log.Debug("Player come back to show AppOpen ads");
+        if (!ShowAppOpen()) ResumePlay();
+    }
+
+    /// <inheritdoc />
+    protected override void OnDestroy()
+    {
+        base.OnDestroy();
+        if (_rewardAds is not null)
+        {
+            RemoveEventRewardAds();
+            _rewardAds.Destroy();
+            _rewardAds = null;
+        }
+        DetachMessaging();
+        DetachRewardBreaks();
+        if (_audioEvents is not null && AudioEvents.Sender == _audioEvents) AudioEvents.Sender = null;
+        if (_ownsServices) _services?.Dispose();
+    }
+
+    // The ads service's diagnostic screen is for developers; players never see it.
+    [Conditional("DEBUG")]
+    private static void LogMediationTestSuite() => Log.Debug("Ads test suite is not opened: it is a developer tool (debug build)");
+
+    private void FindGameManager()
+    {
+        if (!WorldMembership.IsLiveInRunningWorld(_gm)) _gm = GameManager.Instance;
+    }
+
+    // A full-screen ad holds the board, unless the level has already ended.
+    private void PauseForAd()
+    {
+        FindGameManager();
+        if (_gm is not null && !_gm.IsGameEnd()) _gm.SetGameCode(GameCode.Pause);
+    }
+
+    // Play resumes only where an ad or a return to the app paused it; a won level stays won.
+    private void ResumePlay()
+    {
+        FindGameManager();
+        if (_gm is not null && _gm.IsGameCode(GameCode.Pause)) _gm.SetGameCode(GameCode.Playing);
+    }
+}

@@ -1,0 +1,22 @@
+using Velmora.Engine;
+using Velmora.Engine.UI;
+
+namespace Velmora.Game.UI;
+
+/// <summary>Holds one line of text, such as a short combo or reward caption.</summary>
+public sealed class UICombat : Component
+{
+    /// <summary>The label that shows the line.</summary>
+    public TextLabel? txtCombat;
+
+    /// <summary>Shows <paramref name="description"/>.</summary>
+    public void SetText(string description)
+    {
+        if (txtCombat is null)
+        {
+            Foundation.Log.Warning($"UICombat on \"{SceneObject.Name}\" has no label for \"{description}\".");
+            return;
+        }
+        txtCombat.Text = description;
+    }
+}

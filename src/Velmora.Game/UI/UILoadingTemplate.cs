@@ -1,0 +1,69 @@
+using System.Numerics;
+using Velmora.Engine;
+using Velmora.Engine.Assets;
+using Velmora.Engine.UI;
+using Velmora.Game.Board;
+using Velmora.Game.Foundation;
+using Velmora.Game.Theme;
+using Velmora.Game.UI.Icons;
+
+namespace Velmora.Game.UI;
+
+/// <summary>
+/// The loading screen's template: its own canvas over everything, a dimmed backdrop and a themed
+/// round plate with the spinner, fading in and out. Registered as the screen <see cref="UILoading"/>.
+/// </summary>
+public static class UILoadingTemplate
+{
+    /// <summary>Asset key of the screen.</summary>
+    public const string Key = "ui-loading";
+
+    /// <summary>Drawn above the other screens.</summary>
+    public const int SortOrder = 100;
+
+    /// <summary>Registers the template and its screen and pool names with <paramref name="game"/>.</summary>
+    public static void Register(GameManager game)
+    {
+        ArgumentNullException.ThrowIfNull(game);
+        var assets = World.Current.Assets;
+        if (!assets.Contains(Key)) assets.Register(Key, Build);
+        var prefab = new Prefab { name = nameof(UILoading), ar = new AssetReference(Key) };
+        game.prefabKeys[Key] = prefab;
+        game.prefabNames[nameof(UILoading)] = prefab;
+    }
+
+    private static SceneObject Build()
+    {
+        var root = new SceneObject(nameof(UILoading)) { Layer = Layers.UI };
+        root.AddComponent<RectTransform>();
+        var canvas = root.AddComponent<Canvas>();
+        canvas.SortOrder = SortOrder;
+        root.AddComponent<CanvasScaler>();
+        var cg = root.AddComponent<CanvasGroup>();
+        cg.Alpha = 0f;
+        var dim = root.AddComponent<Image>();
+        dim.Sprite = ThemeSprites.Overlay(DayNightCode.Day);
+        root.AddComponent(new DayNightImage { obj = dim, day = dim.Sprite, night = ThemeSprites.Overlay(DayNightCode.Night) });
+
+        var plate = RectTransform.Create("Plate", root.Transform);
+        plate.SizeDelta = new Vector2(200f, 200f);
+        var plateImage = plate.SceneObject.AddComponent<Image>();
+        plateImage.Type = ImageType.Sliced;
+        plateImage.Sprite = ThemeSprites.Frame(DayNightCode.Day, FrameKind.IconButton);
+        plate.SceneObject.AddComponent(new DayNightImage
+        {
+            obj = plateImage,
+            day = plateImage.Sprite,
+            night = ThemeSprites.Frame(DayNightCode.Night, FrameKind.IconButton),
+        });
+
+        var icon = RectTransform.Create("Ic loading", plate.Transform);
+        icon.SizeDelta = new Vector2(120f, 120f);
+        var iconImage = IconImage.Add(icon.SceneObject, GameIcon.Loading).GetComponent<Image>()!;
+        iconImage.Color = ThemePalette.Day.Accent;
+
+        var animation = root.AddComponent(new UIAnimation { target = plate, canvas = canvas, cg = cg, animationCode = UIAnimationCode.Fade });
+        root.AddComponent(new UILoading { animation = animation, icLoading = icon.Transform });
+        return root;
+    }
+}

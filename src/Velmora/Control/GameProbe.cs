@@ -1,0 +1,128 @@
+using System.Globalization;
+using System.Numerics;
+using System.Text.Json;
+using Velmora.Engine;
+using Velmora.Engine.UI;
+using Velmora.Game.Board;
+using Velmora.Game.Scenes;
+using Velmora.Game.Screens;
+using Velmora.Game.UI;
+
+namespace Velmora.Control;
+
+/// <summary>
+/// Writes what the game scene looks like right now as JSON, for the window tests: the game state,
+/// where each stand can be clicked and where each of its rings shows on screen, and the buttons
+/// of the open screens (pixels, top-left origin, as screenshots and the X server count them).
+/// </summary>
+internal static class GameProbe
+{
+    public static void Write(World world, Vector2 windowPosition, string path)
+    {
+        var map = Map.Instance;
+        var camera = map?.cameraCenter?.camera;
+        var gm = GameManager.Instance;
+        var buffer = new MemoryStream();
+        using (var json = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
+        {
+            json.WriteStartObject();
+            json.WriteString("scene", world.ActiveScene.Name);
+            json.WriteNumber("frame", world.Clock.FrameCount);
+            json.WriteNumber("screenWidth", world.Platform.ScreenWidth);
+            json.WriteNumber("screenHeight", world.Platform.ScreenHeight);
+            json.WriteNumber("windowX", (int)windowPosition.X);
+            json.WriteNumber("windowY", (int)windowPosition.Y);
+            json.WriteString("state", gm?.currentCode.ToString());
+            json.WriteNumber("level", Velmora.Game.Profile.UserDataManager.Instance?.userDataSave.level ?? -1);
+            json.WriteNumber("selected", gm?.SelectedTorus.Count ?? 0);
+            json.WriteBoolean("moving", AnyRingMoving(world));
+            json.WriteStartArray("stands");
+            var level = map?.CurrentLevel;
+            if (level is not null && camera is not null)
+            {
+                int index = 0;
+                WriteRow(json, camera, level.standAboves, ref index);
+                WriteRow(json, camera, level.standBelows, ref index);
+                WriteRow(json, camera, level.standBelow2s, ref index);
+            }
+            json.WriteEndArray();
+            json.WriteStartObject("screens");
+            if (UIManager.Instance is { } ui)
+            {
+                foreach (var (name, screen) in ui.uis) json.WriteBoolean(name, screen != null && screen.SceneObject.ActiveInHierarchy);
+            }
+            json.WriteEndObject();
+            if (UIManager.Instance?.GetUI<UIComplete>() is { btnComplete: { } button } complete && complete.SceneObject.ActiveInHierarchy)
+            {
+                var r = button.GetComponent<RectTransform>()!.ScreenRect;
+                json.WriteStartObject("continueButton");
+                json.WriteNumber("x", (int)MathF.Round(r.Center.X));
+                json.WriteNumber("y", (int)MathF.Round(world.Platform.ScreenHeight - r.Center.Y));
+                json.WriteEndObject();
+            }
+            WriteLabels(json, world);
+            json.WriteEndObject();
+        }
+        string full = Path.GetFullPath(path);
+        string partial = full + ".partial";
+        File.WriteAllBytes(partial, buffer.ToArray());
+        File.Move(partial, full, overwrite: true);
+    }
+
+    private static bool AnyRingMoving(World world)
+    {
+        var rings = new List<Torus>();
+        world.FindAll(rings);
+        foreach (var ring in rings)
+            if (ring.IsMoving) return true;
+        return false;
+    }
+
+    private static void WriteRow(Utf8JsonWriter json, Camera camera, List<Stand> row, ref int index)
+    {
+        foreach (var stand in row)
+        {
+            json.WriteStartObject();
+            json.WriteNumber("index", index++);
+            json.WriteBoolean("completed", stand.Completed);
+            if (StandTapPoint.Find(stand, camera) is { } click) WriteScreenPoint(json, "click", camera, click);
+            json.WriteStartArray("rings");
+            foreach (var ring in stand.Torus) WriteRing(json, camera, ring);
+            json.WriteEndArray();
+            json.WriteEndObject();
+        }
+    }
+
+    private static void WriteRing(Utf8JsonWriter json, Camera camera, Torus ring)
+    {
+        json.WriteStartObject();
+        json.WriteString("colour", ring.CurrentColor.ToString());
+        json.WriteString("rgb", Hex(RingPalette.Of(ring.CurrentColor)));
+        json.WriteBoolean("moving", ring.IsMoving);
+        // The front of the tube, which faces the camera and nothing covers.
+        var front = ring.Transform.Position + new Vector3(0f, 0f, -0.42f);
+        var screen = camera.WorldToScreenPoint(front);
+        WriteScreenPoint(json, "sample", camera, new Vector2(screen.X, screen.Y));
+        json.WriteEndObject();
+    }
+
+    private static void WriteScreenPoint(Utf8JsonWriter json, string name, Camera camera, Vector2 screen)
+    {
+        json.WriteStartObject(name);
+        json.WriteNumber("x", (int)MathF.Round(screen.X));
+        json.WriteNumber("y", (int)MathF.Round(camera.PixelHeight - screen.Y));
+        json.WriteEndObject();
+    }
+
+    private static void WriteLabels(Utf8JsonWriter json, World world)
+    {
+        var labels = new List<TextLabel>();
+        world.FindAll(labels);
+        json.WriteStartObject("labels");
+        foreach (var label in labels) json.WriteString(label.SceneObject.Name, label.Text);
+        json.WriteEndObject();
+    }
+
+    private static string Hex(Color c) => string.Create(CultureInfo.InvariantCulture,
+        $"#{(int)(c.R * 255 + 0.5f):X2}{(int)(c.G * 255 + 0.5f):X2}{(int)(c.B * 255 + 0.5f):X2}");
+}

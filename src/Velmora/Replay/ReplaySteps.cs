@@ -1,0 +1,55 @@
+using Newtonsoft.Json.Linq;
+
+namespace Velmora.Replay;
+
+/// <summary>
+/// The kinds of replay steps: each is an object with exactly one member, whose name picks the
+/// kind and whose value is its argument. A new kind is one more entry in the table.
+/// </summary>
+internal static class ReplaySteps
+{
+    private delegate IReplayStep Reader(JToken value, int number);
+
+    private static readonly Dictionary<string, Reader> Kinds = new(StringComparer.Ordinal)
+    {
+        ["tap"] = (value, number) => new TapStep(WholeNumber(value, "tap", number), number),
+        ["wait"] = (value, number) => new WaitStep(Seconds(value, number)),
+        ["press"] = (value, number) => value.Type == JTokenType.String
+            ? PressStep.Read(value.Value<string>()!, number)
+            : throw new ReplayScriptException($"step {number}: \"press\" takes a name, one of {PressStep.NameList}."),
+        ["settle"] = (value, number) => value.Type == JTokenType.Boolean && value.Value<bool>()
+            ? new SettleStep(number)
+            : throw new ReplayScriptException($"step {number}: \"settle\" takes true."),
+    };
+
+    /// <summary>The names of the step kinds, for messages.</summary>
+    public static string KindList => string.Join(", ", Kinds.Keys.Select(static k => $"\"{k}\""));
+
+    /// <summary>Reads step number <paramref name="number"/> (counted from 0).</summary>
+    public static IReplayStep Read(JToken token, int number)
+    {
+        if (token is not JObject step || step.Count != 1)
+            throw new ReplayScriptException($"step {number}: a step is an object with one member, one of {KindList}.");
+        var member = step.Properties().First();
+        if (!Kinds.TryGetValue(member.Name, out var reader))
+            throw new ReplayScriptException($"step {number}: unknown step \"{member.Name}\"; the steps are {KindList}.");
+        return reader(member.Value, number);
+    }
+
+    private static int WholeNumber(JToken value, string name, int number)
+    {
+        if (value.Type != JTokenType.Integer || value.Value<long>() is < 0 or > int.MaxValue)
+            throw new ReplayScriptException($"step {number}: \"{name}\" takes a stand index, a whole number from 0.");
+        return value.Value<int>();
+    }
+
+    private static float Seconds(JToken value, int number)
+    {
+        if (value.Type is not (JTokenType.Integer or JTokenType.Float))
+            throw new ReplayScriptException($"step {number}: \"wait\" takes a number of seconds.");
+        double seconds = value.Value<double>();
+        if (!(seconds >= 0 && seconds <= 3600))
+            throw new ReplayScriptException($"step {number}: \"wait\" takes 0 to 3600 seconds, not {seconds}.");
+        return (float)seconds;
+    }
+}

@@ -1,0 +1,109 @@
+using System.Text;
+using Newtonsoft.Json.Linq;
+using Velmora.Game.Board;
+using Velmora.Game.Foundation;
+using Velmora.Game.Scenes;
+
+namespace Velmora.Game.Tests.Board;
+
+/// <summary>
+/// The real game scene, headless, on a board of the test's choosing, played through taps on the
+/// pointer path. Stands are counted in tap order (above row, below row, second below row).
+/// </summary>
+internal sealed class PlayedBoard : IDisposable
+{
+    private const string FixtureAsset = "fixture-levels";
+
+    private PlayedBoard(HeadlessGame game) => Game = game;
+
+    public HeadlessGame Game { get; }
+
+    public GameManager Manager => Game.Game;
+
+    public Map Map => Game.Map;
+
+    public IReadOnlyList<Stand> Stands => Game.Stands();
+
+    public Stand this[int stand] => Game.Stands()[stand];
+
+    /// <summary>The ring height unit of the default skin.</summary>
+    public float S => this[0].Torus.Count > 0 ? this[0].Torus[0].SizeY : 0.2f;
+
+    public GameCode State => Manager.currentCode;
+
+    /// <summary>A board from a level file of one level with these stands (colour codes, bottom first).</summary>
+    public static PlayedBoard Of(params int[][] stands) => FromFile(LevelText(stands), level: 0);
+
+    /// <summary>Level index <paramref name="level"/> of the shipped map, the tutorial done.</summary>
+    public static PlayedBoard Shipped(int level, int seed = 12345)
+    {
+        var game = new HeadlessGame(seed: seed);
+        game.SeedRecord(new JObject { ["tutorial"] = false, ["level"] = level });
+        return Started(game);
+    }
+
+    /// <summary>The tutorial level of index <paramref name="level"/>.</summary>
+    public static PlayedBoard Tutorial(int level)
+    {
+        var game = new HeadlessGame();
+        game.SeedRecord(new JObject { ["level"] = level });
+        return Started(game);
+    }
+
+    /// <summary>Level index <paramref name="level"/> of a level file with text <paramref name="text"/>, serving every level.</summary>
+    public static PlayedBoard FromFile(string text, int level, JObject? record = null)
+    {
+        var options = new GameSceneOptions { LevelFiles = [new LevelFileConfig(FixtureAsset, 1, int.MaxValue)], TutorialBoards = false };
+        var game = new HeadlessGame(options);
+        game.World.Assets.RegisterText(FixtureAsset, text);
+        var members = record ?? new JObject();
+        members["tutorial"] ??= false;
+        members["level"] ??= level;
+        game.SeedRecord(members);
+        return Started(game);
+    }
+
+    public static string LevelText(params int[][] stands)
+    {
+        var text = new StringBuilder("{\"Levels\":[{\"No\":1,\"Map\":[");
+        for (int j = 0; j < stands.Length; j++)
+        {
+            if (j > 0) text.Append(',');
+            text.Append("{\"Values\":[").Append(string.Join(",", stands[j])).Append("]}");
+        }
+        return text.Append("]}]}").ToString();
+    }
+
+    private static PlayedBoard Started(HeadlessGame game)
+    {
+        game.Start();
+        var board = new PlayedBoard(game);
+        board.Settle();
+        return board;
+    }
+
+    /// <summary>Taps stand <paramref name="stand"/>; the tap must reach it.</summary>
+    public void Tap(int stand) => Assert.True(Game.TapStand(stand), $"stand {stand} could not be tapped");
+
+    /// <summary>Taps and lets everything come to rest.</summary>
+    public void TapAndSettle(int stand)
+    {
+        Tap(stand);
+        Settle();
+    }
+
+    public void Settle() => Assert.True(Game.Settle(), $"the board did not settle; state {State}");
+
+    public void Wait(float seconds) => Game.Wait(seconds);
+
+    public int[] Colors(int stand) => this[stand].Torus.Select(static t => (int)t.CurrentColor).ToArray();
+
+    public float[] Heights(int stand) => this[stand].Torus.Select(static t => t.Transform.LocalPosition.Y).ToArray();
+
+    public int[] Selection => Manager.SelectedTorus.Select(static t => (int)t.CurrentColor).ToArray();
+
+    /// <summary>The empty-stack mark of every stand.</summary>
+    public float Mark => this[0].endOffset.LocalPosition.Y;
+
+    public void Dispose() => Game.Dispose();
+}

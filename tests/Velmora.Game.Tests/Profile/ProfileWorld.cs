@@ -1,0 +1,70 @@
+using Velmora.Engine;
+using Velmora.Engine.Storage;
+using Velmora.Game.Foundation;
+using Velmora.Game.Profile;
+using Velmora.Game.Scenes.Skins;
+
+namespace Velmora.Game.Tests.Profile;
+
+/// <summary>
+/// A data folder that outlives single runs of the game: each <see cref="Start"/> is a fresh app
+/// start (a new world) reading the same preferences, with a record manager on a small catalogue.
+/// </summary>
+internal sealed class ProfileWorld : IDisposable
+{
+    private HeadlessHost? _host;
+
+    public ProfileWorld()
+    {
+        Folder = Path.Combine(Path.GetTempPath(), "velmora-profile-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(Folder);
+    }
+
+    public string Folder { get; }
+
+    public UserDataManager Manager { get; private set; } = null!;
+
+    /// <summary>The record text stored on disk, read the way the next start reads it.</summary>
+    public string StoredText => new PreferenceStore(Folder).GetString(Const.SAVE_DATA);
+
+    /// <summary>Every key stored on disk.</summary>
+    public int StoredKeyCount => new PreferenceStore(Folder).Count;
+
+    /// <summary>Stores <paramref name="text"/> as the record before the next start.</summary>
+    public void Store(string text, params (string Key, string Value)[] others)
+    {
+        var store = new PreferenceStore(Folder);
+        store.SetString(Const.SAVE_DATA, text);
+        foreach (var (key, value) in others) store.SetString(key, value);
+        Assert.True(store.Flush());
+    }
+
+    /// <summary>Starts the app again with <paramref name="skins"/> (default: <see cref="TestSkins.Catalogue"/>).</summary>
+    public UserDataManager Start(List<SkinConfig>? skins = null, SkinConfig? defaultSkin = null) => Start(manager =>
+    {
+        skins ??= TestSkins.Catalogue();
+        manager.skinConfigs = skins;
+        manager.defaultSkinConfig = defaultSkin ?? (skins.Count > 0 ? skins[0] : null);
+    });
+
+    /// <summary>Starts the app again with the game's own skin catalogue.</summary>
+    public UserDataManager StartWithCatalogue() => Start(manager => SkinCatalogue.Configure(manager));
+
+    private UserDataManager Start(Action<UserDataManager> configure)
+    {
+        _host?.Dispose();
+        _host = new HeadlessHost(dataDirectory: Folder);
+        using (_host.World.BeginBuild())
+        {
+            Manager = new SceneObject("UserDataManager").AddComponent<UserDataManager>();
+            configure(Manager);
+        }
+        return Manager;
+    }
+
+    public void Dispose()
+    {
+        _host?.Dispose();
+        try { Directory.Delete(Folder, recursive: true); } catch (IOException) { }
+    }
+}

@@ -1,0 +1,73 @@
+using Newtonsoft.Json.Linq;
+using Velmora.Engine;
+using Velmora.Game.Services;
+using Velmora.Game.Tests.Foundation;
+
+namespace Velmora.Game.Tests.Services;
+
+public sealed class JsonLinesAnalyticsTests
+{
+    private static readonly DateTime Noon = new(2026, 12, 23, 12, 0, 1, 250, DateTimeKind.Utc);
+
+    [Fact]
+    public async Task The_check_opens_the_file_and_each_event_is_one_line_with_its_id_and_utc_time()
+    {
+        using var folder = new TempFolder();
+        var clock = Noon;
+        using var analytics = new JsonLinesAnalytics(folder.Path, () => clock);
+
+        Assert.Equal(AnalyticsStatus.Available, await analytics.CheckDependenciesAsync());
+        analytics.LogEvent("PLAY_LEVEL_001");
+        clock = clock.AddSeconds(2).ToLocalTime();
+        analytics.LogEvent("odd \"name\"\n");
+
+        // Written through at once: readable while the game still runs.
+        var lines = File.ReadAllLines(folder.File(JsonLinesAnalytics.FileName));
+        Assert.Equal(2, lines.Length);
+        Assert.Equal("""{"id":"PLAY_LEVEL_001","utc":"2026-12-23T12:00:01.250Z"}""", lines[0]);
+        Assert.Equal("""{"id":"odd \"name\"\n","utc":"2026-12-23T12:00:03.250Z"}""", lines[1]);
+    }
+
+    [Fact]
+    public async Task A_second_run_appends()
+    {
+        using var folder = new TempFolder();
+        foreach (var id in new[] { "A", "B" })
+        {
+            using var analytics = new JsonLinesAnalytics(folder.Path, () => Noon);
+            await analytics.CheckDependenciesAsync();
+            analytics.LogEvent(id);
+        }
+        Assert.Equal(2, File.ReadAllLines(folder.File(JsonLinesAnalytics.FileName)).Length);
+    }
+
+    [Fact]
+    public async Task A_file_that_cannot_be_opened_answers_another_status()
+    {
+        using var folder = new TempFolder();
+        using var log = new LogRecorder();
+        // The data folder is a file: nothing can be created inside it.
+        string blocked = folder.File("blocked");
+        File.WriteAllText(blocked, "");
+        using var analytics = new JsonLinesAnalytics(blocked, () => Noon);
+
+        Assert.Equal(AnalyticsStatus.FileUnavailable, await analytics.CheckDependenciesAsync());
+        analytics.LogEvent("DROPPED");
+        Assert.Single(log.Of(LogLevel.Error));
+    }
+
+    [Fact]
+    public void The_desktop_services_answer_readiness_and_record_the_readiness_event_in_the_data_folder()
+    {
+        using var folder = new TempFolder();
+        using var host = new HeadlessHost(dataDirectory: folder.Path);
+        var sdk = new SceneObject("SdkManager").AddComponent<SdkManager>();
+        host.Step();
+        Assert.True(sdk.IsFirebaseReady);
+        sdk.SendFirebaseEvent(SdkManager.FIREBASE_ID_BTN_SETTING);
+        SceneObject.Destroy(sdk.SceneObject);
+
+        var ids = File.ReadAllLines(folder.File(JsonLinesAnalytics.FileName)).Select(l => (string?)JObject.Parse(l)["id"]);
+        Assert.Equal(["PLAY_LEVEL_001", "BTN_SETTING"], ids);
+    }
+}

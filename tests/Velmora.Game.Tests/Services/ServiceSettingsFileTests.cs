@@ -1,0 +1,101 @@
+using Velmora.Engine;
+using Velmora.Game.Services;
+using Velmora.Game.Tests.Foundation;
+
+namespace Velmora.Game.Tests.Services;
+
+public sealed class ServiceSettingsFileTests
+{
+    [Fact]
+    public void Without_a_file_the_documented_defaults_apply()
+    {
+        using var folder = new TempFolder();
+        var s = ServiceSettingsFile.Load(folder.Path);
+        Assert.Equal("support@velmora.example", s.SupportEmail);
+        Assert.Equal("", s.StorePageUrl);
+        Assert.Equal(5f, s.RewardBreakSeconds);
+        Assert.Equal(45f, s.InterstitialAdsWaitTime);
+        Assert.Equal("velmora-reward-break", s.RewardedAdUnitId);
+        Assert.Equal("velmora-desktop", s.AppUnitAndroidId);
+        Assert.Equal("velmora-desktop", s.AppUnitIosId);
+        Assert.False(File.Exists(folder.File(ServiceSettingsFile.FileName)));
+    }
+
+    [Fact]
+    public void Every_setting_is_read_from_the_file()
+    {
+        using var folder = new TempFolder();
+        File.WriteAllText(folder.File("services.json"), """
+            {
+              "supportEmail": "help@studio.example",
+              "storePageUrl": "https://store.example/app/velmora",
+              "rewardBreakSeconds": 0,
+              "interstitialAdsWaitTime": 30.5,
+              "rewardedAdUnitId": "unit-1",
+              "appUnitAndroidId": "unexpected_platform",
+              "appUnitIosId": "ios-1"
+            }
+            """);
+        var s = ServiceSettingsFile.Load(folder.Path);
+        Assert.Equal("help@studio.example", s.SupportEmail);
+        Assert.Equal("https://store.example/app/velmora", s.StorePageUrl);
+        Assert.Equal(0f, s.RewardBreakSeconds);
+        Assert.Equal(30.5f, s.InterstitialAdsWaitTime);
+        Assert.Equal("unit-1", s.RewardedAdUnitId);
+        Assert.Equal("unexpected_platform", s.AppUnitAndroidId);
+        Assert.Equal("ios-1", s.AppUnitIosId);
+    }
+
+    [Theory]
+    [InlineData("{ \"supportEmail\": ")]
+    [InlineData("[1, 2]")]
+    [InlineData("\"just text\"")]
+    public void A_broken_file_is_reported_and_kept_aside_and_the_defaults_apply(string text)
+    {
+        using var folder = new TempFolder();
+        using var log = new LogRecorder();
+        string path = folder.File("services.json");
+        File.WriteAllText(path, text);
+
+        var s = ServiceSettingsFile.Load(folder.Path);
+
+        Assert.Equal(ServiceSettings.DefaultSupportEmail, s.SupportEmail);
+        Assert.False(File.Exists(path));
+        string aside = Assert.Single(Directory.GetFiles(folder.Path, "services.json.broken-*"));
+        Assert.Equal(text, File.ReadAllText(aside));
+        Assert.Contains(log.Of(LogLevel.Error), l => l.Contains("kept as services.json.broken-", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData("supportEmail", "\"help@studio.example?bcc=everyone@else.example\"")]
+    [InlineData("supportEmail", "\"help@studio.example&body=spam\"")]
+    [InlineData("supportEmail", "\"not an address\"")]
+    [InlineData("supportEmail", "42")]
+    [InlineData("storePageUrl", "\"http://store.example/velmora\"")]
+    [InlineData("storePageUrl", "\"file:///etc/passwd\"")]
+    [InlineData("rewardBreakSeconds", "-1")]
+    [InlineData("rewardBreakSeconds", "\"5\"")]
+    [InlineData("rewardBreakSeconds", "3600")]
+    [InlineData("interstitialAdsWaitTime", "-45")]
+    [InlineData("rewardedAdUnitId", "\"\"")]
+    public void A_bad_value_keeps_its_default_and_is_reported_without_being_repeated(string name, string value)
+    {
+        using var folder = new TempFolder();
+        using var log = new LogRecorder();
+        File.WriteAllText(folder.File("services.json"), $"{{ \"{name}\": {value}, \"rewardedAdUnitId2\": 1 }}");
+
+        var s = ServiceSettingsFile.Load(folder.Path);
+
+        var defaults = new ServiceSettings();
+        Assert.Equal(defaults.SupportEmail, s.SupportEmail);
+        Assert.Equal(defaults.StorePageUrl, s.StorePageUrl);
+        Assert.Equal(defaults.RewardBreakSeconds, s.RewardBreakSeconds);
+        Assert.Equal(defaults.InterstitialAdsWaitTime, s.InterstitialAdsWaitTime);
+        Assert.Equal(defaults.RewardedAdUnitId, s.RewardedAdUnitId);
+        var warnings = log.Of(LogLevel.Warning);
+        Assert.Contains(warnings, l => l.Contains($"\"{name}\" must be", StringComparison.Ordinal));
+        Assert.Contains(warnings, l => l.Contains("unknown setting \"rewardedAdUnitId2\"", StringComparison.Ordinal));
+        Assert.DoesNotContain(warnings, l => value.Length > 4 && l.Contains(value.Trim('"'), StringComparison.Ordinal));
+        Assert.True(File.Exists(folder.File("services.json")));
+    }
+}

@@ -1,0 +1,104 @@
+using System.Diagnostics;
+using Velmora.Engine;
+using Velmora.Game.Services;
+using Velmora.Game.Tests.Foundation;
+using Velmora.Game.Tests.Services.Fakes;
+
+namespace Velmora.Game.Tests.Services;
+
+public sealed class UrlOpenerTests
+{
+    [Theory]
+    [InlineData("mailto:support@velmora.example?subject=Feedback%20about%20Velmora&body=Hi")]
+    [InlineData("https://store.example/app/velmora?id=1")]
+    [InlineData("HTTPS://store.example/")]
+    public void Mail_and_https_addresses_are_accepted(string url) => Assert.Null(UrlCheck.Problem(url));
+
+    [Theory]
+    [InlineData("", "the address is empty")]
+    [InlineData("http://store.example/", "the scheme \"http\" is not allowed")]
+    [InlineData("file:///etc/passwd", "the scheme \"file\" is not allowed")]
+    [InlineData("javascript:alert(1)", "the scheme \"javascript\" is not allowed")]
+    [InlineData("ftp://files.example/a", "the scheme \"ftp\" is not allowed")]
+    [InlineData("store.example/velmora", "the address has no scheme")]
+    [InlineData("-e https://store.example/", "the address holds a blank")]
+    [InlineData("https://store.example/a b", "the address holds a blank")]
+    [InlineData("https://store.example/\nInjected: line", "the address holds control characters")]
+    [InlineData("https://store.example/\u0007", "the address holds control characters")]
+    [InlineData("https:///no-host", "the address is malformed")]
+    [InlineData("https:store.example", "the address is malformed")]
+    [InlineData("https://[::1/", "the address is malformed")]
+    [InlineData("mailto:?subject=x", "the address names no recipient")]
+    public void Other_addresses_are_refused_with_a_reason(string url, string reason) => Assert.Equal(reason, UrlCheck.Problem(url));
+
+    [Fact]
+    public void A_refused_address_is_logged_and_starts_nothing()
+    {
+        using var log = new LogRecorder();
+        var starter = new RecordingProcessStarter();
+        var opener = new SystemUrlOpener(starter, "xdg-open");
+
+        Assert.False(opener.Open("https://store.example/\nsecret-token"));
+        Assert.False(opener.Open("file:///etc/passwd"));
+
+        Assert.Empty(starter.Started);
+        Assert.Equal(["Address not opened: the address holds control characters.", "Address not opened: the scheme \"file\" is not allowed."],
+            log.Of(LogLevel.Warning));
+        Assert.DoesNotContain(log.Of(LogLevel.Warning), l => l.Contains("secret", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void An_accepted_address_is_one_argument_of_the_opener_and_no_shell_is_involved()
+    {
+        using var log = new LogRecorder();
+        var starter = new RecordingProcessStarter();
+        var opener = new SystemUrlOpener(starter, "xdg-open");
+        const string url = "https://store.example/a;rm$(id)`id`|x&y";
+
+        Assert.True(opener.Open(url));
+
+        var info = Assert.Single(starter.Started);
+        Assert.False(info.UseShellExecute);
+        Assert.Equal("xdg-open", info.FileName);
+        Assert.Equal([url], info.ArgumentList);
+        Assert.Equal("", info.Arguments);
+        Assert.Equal(["Opened a https address with xdg-open."], log.Of(LogLevel.Info));
+    }
+
+    [Fact]
+    public void The_default_opener_is_the_desktop_opener_and_not_a_shell()
+    {
+        string opener = Path.GetFileName(new SystemUrlOpener(new RecordingProcessStarter()).Opener);
+        Assert.Contains(opener, new[] { "xdg-open", "open", "explorer.exe" });
+    }
+
+    [Fact]
+    public void A_real_opener_gets_the_address_verbatim_and_nothing_in_it_runs()
+    {
+        if (OperatingSystem.IsWindows()) return;
+        using var folder = new TempFolder();
+        string marker = folder.File("ran");
+        string received = folder.File("received");
+        string script = folder.File("fake-opener");
+        File.WriteAllText(script, $"#!/bin/sh\nprintf '%s\\n' \"$#\" \"$@\" > '{received}.tmp' && mv '{received}.tmp' '{received}'\n");
+        File.SetUnixFileMode(script, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+        string url = $"https://store.example/$(touch${{IFS}}{marker})`touch${{IFS}}{marker}`;touch${{IFS}}{marker}";
+        Assert.Null(UrlCheck.Problem(url));
+
+        Assert.True(new SystemUrlOpener(new OsProcessStarter(), script).Open(url));
+
+        var deadline = Stopwatch.StartNew();
+        while (!File.Exists(received) && deadline.Elapsed < TimeSpan.FromSeconds(20)) Thread.Sleep(20);
+        Assert.Equal(["1", url], File.ReadAllLines(received));
+        Assert.False(File.Exists(marker));
+    }
+
+    [Fact]
+    public void A_missing_opener_program_is_an_error_line_not_a_crash()
+    {
+        using var log = new LogRecorder();
+        var opener = new SystemUrlOpener(new OsProcessStarter(), "/nonexistent/velmora-opener");
+        Assert.False(opener.Open("https://store.example/"));
+        Assert.Contains(log.Of(LogLevel.Error), l => l.StartsWith("Could not open a https address", StringComparison.Ordinal));
+    }
+}

@@ -1,0 +1,50 @@
+namespace Velmora.Levels.Tests;
+
+public class LevelFileSizeCapTests
+{
+    [Fact]
+    public void AFilePastTheCapIsRefusedBeforeItIsRead()
+    {
+        var path = Path.GetTempFileName();
+        try
+        {
+            // A sparse file: big on paper, nothing to read, so only the length can refuse it.
+            using (var stream = File.OpenWrite(path))
+            {
+                stream.SetLength(1_200_000_000);
+            }
+
+            var read = LevelFileReader.ReadFile(path);
+            var report = LevelFileChecker.CheckFiles([path]);
+
+            Assert.False(read.Success);
+            Assert.Contains("the file has 1,200,000,000 bytes, more than the 1,048,576 bytes a level file may have", read.Error);
+            Assert.Equal(read.Error, Assert.Single(report.Failures).Reason);
+        }
+        finally
+        {
+            File.Delete(path);
+        }
+    }
+
+    [Fact]
+    public void AnEndlessDeviceIsRefusedAfterTheCap()
+    {
+        if (!File.Exists("/dev/zero"))
+        {
+            return; // not a Unix machine
+        }
+
+        var read = LevelFileReader.ReadFile("/dev/zero");
+
+        Assert.Contains("the file has more bytes, more than the 1,048,576 bytes", read.Error);
+    }
+
+    [Fact]
+    public void TextPastTheCapIsRefusedToo()
+    {
+        var read = LevelFileReader.Read("{\"Levels\":[" + new string(' ', LevelFileReader.MaxFileBytes) + "]}");
+
+        Assert.Contains("more than the 1,048,576 bytes", read.Error);
+    }
+}

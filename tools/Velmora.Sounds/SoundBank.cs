@@ -1,0 +1,25 @@
+using Velmora.Sounds.Recipes;
+using Velmora.Sounds.Synthesis;
+
+namespace Velmora.Sounds;
+
+/// <summary>Every sound of the game by its clip name, with the recipe that renders it.</summary>
+internal static class SoundBank
+{
+    /// <summary>Clip names and recipes, in the order they are written.</summary>
+    public static readonly IReadOnlyList<(string Name, Func<Track> Render)> Sounds =
+    [
+        ("Button", UiClicks.Button),
+        ("click", UiClicks.Click),
+        ("Victory", FanfareSound.Victory),
+        ("Tieng chon vong", RingSounds.PickUp),
+        ("Tieng tha vong vao cot", RingSounds.DropOntoStand),
+        ("Tieng tha vong", RingSounds.DropBack),
+        ("Tieng hoan thanh 1 cot", ChimeSound.StandComplete),
+        ("Tieng mo hom", ChestSounds.Open),
+        ("Tieng chia khoa mo hom", ChestSounds.KeyJingle),
+    ];
+
+    /// <summary>The WAVE file bytes of one recipe.</summary>
+    public static byte[] Encode(Func<Track> render) => WaveFile.Encode(render().ToPcm16(), Track.SampleRate);
+}
