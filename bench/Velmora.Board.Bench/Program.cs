@@ -30,7 +30,13 @@ internal static class Program
         int flying = LaunchEveryRing(game);
         var flights = Measure(game);
         Console.WriteLine($"{flying} rings flying  {flights}");
-        return idle.Bytes > 0 || flights.Bytes > 0 ? 1 : 0;
+
+        using var tutorial = new HeadlessGame();
+        tutorial.Start();
+        tutorial.Settle();
+        var guided = Measure(tutorial);
+        Console.WriteLine($"tutorial hand     {guided}");
+        return idle.Bytes > 0 || flights.Bytes > 0 || guided.Bytes > 0 ? 1 : 0;
     }
 
     private static (int Level, int Stands, int Rings) LargestBoard()
