@@ -15,6 +15,7 @@ internal sealed unsafe class FontAtlas : IDisposable
     private readonly Dictionary<int, int> _glyphByCodepoint = new(128);
     private readonly List<int> _codepoints = new(FontCodepoints.Basic);
     private readonly List<int> _missing = new(16);
+    private readonly List<Font> _retired = new(2);
     private GlyphMetrics[] _glyphs = [];
     private int _fallback;
     private Font _font;
@@ -106,8 +107,41 @@ internal sealed unsafe class FontAtlas : IDisposable
         Rlgl.SetTexture(0);
     }
 
+    /// <summary>
+    /// Adds one glyph to <paramref name="batch"/> as two triangles, placed as <see cref="DrawGlyph"/>
+    /// places it; the batch must be using this atlas's texture.
+    /// </summary>
+    public void AddGlyph(UiBatch batch, in GlyphMetrics g, Vector2 lineTop, float scale, Raylib_cs.Color colour, float slant = 0f, float ascent = 0f)
+    {
+        if (g.Width <= 0 || g.Height <= 0) return;
+        float pad = Padding;
+        float x0 = lineTop.X + (g.OffsetX - pad) * scale;
+        float y0 = lineTop.Y + (g.OffsetY - pad) * scale;
+        float x1 = x0 + (g.Width + 2 * pad) * scale;
+        float y1 = y0 + (g.Height + 2 * pad) * scale;
+        float baseline = lineTop.Y + ascent;
+        float lean0 = slant * (baseline - y0), lean1 = slant * (baseline - y1);
+        float tw = _font.Texture.Width, th = _font.Texture.Height;
+        float u0 = (g.SourceX - pad) / tw, v0 = (g.SourceY - pad) / th;
+        float u1 = (g.SourceX + g.Width + pad) / tw, v1 = (g.SourceY + g.Height + pad) / th;
+        byte r = colour.R, gr = colour.G, b = colour.B, a = colour.A;
+        batch.Quad(
+            new UiVertex(x0 + lean0, y0, u0, v0, r, gr, b, a),
+            new UiVertex(x0 + lean1, y1, u0, v1, r, gr, b, a),
+            new UiVertex(x1 + lean1, y1, u1, v1, r, gr, b, a),
+            new UiVertex(x1 + lean0, y0, u1, v0, r, gr, b, a));
+    }
+
+    /// <summary>Frees atlas textures replaced by a new bake, once nothing drawn still points at them.</summary>
+    public void ReleaseRetired()
+    {
+        for (int i = 0; i < _retired.Count; i++) RL.UnloadFont(_retired[i]);
+        _retired.Clear();
+    }
+
     public void Dispose()
     {
+        ReleaseRetired();
         if (_font.Texture.Id == 0) return;
         RL.UnloadFont(_font);
         _font = default;
@@ -119,7 +153,8 @@ internal sealed unsafe class FontAtlas : IDisposable
         var codepoints = _codepoints.ToArray();
         var font = RL.LoadFontEx(FilePath, BaseSize, codepoints, codepoints.Length);
         if (font.GlyphCount == 0 || font.Texture.Id == 0 || font.Texture.Id == RL.GetFontDefault().Texture.Id) return false;
-        Dispose();
+        // Glyphs gathered earlier this frame may still point at the old texture: free it after drawing.
+        if (_font.Texture.Id != 0) _retired.Add(_font);
         _font = font;
         Padding = font.GlyphPadding;
         _glyphs = new GlyphMetrics[font.GlyphCount];

@@ -37,6 +37,12 @@ public sealed class FontLibrary : IDisposable
     /// <summary>The atlas whose metrics lay text out.</summary>
     internal FontAtlas? ForLayout(FontAsset font, bool bold) => Atlas(PathOf(font, bold), AtlasSizes[^1]);
 
+    /// <summary>Frees atlas textures that new bakes replaced; call once the frame's text is drawn.</summary>
+    internal void ReleaseRetired()
+    {
+        foreach (var atlas in _atlases.Values) atlas?.ReleaseRetired();
+    }
+
     public void Dispose()
     {
         foreach (var atlas in _atlases.Values) atlas?.Dispose();
