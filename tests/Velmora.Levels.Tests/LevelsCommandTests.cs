@@ -136,6 +136,7 @@ public class LevelsCommandTests
     [InlineData("--max-difficulty -1", "--max-difficulty must be 0 (no bound) or from 1 to 201, not -1")]
     [InlineData("--max-difficulty Infinity", "--max-difficulty must be 0 (no bound) or from 1 to 201, not Infinity")]
     [InlineData("--colors 3 --min-moves 200", "no file written: 2 of 2 levels miss the target")]
+    [InlineData("--colors 3 --min-difficulty 50", "moves with 0 or more dead-end choices, difficulty 1.00–1.00")]
     public void GenerateRefusesBoundsItCannotMeetAndWritesNothing(string options, string message)
     {
         var path = Path.Combine(Path.GetTempPath(), $"velmora-never-{Guid.NewGuid():N}.json");
