@@ -36,8 +36,6 @@ public static class GameScene
         var torusAr = new AssetReference(TorusTemplate.Key);
         world.Assets.Register(StandTemplate.Key, () => StandTemplate.Build(torusAr));
         world.Assets.Register(TorusTemplate.Key, TorusTemplate.Build);
-        world.Assets.Register(nameof(UIVelmora), ScreenTemplates.Hud);
-        world.Assets.Register(nameof(UIComplete), ScreenTemplates.Complete);
         var scene = options;
         world.Scenes.Register(Name, w => Build(w, scene));
         return options;
@@ -58,7 +56,7 @@ public static class GameScene
         BuildGameManager(world);
         SkinCatalogue.Configure(new SceneObject("UserDataManager").AddComponent<UserDataManager>());
         new SceneObject("AudioManager").AddComponent<AudioManager>();
-        new SceneObject("Spawner").AddComponent<Spawner>();
+        UIVelmoraScreens.ConfigureSpawner(new SceneObject("Spawner").AddComponent<Spawner>());
         new SceneObject("SdkManager").AddComponent<SdkManager>();
 
         var map = new SceneObject("Map").AddComponent<Map>();
@@ -129,8 +127,7 @@ public static class GameScene
         gm.bgColorNight = new Color(0.36f, 0.37f, 0.46f);
         AddPrefab(gm, StandTemplate.Key);
         AddPrefab(gm, TorusTemplate.Key);
-        AddPrefab(gm, nameof(UIVelmora));
-        AddPrefab(gm, nameof(UIComplete));
+        UIVelmoraScreens.Register(world, gm);
         RewardBreakScreenTemplate.Register(world, gm);
     }
 
