@@ -57,7 +57,6 @@ public static class GameScene
         SkinCatalogue.Configure(new SceneObject("UserDataManager").AddComponent<UserDataManager>());
         new SceneObject("AudioManager").AddComponent<AudioManager>();
         UIVelmoraScreens.ConfigureSpawner(new SceneObject("Spawner").AddComponent<Spawner>());
-        new SceneObject("SdkManager").AddComponent<SdkManager>();
 
         var map = new SceneObject("Map").AddComponent<Map>();
         map.centerStandConfigAbove = above;
@@ -73,6 +72,10 @@ public static class GameScene
         tutorial.stepsByLevel = TutorialBoards.Steps();
         tutorial.steps = tutorial.stepsByLevel[0];
         TutorialHand.Build(tutorial);
+
+        // After the map, so the map reads the stored rating count before the services reset it.
+        var sdk = new SceneObject("SdkManager").AddComponent<SdkManager>();
+        if (options.Services is { } services && SdkManager.Instance == sdk) sdk.Services = services(world);
 
         // Last, so the HUD it opens finds the record and the camera.
         new SceneObject("UIManager").AddComponent<UIManager>().uiAwake = nameof(UIVelmora);

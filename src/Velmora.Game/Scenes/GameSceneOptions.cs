@@ -1,4 +1,6 @@
+using Velmora.Engine;
 using Velmora.Game.Board;
+using Velmora.Game.Services;
 
 namespace Velmora.Game.Scenes;
 
@@ -10,6 +12,9 @@ public sealed class GameSceneOptions
 
     /// <summary>Whether the tutorial boards are played first while the record asks for the tutorial.</summary>
     public bool TutorialBoards { get; init; } = true;
+
+    /// <summary>Makes the outside services once per run; null opens the desktop's.</summary>
+    public Func<World, PlatformServices>? Services { get; init; }
 
     /// <summary>How many times the scene has been built.</summary>
     public int SceneLoads { get; internal set; }

@@ -95,7 +95,9 @@ public sealed class MapTests
     {
         using var board = PlayedBoard.FromFile(PlayedBoard.LevelText([0, 0, 0], [0]), level,
             new JObject { ["rated"] = rated, ["showRate"] = showRate });
-        Assert.Equal(after, board.Game.Record.showRate);
+        // The stored count: the services then set the live one to 0 for this run.
+        var stored = JObject.Parse(board.Game.World.Preferences.GetString(Const.SAVE_DATA));
+        Assert.Equal(after, (int)stored["showRate"]!);
     }
 
     [Theory]
