@@ -109,6 +109,8 @@ public sealed class UIComplete : BaseUI
 
     private async Task Outcome()
     {
+        // The count ends on the exact figure, whatever the last frame's step was.
+        if (txtRewardPercent is not null) txtRewardPercent.Text = Percent(_diamond);
         if (_diamond < rewardPercentSuccess)
         {
             if (btnComplete is null) return;

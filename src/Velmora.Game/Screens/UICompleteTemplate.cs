@@ -37,7 +37,7 @@ internal static class UICompleteTemplate
         UIVelmoraScreens.Dim(root);
 
         var card = RectTransform.Create("Pnl Complete", root);
-        card.SizeDelta = new Vector2(860f, 1000f);
+        card.SizeDelta = new Vector2(860f, 940f);
         card.AnchoredPosition = new Vector2(0f, 40f);
         UIVelmoraArt.ThemedFrame(card.SceneObject.AddComponent<Image>(), FrameKind.Panel);
         UIVelmoraArt.Shadow(card.SceneObject, 12f, 0.28f);
@@ -77,9 +77,8 @@ internal static class UICompleteTemplate
         fill.FillAmount = 0f;
         fill.RaycastTarget = false;
 
-        var percent = UiParts.Label(bar, "Txt Reward Percent", "0%", UiParts.Bold, 38f, Color.White);
+        var percent = UIVelmoraArt.Themed(UiParts.Label(bar, "Txt Reward Percent", "0%", UiParts.Bold, 40f, Color.Black));
         percent.RectTransform.StretchToParent();
-        UIVelmoraArt.Shadow(percent.SceneObject, 2f, 0.35f);
 
         var chestRt = RectTransform.Create("Img Reward Icon", bar);
         chestRt.AnchorMin = chestRt.AnchorMax = new Vector2(1f, 0.5f);
@@ -90,7 +89,7 @@ internal static class UICompleteTemplate
         var keys = RectTransform.Create("Keys", card);
         keys.AnchorMin = keys.AnchorMax = new Vector2(0.5f, 1f);
         keys.SizeDelta = new Vector2(520f, 110f);
-        keys.AnchoredPosition = new Vector2(0f, -620f);
+        keys.AnchoredPosition = new Vector2(0f, -600f);
         for (int i = 0; i < 3; i++)
         {
             var key = RectTransform.Create("Ic Key " + (i + 1), keys);

@@ -17,7 +17,7 @@ internal static class UIVelmoraTemplate
 {
     private const float TopButton = 132f;
     private const float PlayButton = 168f;
-    private const float PlayY = 190f;
+    private const float PlayY = 146f;
     private const float LobbyInset = 230f;
     private const float PlayInset = 50f;
     private const float OffScreen = 760f;
@@ -178,7 +178,7 @@ internal static class UIVelmoraTemplate
         bubble.Color = UIVelmoraArt.Bubble;
         bubble.RaycastTarget = false;
         UIVelmoraArt.Shadow(holder.SceneObject, 3f, 0.25f);
-        var label = UiParts.Label(holder, "Txt " + what, "0", UiParts.Bold, 38f, Color.White);
+        var label = UiParts.Label(holder, "Txt " + what, "0", UiParts.Bold, 46f, Color.White);
         label.RectTransform.StretchToParent();
         label.WordWrap = false;
         text = label;

@@ -53,8 +53,8 @@ internal static class UIWinPrizeTemplate
         screen.uiKeyParent = root.Transform;
 
         var card = RectTransform.Create("Pnl Prize", root);
-        card.SizeDelta = new Vector2(920f, 1280f);
-        card.AnchoredPosition = new Vector2(0f, -40f);
+        card.SizeDelta = new Vector2(920f, 1320f);
+        card.AnchoredPosition = new Vector2(0f, -20f);
         UIVelmoraArt.ThemedFrame(card.SceneObject.AddComponent<Image>(), FrameKind.Panel);
         UIVelmoraArt.Shadow(card.SceneObject, 12f, 0.28f);
 
@@ -66,7 +66,7 @@ internal static class UIWinPrizeTemplate
         for (int i = 0; i < 4; i++)
         {
             float x = i % 2 == 0 ? -200f : 200f;
-            float y = i < 2 ? 250f : -110f;
+            float y = i < 2 ? 270f : -150f;
             screen.treasures.Add(Chest(card, i, new Vector2(x, y)));
         }
 
@@ -128,10 +128,9 @@ internal static class UIWinPrizeTemplate
         var iconImage = icon.SceneObject.AddComponent<Image>();
         iconImage.RaycastTarget = false;
         iconImage.PreserveAspect = true;
-        var value = UiParts.Label(reward, "Txt Reward Value", "+0", UiParts.Bold, 60f, Color.White);
-        value.RectTransform.SizeDelta = new Vector2(280f, 80f);
-        value.RectTransform.AnchoredPosition = new Vector2(0f, -118f);
-        UIVelmoraArt.Shadow(value.SceneObject, 3f, 0.45f);
+        var value = UIVelmoraArt.Themed(UiParts.Label(reward, "Txt Reward Value", "+0", UiParts.Bold, 58f, Color.Black));
+        value.RectTransform.SizeDelta = new Vector2(300f, 76f);
+        value.RectTransform.AnchoredPosition = new Vector2(0f, -178f);
 
         return rt.SceneObject.AddComponent(new UITreasure
         {
