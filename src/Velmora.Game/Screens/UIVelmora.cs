@@ -287,7 +287,7 @@ public sealed partial class UIVelmora : BaseUI
         pnlStart?.SceneObject.SetActive(false);
     }
 
-    private void OnRewindClick() => Rewind().Forget();
+    internal void OnRewindClick() => Rewind().Forget();
 
     private async Task Rewind()
     {
@@ -322,7 +322,7 @@ public sealed partial class UIVelmora : BaseUI
         UpdateExtension();
     }
 
-    private void OnMoreStandClick() => MoreStand().Forget();
+    internal void OnMoreStandClick() => MoreStand().Forget();
 
     private async Task MoreStand()
     {
@@ -352,7 +352,7 @@ public sealed partial class UIVelmora : BaseUI
         UpdateExtension();
     }
 
-    private void OnSkipClick()
+    internal void OnSkipClick()
     {
         if (_gm is null || _gm.IsGameEnd()) return;
         _am?.PlaySound(SoundNames.Button, 1);
@@ -368,7 +368,7 @@ public sealed partial class UIVelmora : BaseUI
         SceneManager.ResetCurrentScene();
     }
 
-    private void OnResetClick()
+    internal void OnResetClick()
     {
         if (_gm is null || _gm.IsGameEnd() || _um is null) return;
         _am?.PlaySound(SoundNames.Button, 1);
@@ -393,14 +393,14 @@ public sealed partial class UIVelmora : BaseUI
         SceneManager.ResetCurrentScene();
     }
 
-    private void OnSettingClick()
+    internal void OnSettingClick()
     {
         _am?.PlaySound(SoundNames.Button, 1);
         ShowSettingScreen();
         _sm?.SendFirebaseEvent(SdkManager.FIREBASE_ID_BTN_SETTING);
     }
 
-    private void OnSkinClick()
+    internal void OnSkinClick()
     {
         _am?.PlaySound(SoundNames.Button, 1);
         _sm?.SendFirebaseEvent(SdkManager.FIREBASE_ID_BTN_SHOP_SKINS);
