@@ -106,6 +106,9 @@ internal static class UICompleteTemplate
         var buttonRt = button.GetComponent<RectTransform>()!;
         buttonRt.AnchorMin = buttonRt.AnchorMax = new Vector2(0.5f, 0f);
         buttonRt.AnchoredPosition = new Vector2(0f, 150f);
+        // Hidden from the start: continue shows only once the count has ended.
+        button.SceneObject.SetActive(false);
+        keys.SceneObject.SetActive(false);
 
         var screen = canvas.SceneObject.AddComponent<UIComplete>();
         screen.animation = animation;
