@@ -38,6 +38,9 @@ public static class GameScene
         world.Assets.Register(TorusTemplate.Key, TorusTemplate.Build);
         world.Assets.Register(nameof(UIVelmora), ScreenTemplates.Hud);
         world.Assets.Register(nameof(UIComplete), ScreenTemplates.Complete);
+        world.Assets.Register(nameof(UICustomize), UICustomizeTemplate.Build);
+        world.Assets.Register(nameof(UISetting), UISettingTemplate.Build);
+        world.Assets.Register(nameof(UIRate), UIRateTemplate.Build);
         var scene = options;
         world.Scenes.Register(Name, w => Build(w, scene));
         return options;
@@ -57,9 +60,10 @@ public static class GameScene
 
         BuildGameManager(world);
         SkinCatalogue.Configure(new SceneObject("UserDataManager").AddComponent<UserDataManager>());
-        new SceneObject("AudioManager").AddComponent<AudioManager>();
+        UISettingTemplate.ConfigureAudio(new SceneObject("AudioManager").AddComponent<AudioManager>());
         new SceneObject("Spawner").AddComponent<Spawner>();
-        new SceneObject("SdkManager").AddComponent<SdkManager>();
+        var sdk = new SceneObject("SdkManager").AddComponent<SdkManager>();
+        if (options.Services is { } services && SdkManager.Instance == sdk && sdk.Services is null) sdk.Services = services(world);
 
         var map = new SceneObject("Map").AddComponent<Map>();
         map.centerStandConfigAbove = above;
@@ -131,6 +135,9 @@ public static class GameScene
         AddPrefab(gm, TorusTemplate.Key);
         AddPrefab(gm, nameof(UIVelmora));
         AddPrefab(gm, nameof(UIComplete));
+        AddPrefab(gm, nameof(UICustomize));
+        AddPrefab(gm, nameof(UISetting));
+        AddPrefab(gm, nameof(UIRate));
         RewardBreakScreenTemplate.Register(world, gm);
     }
 
