@@ -27,7 +27,9 @@ public sealed class ReplayServicesTests : IDisposable
 
         var (code, output) = Replay(script, data);
         Assert.Equal(0, code);
-        Assert.Equal(["PLAY_LEVEL_001", "WIN_LEVEL_001"], JObject.Parse(output)["events"]!.Values<string>());
+        var outcome = JObject.Parse(output);
+        Assert.Equal(["PLAY_LEVEL_001", "WIN_LEVEL_001"], outcome["events"]!.Values<string>());
+        Assert.Empty(outcome["opened"]!);
 
         (code, output) = Replay("""{"steps": [{"wait": 0.5}]}""", data);
         Assert.Equal(0, code);

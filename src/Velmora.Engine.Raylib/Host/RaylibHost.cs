@@ -17,6 +17,7 @@ public sealed class RaylibHost
     private readonly SceneRenderer _scene;
     private readonly CanvasRenderer _canvas;
     private readonly ModelPictureRenderer _pictures;
+    private readonly SpriteDrawer _sprites;
     private readonly FocusPause _focusPause = new();
     private readonly List<Camera> _cameras = new(8);
     private readonly List<string> _screenshotRequests = new(2);
@@ -35,6 +36,7 @@ public sealed class RaylibHost
         _scene = new SceneRenderer(Textures) { AntiAliasing = options.AntiAliasing };
         _canvas = new CanvasRenderer(Textures, ContentDirectory);
         _pictures = new ModelPictureRenderer(Textures, ContentDirectory);
+        _sprites = new SpriteDrawer(Textures);
         // The desktop answers from the operating system.
         world.Platform.Reachability = OsNetworkReachability.Current;
     }
@@ -171,6 +173,7 @@ public sealed class RaylibHost
             ClearFor(camera);
             _scene.DrawCamera(_world, camera);
             surfaces += _scene.LastDrawCount;
+            _sprites.Draw(_world, camera);
             _canvas.DrawAfterCamera(camera);
         }
         _cameras.Clear();

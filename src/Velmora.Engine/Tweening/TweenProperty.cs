@@ -21,4 +21,6 @@ internal enum TweenProperty
     ImageFillAmount,
     GraphicColor,
     GraphicAlpha,
+    SpriteAlpha,
+    SpriteColor,
 }

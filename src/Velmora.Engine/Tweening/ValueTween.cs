@@ -136,6 +136,8 @@ internal sealed class ValueTween : TweenCore
             case TweenProperty.ImageFillAmount: return new Vector4(((Image)Animated!).FillAmount, 0, 0, 0);
             case TweenProperty.GraphicColor: { var c = ((Graphic)Animated!).Color; return new Vector4(c.R, c.G, c.B, c.A); }
             case TweenProperty.GraphicAlpha: return new Vector4(((Graphic)Animated!).Color.A, 0, 0, 0);
+            case TweenProperty.SpriteAlpha: return new Vector4(((SpriteRenderer)Animated!).Color.A, 0, 0, 0);
+            case TweenProperty.SpriteColor: { var c = ((SpriteRenderer)Animated!).Color; return new Vector4(c.R, c.G, c.B, c.A); }
             default: throw new InvalidOperationException($"Unknown tween property {Property}.");
         }
     }
@@ -166,6 +168,13 @@ internal sealed class ValueTween : TweenCore
                 g.Color = g.Color with { A = v.X };
                 break;
             }
+            case TweenProperty.SpriteAlpha:
+            {
+                var r = (SpriteRenderer)Animated!;
+                r.Color = r.Color with { A = v.X };
+                break;
+            }
+            case TweenProperty.SpriteColor: ((SpriteRenderer)Animated!).Color = new Color(v.X, v.Y, v.Z, v.W); break;
             default: throw new InvalidOperationException($"Unknown tween property {Property}.");
         }
     }

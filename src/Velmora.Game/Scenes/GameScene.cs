@@ -62,8 +62,6 @@ public static class GameScene
         SkinCatalogue.Configure(new SceneObject("UserDataManager").AddComponent<UserDataManager>());
         UISettingTemplate.ConfigureAudio(new SceneObject("AudioManager").AddComponent<AudioManager>());
         new SceneObject("Spawner").AddComponent<Spawner>();
-        var sdk = new SceneObject("SdkManager").AddComponent<SdkManager>();
-        if (options.Services is { } services && SdkManager.Instance == sdk && sdk.Services is null) sdk.Services = services(world);
 
         var map = new SceneObject("Map").AddComponent<Map>();
         map.centerStandConfigAbove = above;
@@ -79,6 +77,10 @@ public static class GameScene
         tutorial.stepsByLevel = TutorialBoards.Steps();
         tutorial.steps = tutorial.stepsByLevel[0];
         TutorialHand.Build(tutorial);
+
+        // After the map, so the map reads the stored rating count before the services reset it.
+        var sdk = new SceneObject("SdkManager").AddComponent<SdkManager>();
+        if (options.Services is { } services && SdkManager.Instance == sdk) sdk.Services = services(world);
 
         // Last, so the HUD it opens finds the record and the camera.
         new SceneObject("UIManager").AddComponent<UIManager>().uiAwake = nameof(UIVelmora);
@@ -98,7 +100,8 @@ public static class GameScene
         camera.ClearMode = CameraClearMode.SolidColor;
         camera.BackgroundColor = BoardLook.Background;
         o.Transform.LocalRotation = MathUtil.FromEuler(new Vector3(CameraPitch, 0f, 0f));
-        o.Transform.LocalPosition = new Vector3(0f, 12f, CameraZ);
+        // Every row is centred on x = -0.9, so the first look at a board is already centred.
+        o.Transform.LocalPosition = new Vector3(-LevelConfig.STAND_BOUND_SIZE_X, 12f, CameraZ);
         var center = o.AddComponent<CameraCenter>();
         center.camera = camera;
         // Heights that centre one, two and three rows 4.8 apart under a camera pitched 40° down.

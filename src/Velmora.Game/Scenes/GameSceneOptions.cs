@@ -1,4 +1,6 @@
+using Velmora.Engine;
 using Velmora.Game.Board;
+using Velmora.Game.Services;
 
 namespace Velmora.Game.Scenes;
 
@@ -11,11 +13,8 @@ public sealed class GameSceneOptions
     /// <summary>Whether the tutorial boards are played first while the record asks for the tutorial.</summary>
     public bool TutorialBoards { get; init; } = true;
 
-    /// <summary>
-    /// Makes the services the scene's services manager talks to, instead of the desktop services
-    /// (tests, the replay); used once, by the manager that survives scene loads.
-    /// </summary>
-    public Func<Engine.World, Services.PlatformServices>? Services { get; init; }
+    /// <summary>Makes the outside services once per run; null opens the desktop's.</summary>
+    public Func<World, PlatformServices>? Services { get; init; }
 
     /// <summary>How many times the scene has been built.</summary>
     public int SceneLoads { get; internal set; }

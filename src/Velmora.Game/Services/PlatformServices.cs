@@ -30,12 +30,14 @@ public sealed class PlatformServices : IDisposable
     /// The desktop services of <paramref name="world"/>: settings from its data folder, analytics
     /// in its events file, reward breaks, no push messages, the system's address opener.
     /// </summary>
-    public static PlatformServices CreateDesktop(World world)
+    /// <param name="world">The world whose data folder and clock the services use.</param>
+    /// <param name="opener">Opens addresses; the system's opener when null.</param>
+    public static PlatformServices CreateDesktop(World world, IUrlOpener? opener = null)
     {
         ArgumentNullException.ThrowIfNull(world);
         string data = world.Platform.DataDirectory;
         var settings = ServiceSettingsFile.Load(data);
-        var opener = new SystemUrlOpener();
+        opener ??= new SystemUrlOpener();
         var platform = world.Platform;
         return new PlatformServices
         {

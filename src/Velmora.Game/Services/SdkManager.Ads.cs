@@ -31,7 +31,6 @@ public sealed partial class SdkManager
     /// </summary>
     public bool ShowReward(Action? completeReward, Action? failedReward)
     {
-        if (!_started) return false;
         if (_rewardAdsShowing)
         {
             Log.Debug("Reward ads showing");
@@ -93,7 +92,6 @@ public sealed partial class SdkManager
     /// </summary>
     public bool ShowInterstitial(Action? completeInterstitial, Action? failedInterstitial)
     {
-        if (!_started) return false;
         if (_interstitialAdsShowed)
         {
             Log.Debug("Interstitial ads showed");
@@ -140,7 +138,6 @@ public sealed partial class SdkManager
     /// <summary>The banner request: its gates only; no banner is ever shown.</summary>
     public void ShowBanner()
     {
-        if (!_started) return;
         if (!_firebaseReady)
         {
             Log.Debug("Banner firebase not ready");

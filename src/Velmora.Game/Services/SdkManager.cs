@@ -11,7 +11,8 @@ namespace Velmora.Game.Services;
 /// Stands between the game and the outside services: analytics events, push messages, the
 /// in-app review, the feedback mail, rewarded ads and the gates of every ad request. It lives for
 /// the whole run (it survives scene loads), so analytics readiness and interstitial pacing count
-/// from the start of the run. Every notice of a service reaches the game on the main thread.
+/// from the start of the run; give it a scene object of its own. Every notice of a service reaches
+/// the game on the main thread.
 /// </summary>
 public sealed partial class SdkManager : BaseSingleton<SdkManager>
 {

@@ -92,6 +92,8 @@ public sealed class CustomButton : Component, IPointerDownHandler, IPointerUpHan
     /// <summary>Sets the click handler, replacing the one stored before (plain or asynchronous).</summary>
     public void AddListener(Action onClick)
     {
+        // An async void routine cannot be awaited: the spinner and the end handler would not wait for it.
+        if (App.IsAsync(onClick)) Log.Warning($"Button \"{SceneObject?.Name}\" got an async void handler; pass a Func<Task> so the click waits for it.");
         _onClick = onClick;
         _onClickAsync = null;
     }

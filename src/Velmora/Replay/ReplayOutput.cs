@@ -26,6 +26,7 @@ internal static class ReplayOutput
             ["sounds"] = new JArray(run.Sounds),
             ["vibrations"] = new JArray(run.Vibrations),
             ["events"] = new JArray(run.Events),
+            ["opened"] = new JArray(run.Opener.Opened),
             ["record"] = Record(game),
         };
         return output;

@@ -20,14 +20,20 @@ internal sealed class ReplayRun : IDisposable
 
     public ReplayRun(ReplayScript script, string? dataDirectory)
     {
-        GameSceneOptions? options = null;
+        // A scripted run opens no mail app or browser; it reports the addresses instead.
+        var options = new GameSceneOptions { Services = world => PlatformServices.CreateDesktop(world, Opener) };
         string? levelsText = null;
         if (script.LevelsPath is { } levels)
         {
             var read = LevelFileReader.ReadFile(levels);
             if (!read.Success) throw new ReplayScriptException($"\"levels\": {levels}: {read.Error}");
             levelsText = File.ReadAllText(levels);
-            options = new GameSceneOptions { LevelFiles = [new LevelFileConfig(LevelsAsset, 1, int.MaxValue)], TutorialBoards = false };
+            options = new GameSceneOptions
+            {
+                LevelFiles = [new LevelFileConfig(LevelsAsset, 1, int.MaxValue)],
+                TutorialBoards = false,
+                Services = options.Services,
+            };
         }
         if (dataDirectory is not null) Directory.CreateDirectory(dataDirectory);
         Game = new HeadlessGame(options, dataDirectory);
@@ -53,6 +59,9 @@ internal sealed class ReplayRun : IDisposable
     }
 
     public HeadlessGame Game { get; }
+
+    /// <summary>Addresses the game asked to open (feedback mail, store page), in order.</summary>
+    public RecordingUrlOpener Opener { get; } = new();
 
     /// <summary>Analytics events recorded during the run, in order.</summary>
     public IReadOnlyList<string> Events => JsonLinesAnalytics.ReadIds(_analyticsPath, _analyticsStart);

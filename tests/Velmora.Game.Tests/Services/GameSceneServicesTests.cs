@@ -52,6 +52,30 @@ public sealed class GameSceneServicesTests
     }
 
     [Fact]
+    public void Services_given_to_the_scene_are_made_once_and_used()
+    {
+        int made = 0;
+        var opener = new RecordingUrlOpener();
+        var options = new GameSceneOptions
+        {
+            Services = world =>
+            {
+                made++;
+                return PlatformServices.CreateDesktop(world, opener);
+            },
+        };
+        using var game = new HeadlessGame(options);
+        game.Start();
+        WinFirstLevel(game);
+        UIManager.Instance!.GetUI<UIComplete>()!.Continue();
+        game.Wait(0.2f);
+
+        SdkManager.Instance!.SendEmail();
+        Assert.Equal(1, made);
+        Assert.StartsWith("mailto:support@velmora.example?subject=Feedback%20about%20Velmora&body=", Assert.Single(opener.Opened));
+    }
+
+    [Fact]
     public void A_reward_break_covers_the_game_scene_and_pays_when_it_runs_out()
     {
         using var game = new HeadlessGame();

@@ -106,7 +106,7 @@ public sealed class RewardBreakAdsTests
             Analytics = new Fakes.ScriptedAnalytics { Immediate = AnalyticsStatus.Available },
             Messaging = new LocalMessaging(),
             Ads = ads,
-            UrlOpener = new Fakes.RecordingUrlOpener(),
+            UrlOpener = new RecordingUrlOpener(),
         };
         host.Step(2);
         game.SetGameCode(GameCode.Playing);

@@ -82,7 +82,7 @@ public sealed class SdkFeedbackTests
             Messaging = new LocalMessaging(),
             Review = null,
             Ads = new Fakes.ScriptedAds(),
-            UrlOpener = new Fakes.RecordingUrlOpener(),
+            UrlOpener = new RecordingUrlOpener(),
         };
         var sdk = new SceneObject("SdkManager").AddComponent<SdkManager>();
         sdk.Services = services;

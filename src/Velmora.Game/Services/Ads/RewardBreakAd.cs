@@ -73,7 +73,7 @@ public sealed class RewardBreakAd : IRewardedAd
         if (_break is { IsOpen: true })
         {
             _break.Abandon();
-            _owner.Abandoned(_break);
+            _owner.Ended(_break);
         }
     }
 

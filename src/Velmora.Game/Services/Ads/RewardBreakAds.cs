@@ -32,9 +32,6 @@ public sealed class RewardBreakAds : IAdsService
     /// <summary>A break came on screen.</summary>
     public event Action<RewardBreak>? BreakOpened;
 
-    /// <summary>A break left the screen (finished, closed or abandoned).</summary>
-    public event Action<RewardBreak>? BreakEnded;
-
     internal SynchronizationContext MainThread { get; }
 
     /// <inheritdoc />
@@ -60,8 +57,5 @@ public sealed class RewardBreakAds : IAdsService
     internal void Ended(RewardBreak rewardBreak)
     {
         if (ReferenceEquals(_clock.Open, rewardBreak)) _clock.Open = null;
-        BreakEnded?.Invoke(rewardBreak);
     }
-
-    internal void Abandoned(RewardBreak rewardBreak) => Ended(rewardBreak);
 }
