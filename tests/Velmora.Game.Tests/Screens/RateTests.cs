@@ -19,7 +19,7 @@ public sealed class RateTests
         var rate = game.Screens.GetUI<UIRate>();
         Assert.NotNull(rate);
         Assert.True(game.Record.rated);
-        Assert.Equal(1, game.Record.showRate);
+        Assert.Contains("\"showRate\":1", game.Game.World.Preferences.GetString(Const.SAVE_DATA, ""));
         Assert.Equal(5, rate.uiStars.Count);
 
         // Opened at the first frame; 0.3 s have passed since.
