@@ -36,11 +36,6 @@ public static class GameScene
         var torusAr = new AssetReference(TorusTemplate.Key);
         world.Assets.Register(StandTemplate.Key, () => StandTemplate.Build(torusAr));
         world.Assets.Register(TorusTemplate.Key, TorusTemplate.Build);
-        world.Assets.Register(nameof(UIVelmora), ScreenTemplates.Hud);
-        world.Assets.Register(nameof(UIComplete), ScreenTemplates.Complete);
-        world.Assets.Register(nameof(UICustomize), UICustomizeTemplate.Build);
-        world.Assets.Register(nameof(UISetting), UISettingTemplate.Build);
-        world.Assets.Register(nameof(UIRate), UIRateTemplate.Build);
         var scene = options;
         world.Scenes.Register(Name, w => Build(w, scene));
         return options;
@@ -61,7 +56,7 @@ public static class GameScene
         BuildGameManager(world);
         SkinCatalogue.Configure(new SceneObject("UserDataManager").AddComponent<UserDataManager>());
         UISettingTemplate.ConfigureAudio(new SceneObject("AudioManager").AddComponent<AudioManager>());
-        new SceneObject("Spawner").AddComponent<Spawner>();
+        UIVelmoraScreens.ConfigureSpawner(new SceneObject("Spawner").AddComponent<Spawner>());
 
         var map = new SceneObject("Map").AddComponent<Map>();
         map.centerStandConfigAbove = above;
@@ -136,11 +131,10 @@ public static class GameScene
         gm.bgColorNight = new Color(0.36f, 0.37f, 0.46f);
         AddPrefab(gm, StandTemplate.Key);
         AddPrefab(gm, TorusTemplate.Key);
-        AddPrefab(gm, nameof(UIVelmora));
-        AddPrefab(gm, nameof(UIComplete));
-        AddPrefab(gm, nameof(UICustomize));
-        AddPrefab(gm, nameof(UISetting));
-        AddPrefab(gm, nameof(UIRate));
+        UIVelmoraScreens.Register(world, gm);
+        UIVelmoraScreens.Register(world, gm, nameof(UICustomize), UICustomizeTemplate.Build);
+        UIVelmoraScreens.Register(world, gm, nameof(UISetting), UISettingTemplate.Build);
+        UIVelmoraScreens.Register(world, gm, nameof(UIRate), UIRateTemplate.Build);
         RewardBreakScreenTemplate.Register(world, gm);
     }
 

@@ -245,8 +245,7 @@ public sealed class UICustomize : BaseUI
     private void HudMoney()
     {
         if (_uiVelmora is null || _uiVelmora.IsDestroyed) _uiVelmora = UIManager.Instance?.GetUI<UIVelmora>();
-        // PENDING-HUD: _uiVelmora?.UpdateMoney(); once the HUD's money counter lands.
-        _ = _uiVelmora;
+        _uiVelmora?.UpdateMoney();
     }
 
     private SkinConfig? FindConfig(string id)

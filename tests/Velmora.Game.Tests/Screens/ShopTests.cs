@@ -126,6 +126,7 @@ public sealed class ShopTests
         game.Wait(1.5f);
         Assert.Equal(220f, game.Record.gold);
         Assert.Equal("220", shop.txtDiamond!.Text);
+        Assert.Equal("220", game.Screens.GetUI<UIVelmora>()!.txtMoney!.Text);
         Assert.True(shop.btnUnlockRandom.interactable);
         Assert.DoesNotContain(game.Analytics.Events, e => e.StartsWith("BTN_BUY_SKIN", StringComparison.Ordinal));
     }
