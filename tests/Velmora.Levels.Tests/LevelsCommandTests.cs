@@ -136,6 +136,7 @@ public class LevelsCommandTests
     [InlineData("--max-difficulty -1", "--max-difficulty must be 0 (no bound) or from 1 to 201, not -1")]
     [InlineData("--max-difficulty Infinity", "--max-difficulty must be 0 (no bound) or from 1 to 201, not Infinity")]
     [InlineData("--colors 3 --min-moves 200", "no file written: 2 of 2 levels miss the target")]
+    [InlineData("--colors 3 --min-difficulty 50", "moves with 0 or more dead-end choices, difficulty 1.00–1.00")]
     public void GenerateRefusesBoundsItCannotMeetAndWritesNothing(string options, string message)
     {
         var path = Path.Combine(Path.GetTempPath(), $"velmora-never-{Guid.NewGuid():N}.json");
@@ -160,12 +161,28 @@ public class LevelsCommandTests
             Assert.Equal(1, exitCode);
             Assert.Matches(@"FAIL .*velmora-lenient-.*: not strict JSON at line 1, byte \d+", error);
             Assert.Contains("WARN", error); // good.json carries an unknown "hint"
-            Assert.Matches(@"2 levels passed, 1 failed, in 2 files; 2 shortest proven; [\d.]+ s \(reading [\d.]+ s, solving [\d.]+ s\); 1 warnings", output);
+            Assert.Matches(@"2 levels passed, 1 failed, in 2 files; 2 shortest proven; [\d.]+ s \(reading [\d.]+ s, solving [\d.]+ s\); 1 warning\r?$", output.Split('\n', StringSplitOptions.RemoveEmptyEntries)[^1]);
         }
         finally
         {
             File.Delete(path);
         }
+    }
+
+    [Theory]
+    [InlineData("check")]
+    [InlineData("stats")]
+    public void AnEndlessFileIsRefusedAtTheSizeCap(string verb)
+    {
+        if (!File.Exists("/dev/zero"))
+        {
+            return; // not a Unix machine
+        }
+
+        var (exitCode, _, error) = VelmoraProcess.Run("levels", verb, "/dev/zero");
+
+        Assert.Equal(1, exitCode);
+        Assert.Contains("FAIL /dev/zero: the file has more bytes, more than the 1,048,576 bytes a level file may have", error);
     }
 
     [Fact]

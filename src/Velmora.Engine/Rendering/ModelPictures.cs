@@ -25,8 +25,9 @@ public sealed class ModelPictures : FrameSystem
     public int PendingCount => _pending.Count;
 
     /// <summary>
-    /// A picture of <paramref name="model"/>: every enabled mesh renderer on it and below it, placed
-    /// as they are relative to the model. The model may be destroyed right after the call.
+    /// A picture of <paramref name="model"/>: every enabled mesh renderer on it and below it (the
+    /// model itself may be inactive), placed as they are relative to the model. The model may be
+    /// destroyed right after the call.
     /// </summary>
     public Texture Picture(SceneObject model, ModelPictureOptions? options = null)
     {
@@ -37,12 +38,30 @@ public sealed class ModelPictures : FrameSystem
         var toModel = model.Transform.WorldToLocal;
         foreach (var r in renderers)
         {
-            if (!r.Enabled || !r.SceneObject.ActiveSelf || r.Mesh is not { } mesh) continue;
+            if (!r.Enabled || !ShownWithin(r.Transform, model.Transform) || r.Mesh is not { } mesh) continue;
             var placement = r.Transform.LocalToWorld * toModel;
             for (int m = 0; m < r.MaterialCount; m++)
                 parts.Add(new ModelPart(mesh, Math.Min(m, Math.Max(mesh.SubMeshCount - 1, 0)), new Material(r.GetMaterial(m)), placement));
         }
         return Queue(parts, options ?? new ModelPictureOptions(), model.Name);
+    }
+
+    /// <summary>
+    /// A picture of a model template (such as one registered under "Model/…"): an instance is built
+    /// without running its hooks, pictured, and destroyed at once.
+    /// </summary>
+    public Texture Picture(Assets.ObjectTemplate template, ModelPictureOptions? options = null)
+    {
+        ArgumentNullException.ThrowIfNull(template);
+        SceneObject instance;
+        using (World.BeginBuild())
+        {
+            instance = template.Instantiate();
+            // Inactive before the build closes, so no creation hook runs for a throwaway copy.
+            instance.SetActive(false);
+        }
+        try { return Picture(instance, options); }
+        finally { World.Destroy(instance); }
     }
 
     /// <summary>A picture of one mesh drawn with one material (all its submeshes).</summary>
@@ -55,6 +74,14 @@ public sealed class ModelPictures : FrameSystem
         int count = Math.Max(mesh.SubMeshCount, 1);
         for (int i = 0; i < count; i++) parts.Add(new ModelPart(mesh, i, copy, Matrix4x4.Identity));
         return Queue(parts, options ?? new ModelPictureOptions(), mesh.Name);
+    }
+
+    /// <summary>True when every object from <paramref name="t"/> up to, not including, <paramref name="root"/> is active.</summary>
+    private static bool ShownWithin(Transform t, Transform root)
+    {
+        for (var p = t; p is not null && !ReferenceEquals(p, root); p = p.Parent)
+            if (!p.SceneObject.ActiveSelf) return false;
+        return true;
     }
 
     /// <summary>Draws every waiting picture with <see cref="Renderer"/>; the backend calls it before drawing a frame.</summary>

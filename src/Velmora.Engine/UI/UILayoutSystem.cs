@@ -2,8 +2,9 @@ namespace Velmora.Engine.UI;
 
 /// <summary>
 /// The layout pass, once a frame at the end (late tick) before drawing: every root canvas is sized to
-/// the screen, layout groups arrange their children top-down, and every element's transform is
-/// brought in line with its rectangle (see <see cref="RectTransform"/> for the positioning rule).
+/// the screen, content size fitters size their rectangles, layout groups arrange their children
+/// top-down, and every element's transform is brought in line with its rectangle (see
+/// <see cref="RectTransform"/> for the positioning rule).
 /// Objects under a canvas without a rectangle get one.
 /// </summary>
 public sealed class UILayoutSystem : FrameSystem
@@ -80,6 +81,8 @@ public sealed class UILayoutSystem : FrameSystem
     private static void LayoutChildren(RectTransform rt)
     {
         var comps = rt.SceneObject.Components;
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i] is ContentSizeFitter fitter && fitter.IsActiveAndEnabled) fitter.Fit(rt);
         for (int i = 0; i < comps.Count; i++)
             if (comps[i] is LayoutGroup group && group.IsActiveAndEnabled) group.RunLayout();
 

@@ -12,6 +12,7 @@ public sealed class CameraCenter : Component
 {
     private LevelConfig? _widening;
     private Action? _widened;
+    private Tween _step;
 
     /// <summary>The orthographic game camera.</summary>
     public Camera? camera;
@@ -36,8 +37,8 @@ public sealed class CameraCenter : Component
     {
         ArgumentNullException.ThrowIfNull(levelConfig);
         if (camera == null) return;
-        // A new framing replaces a widening still under way.
-        Tweens.Kill(camera);
+        // A new framing replaces a widening still under way; other tweens of the camera go on.
+        if (_step.IsActive) _step.Kill();
         float y = levelConfig.standBelows.Count == 0 ? cameraWith1RowY : cameraWith2RowY;
         if (levelConfig.standBelow2s.Count > 0) y = cameraWith3RowY;
 
@@ -57,7 +58,7 @@ public sealed class CameraCenter : Component
             _widening = levelConfig;
             _widened ??= Widened;
             float size = camera.OrthographicSize;
-            camera.DoOrthoSize(size + addOrthographicSize, moveDuration).OnComplete(_widened);
+            _step = camera.DoOrthoSize(size + addOrthographicSize, moveDuration).OnComplete(_widened);
             return;
         }
         var p = camera.Transform.Position;

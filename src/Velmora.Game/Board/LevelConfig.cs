@@ -44,7 +44,7 @@ public sealed class LevelConfig : BaseSb
     /// <summary>Treasure progress a win adds, in percent.</summary>
     public float rewardPercent = 10f;
 
-    /// <summary>Rings on the board's stands, counting every row.</summary>
+    /// <summary>Stands on the board, counting every row.</summary>
     public int StandCount => standAboves.Count + standBelows.Count + standBelow2s.Count;
 
     /// <summary>Builds every stand with its rings and starts play.</summary>

@@ -149,6 +149,8 @@ public sealed class Stand : Component
             _checkExistCameraCube = Primitives.CreateCube("Camera Probe");
             _checkExistCameraCube.Transform.LocalScale = new Vector3(0.1f);
             _checkExistCameraCube.Layer = Layers.HideAndDontSave;
+            // The probe only tests the view; it must never catch a tap.
+            World.Current.Destroy(_checkExistCameraCube.GetComponent<BoxCollider>());
             _checkExistCameraCubeMr = _checkExistCameraCube.GetComponent<MeshRenderer>();
         }
         for (int corner = 0; corner < 4; corner++)

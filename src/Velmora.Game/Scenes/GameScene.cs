@@ -56,7 +56,7 @@ public static class GameScene
 
         BuildGameManager(world);
         SkinCatalogue.Configure(new SceneObject("UserDataManager").AddComponent<UserDataManager>());
-        new SceneObject("AudioManager").AddComponent<AudioManager>();
+        UISettingTemplate.ConfigureAudio(new SceneObject("AudioManager").AddComponent<AudioManager>());
         UIVelmoraScreens.ConfigureSpawner(new SceneObject("Spawner").AddComponent<Spawner>());
 
         var map = new SceneObject("Map").AddComponent<Map>();
@@ -98,7 +98,8 @@ public static class GameScene
         // The night sky behind the board, so the night HUD's light text reads.
         o.AddComponent(new DayNightSolidColor { obj = camera, day = BoardLook.Background, night = ThemePalette.Night.Sky });
         o.Transform.LocalRotation = MathUtil.FromEuler(new Vector3(CameraPitch, 0f, 0f));
-        o.Transform.LocalPosition = new Vector3(0f, 12f, CameraZ);
+        // Every row is centred on x = -0.9, so the first look at a board is already centred.
+        o.Transform.LocalPosition = new Vector3(-LevelConfig.STAND_BOUND_SIZE_X, 12f, CameraZ);
         var center = o.AddComponent<CameraCenter>();
         center.camera = camera;
         // Heights that centre one, two and three rows 4.8 apart under a camera pitched 40° down.
@@ -134,6 +135,9 @@ public static class GameScene
         AddPrefab(gm, StandTemplate.Key);
         AddPrefab(gm, TorusTemplate.Key);
         UIVelmoraScreens.Register(world, gm);
+        UIVelmoraScreens.Register(world, gm, nameof(UICustomize), UICustomizeTemplate.Build);
+        UIVelmoraScreens.Register(world, gm, nameof(UISetting), UISettingTemplate.Build);
+        UIVelmoraScreens.Register(world, gm, nameof(UIRate), UIRateTemplate.Build);
         RewardBreakScreenTemplate.Register(world, gm);
     }
 

@@ -11,8 +11,8 @@ namespace Velmora.Game.Scenes;
 /// </summary>
 public static class TutorialBoards
 {
-    // The hand sits just below the lift point, so the finger points at the pole.
-    private static readonly Vector3 HandOffset = new(0f, -70f, 0f);
+    // The hand sits below and right of the lift point, so its fingertip touches the pole's top.
+    private static readonly Vector3 HandOffset = new(14f, -100f, 0f);
 
     /// <summary>A fresh copy of the tutorial boards, in level order.</summary>
     public static List<LevelConfig> Levels() =>

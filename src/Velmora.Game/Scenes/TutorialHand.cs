@@ -5,7 +5,7 @@ using Velmora.Game.Board;
 
 namespace Velmora.Game.Scenes;
 
-/// <summary>The tutorial's guide: a pulsing tap mark with a text above it, hidden until a tutorial level starts.</summary>
+/// <summary>The tutorial's guide: a pulsing hand that taps its stand and a guide text low on the screen, hidden until a tutorial level starts.</summary>
 internal static class TutorialHand
 {
     public static void Build(TutorialManager tutorial)
@@ -16,12 +16,24 @@ internal static class TutorialHand
         hand.StretchToParent();
 
         var icon = RectTransform.Create("Hand Icon", hand);
-        icon.SizeDelta = new Vector2(120f, 120f);
-        var halo = UiParts.Circle(icon, "Halo", new Color(1f, 1f, 1f, 0.55f), 120);
-        halo.RectTransform.StretchToParent();
-        var dot = UiParts.Circle(icon, "Dot", Color.FromHex("#FF8A3D"), 56);
-        UiParts.Place(dot.RectTransform, 0.5f, 0f, new Vector2(56f, 56f));
-        dot.RectTransform.AnchorMin = dot.RectTransform.AnchorMax = new Vector2(0.5f, 0.5f);
+        icon.SizeDelta = new Vector2(140f, 140f);
+        var halo = UiParts.Circle(icon, "Halo", new Color(1f, 1f, 1f, 0.6f), 120);
+        UiParts.Place(halo.RectTransform, 1f, -22f, new Vector2(76f, 76f));
+        halo.RectTransform.AnchorMin = halo.RectTransform.AnchorMax = new Vector2(0.42f, 1f);
+        if (IconFont.Get("touch_app", 192) is { } glyph)
+        {
+            var finger = RectTransform.Create("Finger", icon).SceneObject.AddComponent<Image>();
+            finger.Sprite = glyph;
+            finger.Color = Color.FromHex("#3D3548");
+            finger.RaycastTarget = false;
+            finger.RectTransform.StretchToParent();
+        }
+        else
+        {
+            var dot = UiParts.Circle(icon, "Dot", Color.FromHex("#FF8A3D"), 56);
+            UiParts.Place(dot.RectTransform, 0.5f, 0f, new Vector2(56f, 56f));
+            dot.RectTransform.AnchorMin = dot.RectTransform.AnchorMax = new Vector2(0.5f, 0.5f);
+        }
 
         var bubble = UiParts.Panel(hand, "Guide Bubble", new Color(1f, 1f, 1f, 0.92f), 40);
         bubble.RaycastTarget = false;

@@ -21,7 +21,7 @@ public sealed partial class UIVelmora
         var top = TopScreen();
         if (top is not null)
         {
-            if (escape && IsClosable(top)) _uim?.HideUI(top);
+            if (escape && IsClosable(top)) _uim?.HideUI(top, DestroyedOnClose(top));
             return;
         }
         if (escape) OnSettingClick();
@@ -47,6 +47,9 @@ public sealed partial class UIVelmora
         }
         return top;
     }
+
+    // These screens are made afresh at each opening, so their close destroys them.
+    private static bool DestroyedOnClose(BaseUI screen) => screen is UISetting or UIRate;
 
     // The level's own flow and the reward break end by themselves; Esc must not strand the player.
     private static bool IsClosable(BaseUI screen) =>

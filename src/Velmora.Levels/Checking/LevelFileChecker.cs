@@ -108,7 +108,7 @@ public static class LevelFileChecker
             jobs.Count,
             new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, options.Parallelism) },
             i => outcomes[i] = CheckLevel(sources[jobs[i].Source].Name, jobs[i].Index, jobs[i].Level, options.Solver));
-        FailTwins(jobs, outcomes, options.Parallelism);
+        FailTwins(jobs, outcomes, warnings, options.Parallelism);
 
         // Report in the order the files were given, whole-file failures in their place.
         var rows = new List<LevelCheckRow>();
@@ -139,7 +139,7 @@ public static class LevelFileChecker
     }
 
     // A level that repeats an earlier one, its colours renamed and stands reordered, fails.
-    private static void FailTwins(List<(int Source, int Index, Level Level)> jobs, (LevelCheckRow? Row, LevelCheckFailure? Failure)[] outcomes, int parallelism)
+    private static void FailTwins(List<(int Source, int Index, Level Level)> jobs, (LevelCheckRow? Row, LevelCheckFailure? Failure)[] outcomes, List<LevelCheckWarning> warnings, int parallelism)
     {
         var keys = new string?[jobs.Count];
         Parallel.For(
@@ -152,6 +152,11 @@ public static class LevelFileChecker
         {
             if (keys[i] is not { } key)
             {
+                if (outcomes[i].Row is { } row)
+                {
+                    warnings.Add(new LevelCheckWarning(row.File, $"level {row.Index}: too symmetric to compare with the other levels for twins"));
+                }
+
                 continue;
             }
 

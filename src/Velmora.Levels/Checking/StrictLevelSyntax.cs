@@ -15,16 +15,6 @@ internal static class StrictLevelSyntax
     private static readonly string[] s_levelKeys = [nameof(Level.No), nameof(Level.Map)];
     private static readonly string[] s_standKeys = [nameof(MapNo.Values)];
 
-    private enum Place
-    {
-        Other,
-        Root,
-        Levels,
-        Level,
-        Map,
-        Stand,
-    }
-
     /// <summary>Why <paramref name="utf8"/> is refused, or null; unknown keys go to <paramref name="warnings"/>.</summary>
     public static string? Check(ReadOnlySpan<byte> utf8, List<string> warnings)
     {
@@ -39,7 +29,7 @@ internal static class StrictLevelSyntax
         }
 
         var reader = new Utf8JsonReader(utf8, new JsonReaderOptions { CommentHandling = JsonCommentHandling.Disallow, AllowTrailingCommas = false });
-        var frames = new List<Frame>();
+        var frames = new List<JsonFrame>();
         try
         {
             while (reader.Read())
@@ -48,7 +38,7 @@ internal static class StrictLevelSyntax
                 {
                     case JsonTokenType.StartObject:
                     case JsonTokenType.StartArray:
-                        frames.Add(new Frame(ChildPlace(frames, reader.TokenType == JsonTokenType.StartObject), reader.TokenType == JsonTokenType.StartObject));
+                        frames.Add(new JsonFrame(ChildPlace(frames, reader.TokenType == JsonTokenType.StartObject), reader.TokenType == JsonTokenType.StartObject));
                         break;
                     case JsonTokenType.EndObject:
                     case JsonTokenType.EndArray:
@@ -79,25 +69,25 @@ internal static class StrictLevelSyntax
         return null;
     }
 
-    private static Place ChildPlace(List<Frame> frames, bool isObject)
+    private static LevelFilePlace ChildPlace(List<JsonFrame> frames, bool isObject)
     {
         if (frames.Count == 0)
         {
-            return isObject ? Place.Root : Place.Other;
+            return isObject ? LevelFilePlace.Root : LevelFilePlace.Other;
         }
 
         var parent = frames[^1];
         return (parent.Place, parent.Key, isObject) switch
         {
-            (Place.Root, nameof(LevelJson.Levels), false) => Place.Levels,
-            (Place.Levels, _, true) => Place.Level,
-            (Place.Level, nameof(Level.Map), false) => Place.Map,
-            (Place.Map, _, true) => Place.Stand,
-            _ => Place.Other,
+            (LevelFilePlace.Root, nameof(LevelJson.Levels), false) => LevelFilePlace.Levels,
+            (LevelFilePlace.Levels, _, true) => LevelFilePlace.Level,
+            (LevelFilePlace.Level, nameof(Level.Map), false) => LevelFilePlace.Map,
+            (LevelFilePlace.Map, _, true) => LevelFilePlace.Stand,
+            _ => LevelFilePlace.Other,
         };
     }
 
-    private static string? OnKey(List<Frame> frames, string key, List<string> warnings)
+    private static string? OnKey(List<JsonFrame> frames, string key, List<string> warnings)
     {
         var frame = frames[^1];
         var where = Where(frames);
@@ -111,9 +101,9 @@ internal static class StrictLevelSyntax
 
         var known = frame.Place switch
         {
-            Place.Root => s_rootKeys,
-            Place.Level => s_levelKeys,
-            Place.Stand => s_standKeys,
+            LevelFilePlace.Root => s_rootKeys,
+            LevelFilePlace.Level => s_levelKeys,
+            LevelFilePlace.Stand => s_standKeys,
             _ => null,
         };
         var canonical = known is null ? null : Array.Find(known, k => string.Equals(k, key, StringComparison.OrdinalIgnoreCase));
@@ -126,7 +116,7 @@ internal static class StrictLevelSyntax
         return null;
     }
 
-    private static void AfterValue(List<Frame> frames)
+    private static void AfterValue(List<JsonFrame> frames)
     {
         if (frames.Count == 0)
         {
@@ -145,7 +135,7 @@ internal static class StrictLevelSyntax
     }
 
     // Where the innermost object sits, as a path the reader's own messages use: Levels[3].Map[2].
-    private static string Where(List<Frame> frames)
+    private static string Where(List<JsonFrame> frames)
     {
         if (frames.Count == 1)
         {
@@ -167,18 +157,5 @@ internal static class StrictLevelSyntax
         }
 
         return path.ToString();
-    }
-
-    private sealed class Frame(Place place, bool isObject)
-    {
-        public Place Place { get; } = place;
-
-        public bool IsObject { get; } = isObject;
-
-        public Dictionary<string, string> Keys { get; } = new(StringComparer.OrdinalIgnoreCase);
-
-        public string? Key { get; set; }
-
-        public int Index { get; set; }
     }
 }

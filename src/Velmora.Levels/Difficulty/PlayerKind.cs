@@ -7,8 +7,9 @@ public enum PlayerKind
     Random,
 
     /// <summary>
-    /// Completes a stand when it can, else drops onto a stand of one colour, else moves at
-    /// random; never makes a move that brings back a board it has already seen in the game.
+    /// Completes a stand when it can, else drops onto a stand of one colour, else onto a
+    /// matching top, else moves at random; never makes a move that brings back a board it has
+    /// already seen in the game, and rewinds a move when it has none left.
     /// </summary>
     Greedy,
 }

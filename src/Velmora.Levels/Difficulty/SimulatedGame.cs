@@ -7,8 +7,8 @@ internal static class SimulatedGame
 
     /// <summary>
     /// Plays from <paramref name="start"/> until the board is won (true), the player has no move
-    /// left or <paramref name="moveLimit"/> moves are made (false). <paramref name="seen"/> is
-    /// scratch space for the greedy player.
+    /// left or <paramref name="moveLimit"/> moves (rewinds included) are made (false).
+    /// <paramref name="seen"/> and <paramref name="history"/> are the greedy player's scratch space.
     /// </summary>
     public static bool Play(PackedState start, int standCount, PlayerKind kind, int moveLimit, SeededRandom random, HashSet<PackedState> seen, List<PackedState> history)
     {

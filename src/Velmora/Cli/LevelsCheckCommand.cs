@@ -52,7 +52,7 @@ internal static class LevelsCheckCommand
 
             output.WriteLine(string.Create(
                 CultureInfo.InvariantCulture,
-                $"{report.Rows.Count} levels passed, {report.Failures.Count} failed, in {paths.Length} files; {proven} shortest proven; {report.Elapsed.TotalSeconds:F1} s (reading {report.ReadTime.TotalSeconds:F2} s, solving {report.SolveTime.TotalSeconds:F2} s){(report.Warnings.Count > 0 ? $"; {report.Warnings.Count} warnings" : string.Empty)}"));
+                $"{report.Rows.Count} levels passed, {report.Failures.Count} failed, in {paths.Length} files; {proven} shortest proven; {report.Elapsed.TotalSeconds:F1} s (reading {report.ReadTime.TotalSeconds:F2} s, solving {report.SolveTime.TotalSeconds:F2} s){report.Warnings.Count switch { 0 => string.Empty, 1 => "; 1 warning", var n => $"; {n} warnings" }}"));
             return report.Passed ? 0 : 1;
         });
         return command;

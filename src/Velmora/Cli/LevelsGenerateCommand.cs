@@ -13,7 +13,7 @@ internal static class LevelsGenerateCommand
     internal static Command Create()
     {
         var seed = new Option<long>("--seed") { Description = "Seed; the same seed and options give the same file.", Required = true };
-        var count = new Option<int>("--count") { Description = "Levels to make.", Required = true };
+        var count = new Option<int>("--count") { Description = "Levels to make (1–1000).", Required = true };
         var output = new Option<string>("--out") { Description = "File to write.", Required = true };
         var colors = new Option<int>("--colors") { Description = "Colours per level (1–15).", DefaultValueFactory = _ => 5 };
         var empty = new Option<int>("--empty") { Description = "Empty stands per level.", DefaultValueFactory = _ => 2 };
@@ -87,7 +87,10 @@ internal static class LevelsGenerateCommand
                 var shortest = missed.Min(level => level.Solution.Length);
                 var longest = missed.Max(level => level.Solution.Length);
                 var moves = shortest == longest ? $"{shortest}" : $"{shortest}–{longest}";
-                error.WriteLine($"no file written: {missed.Length} of {levelCount} levels miss the target; the nearest boards dealt take {moves} moves with at least {missed.Min(level => level.DeadEnds)} dead ends");
+                var difficulty = target.BoundsDifficulty
+                    ? string.Create(CultureInfo.InvariantCulture, $", difficulty {missed.Min(level => level.Difficulty!.Score):F2}–{missed.Max(level => level.Difficulty!.Score):F2}")
+                    : string.Empty;
+                error.WriteLine($"no file written: {missed.Length} of {levelCount} levels miss the target; the nearest boards dealt take {moves} moves with {missed.Min(level => level.DeadEnds)} or more dead-end choices{difficulty}");
                 return 1;
             }
 

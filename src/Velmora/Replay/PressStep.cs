@@ -30,11 +30,15 @@ internal sealed class PressStep : IReplayStep
     }
 
     /// <summary>The names that can be pressed, for messages.</summary>
-    public static string NameList => string.Join(", ", Presses.Keys.Select(static k => $"\"{k}\""));
+    public static string NameList => string.Join(", ", Presses.Keys.Concat(UICustomizeControls.Patterns).Select(static k => $"\"{k}\""));
 
-    public static PressStep Read(string name, int number) => Presses.TryGetValue(name, out var press)
-        ? new PressStep(press, number)
-        : throw new ReplayScriptException($"step {number}: nothing called \"{name}\" can be pressed; the names are {NameList}.");
+    public static PressStep Read(string name, int number)
+    {
+        if (Presses.TryGetValue(name, out var press)) return new PressStep(press, number);
+        // The shop tiles and the rating stars are named with their argument: "skin:ID", "star:N".
+        if (UICustomizeControls.Knows(name)) return new PressStep((run, n) => PressShopButton(run, name, n), number);
+        throw new ReplayScriptException($"step {number}: nothing called \"{name}\" can be pressed; the names are {NameList}.");
+    }
 
     public void Run(ReplayRun run) => _press(run, _number);
 
@@ -42,7 +46,17 @@ internal sealed class PressStep : IReplayStep
     private static Dictionary<string, Press> WithScreenButtons(Dictionary<string, Press> presses)
     {
         foreach (string name in UIVelmoraControls.Names) presses[name] = (run, number) => PressButton(run, name, number);
+        foreach (string name in UICustomizeControls.Names) presses[name] = (run, number) => PressShopButton(run, name, number);
         return presses;
+    }
+
+    // The shop, settings and rating buttons, pressed the same way.
+    private static void PressShopButton(ReplayRun run, string name, int number)
+    {
+        var target = UICustomizeControls.Find(name)
+            ?? throw new ReplayScriptException($"step {number}: \"{name}\" is not on screen now.");
+        run.Game.Host.TapUI(target);
+        run.Game.Wait(UIVelmoraControls.ClickSeconds);
     }
 
     private static void PressButton(ReplayRun run, string name, int number)

@@ -122,6 +122,32 @@ public sealed class InstantiateTests
         Assert.Equal(new Vector3(2, 2, 2), copy.Transform.LocalScale);
     }
 
+    [Fact]
+    public void A_copied_screen_lays_out_draws_and_clicks_on_its_own()
+    {
+        using var host = UI.UIFixture.Host();
+        var canvas = UI.UIFixture.Canvas();
+        var template = UI.UIFixture.Image("toast", canvas.Transform, new Vector2(0, 300), new Vector2(400, 100));
+        var button = template.SceneObject.AddComponent<Button>();
+        button.Image = template;
+        int originalClicks = 0, copyClicks = 0;
+        button.OnClick.AddListener(() => originalClicks++);
+        host.Step();
+
+        var copy = EngineObject.Instantiate(button, canvas.Transform);
+        copy.OnClick.AddListener(() => copyClicks++);
+        copy.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(0, -300);
+        Assert.Same(copy.GetComponent<Image>(), copy.Image);
+        host.Step();
+
+        host.TapUI(copy.GetComponent<RectTransform>()!);
+        host.TapUI(template.RectTransform);
+        Assert.Equal((1, 1), (originalClicks, copyClicks));
+        var list = new UIDrawList();
+        list.Build(host.World);
+        Assert.Equal(2, list.Items.Count);
+    }
+
     /// <summary>A component with the kinds of fields a designer sets.</summary>
     private sealed class Holder : Component
     {

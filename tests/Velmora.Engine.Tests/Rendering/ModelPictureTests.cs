@@ -56,6 +56,39 @@ public sealed class ModelPictureTests
         Assert.Throws<ArgumentOutOfRangeException>(() => pictures.Picture(MeshBuilder.CreateCube(), new Material(), ModelPictureOptions.Square(0)));
     }
 
+    [Fact]
+    public void A_model_template_is_pictured_without_its_hooks_and_leaves_nothing_behind()
+    {
+        using var host = new HeadlessHost();
+        int created = 0;
+        host.World.Assets.Register("Model/Classic", () =>
+        {
+            var o = new SceneObject("Classic");
+            o.AddComponent(new MeshRenderer { Mesh = MeshBuilder.CreateTorus(), Material = new Material { Color = Color.Red } });
+            o.AddComponent(new CreationCounter { OnCreated = () => created++ });
+            return o;
+        });
+        int before = host.World.Objects.Count(o => !o.IsDestroyed);
+
+        var texture = ModelPictures.Current.Picture(host.World.Assets.LoadModel("Model/Classic")!);
+        host.Step();
+
+        Assert.Equal(0, created);
+        Assert.Equal(before, host.World.Objects.Count(o => !o.IsDestroyed));
+        var backend = new RecordingRenderer();
+        ModelPictures.Current.Renderer = backend;
+        ModelPictures.Current.RenderPending();
+        Assert.Single(Assert.Single(backend.Requests).Parts);
+        Assert.Same(backend.Requests[0].Target, texture);
+    }
+
+    private sealed class CreationCounter : Component
+    {
+        public Action OnCreated = () => { };
+
+        protected internal override void OnCreate() => OnCreated();
+    }
+
     private sealed class RecordingRenderer : IModelPictureRenderer
     {
         public List<ModelPictureRequest> Requests { get; } = new();

@@ -129,4 +129,22 @@ public sealed class ScrollRectTests
         host.Step(60);
         Assert.Equal(800f, shop.Content.AnchoredPosition.Y, 3);
     }
+
+    [Fact]
+    public void A_fitted_grid_scrolls_exactly_as_far_as_it_is_long()
+    {
+        using var host = UIFixture.Host();
+        var shop = Build(ScrollMovement.Clamped);
+        var grid = shop.Content.SceneObject.AddComponent<GridLayoutGroup>();
+        grid.CellSize = new Vector2(180, 100);
+        grid.Constraint = GridConstraint.FixedColumnCount;
+        grid.ConstraintCount = 2;
+        shop.Content.SceneObject.AddComponent(new ContentSizeFitter { VerticalFit = FitMode.PreferredSize });
+        for (int i = 0; i < 11; i++) UIFixture.Image("skin" + i, shop.Content.Transform, Vector2.Zero, Vector2.One);
+        host.Step();
+
+        Assert.Equal(600f, shop.Content.SizeDelta.Y, 3); // 12 cells: the tile and 11 skins, 2 a row
+        shop.Scroll.VerticalNormalizedPosition = 0f;
+        Assert.Equal(200f, shop.Content.AnchoredPosition.Y, 3);
+    }
 }

@@ -85,19 +85,22 @@ public sealed class MapTests
     }
 
     [Theory]
-    [InlineData(4, false, 0, 1)]
-    [InlineData(4, false, 3, 3)]
-    [InlineData(4, true, 0, 0)]
-    [InlineData(9, false, 2, 3)]
-    [InlineData(0, false, 0, 0)]
-    [InlineData(5, false, 0, 0)]
-    public void The_rating_prompt_is_counted_on_every_fifth_level_at_most_three_times(int level, bool rated, int showRate, int after)
+    [InlineData(4, false, 0, true)]
+    [InlineData(4, false, 2, true)]
+    [InlineData(4, false, 3, false)]
+    [InlineData(4, true, 0, false)]
+    [InlineData(9, false, 0, true)]
+    [InlineData(0, false, 0, false)]
+    [InlineData(5, false, 0, false)]
+    public void The_rating_prompt_is_due_on_every_fifth_level_at_most_three_times(int level, bool rated, int showRate, bool due) =>
+        Assert.Equal(due, Map.IsRatePromptDue(new Velmora.Game.Profile.UserDataSave { level = level, rated = rated, showRate = showRate }));
+
+    [Fact]
+    public void Starting_level_5_counts_the_rating_prompt_in_the_saved_record()
     {
-        using var board = PlayedBoard.FromFile(PlayedBoard.LevelText([0, 0, 0], [0]), level,
-            new JObject { ["rated"] = rated, ["showRate"] = showRate });
-        // The stored count: the services then set the live one to 0 for this run.
-        var stored = JObject.Parse(board.Game.World.Preferences.GetString(Const.SAVE_DATA));
-        Assert.Equal(after, (int)stored["showRate"]!);
+        using var board = PlayedBoard.FromFile(PlayedBoard.LevelText([0, 0, 0], [0]), 4, new JObject { ["rated"] = false });
+        // The services then set the live count to 0 for this run; the saved one holds the prompt.
+        Assert.Contains("\"showRate\":1", board.Game.World.Preferences.GetString(Const.SAVE_DATA));
     }
 
     [Theory]

@@ -27,6 +27,25 @@ public sealed class TutorialTests
         }
     }
 
+    /// <summary>The moves of each tutorial level; every lift shows the step that points at where the run goes.</summary>
+    [Theory]
+    [InlineData(0, new[] { 1, 0 })]
+    [InlineData(1, new[] { 0, 2, 1, 0, 2, 1 })]
+    [InlineData(2, new[] { 1, 0, 1, 2, 1, 3 })]
+    public void Following_the_hand_wins_each_tutorial_level(int level, int[] taps)
+    {
+        using var board = PlayedBoard.Tutorial(level);
+        var tutorial = TutorialManager.Instance!;
+        Assert.Equal(taps[0], tutorial.steps[0].standIndex);
+        for (int i = 0; i < taps.Length; i += 2)
+        {
+            board.TapAndSettle(taps[i]);
+            Assert.Equal(taps[i + 1], tutorial.steps[tutorial.IndexStep].standIndex);
+            board.TapAndSettle(taps[i + 1]);
+        }
+        Assert.Equal(Velmora.Game.Foundation.GameCode.Win, board.State);
+    }
+
     [Fact]
     public void The_next_tutorial_level_starts_again_at_its_first_step()
     {

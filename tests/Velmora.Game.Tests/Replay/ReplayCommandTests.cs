@@ -68,13 +68,12 @@ public sealed class ReplayCommandTests : IDisposable
     public void With_a_data_folder_the_record_is_kept_for_the_next_run()
     {
         string data = Path.Combine(_replay.Folder, "data");
-        var first = _replay.Run("""{"record":{"level":4,"tutorial":false},"steps":[]}""", "--data-dir", data);
+        var first = _replay.Run("""{"record":{"level":4,"tutorial":false,"gold":7.5},"steps":[]}""", "--data-dir", data);
         Assert.True(first.Code == 0, first.Error);
         var second = _replay.Run("""{"steps":[{"settle":true}]}""", "--data-dir", data);
         Assert.True(second.Code == 0, second.Error);
         Assert.Equal(4, (int)second.Outcome!["level"]!);
-        // Level number 5 counts the rating prompt at each start: once per run.
-        Assert.Equal(2, (int)second.Outcome["record"]!["showRate"]!);
+        Assert.Equal(7.5, (double)second.Outcome["record"]!["gold"]!);
     }
 
     [Theory]

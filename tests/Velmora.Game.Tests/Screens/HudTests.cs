@@ -219,6 +219,11 @@ public sealed class HudTests
 
         game.Key(Key.Escape);
         Assert.Contains("BTN_SETTING", game.Events());
+        // Esc opened the settings; Esc again closes them, and the HUD's keys count again.
+        game.Game.Wait(0.3f);
+        Assert.True(Velmora.Game.UI.UIManager.Instance!.IsUI<UISetting>());
+        game.Key(Key.Escape);
+        Assert.Null(Velmora.Game.UI.UIManager.Instance.GetUI<UISetting>());
 
         game.Hud.OnSkipClick();
         game.Game.Wait(0.2f);

@@ -39,15 +39,16 @@ public sealed class GameIconsTests
     }
 
     [Fact]
-    public void Each_step_is_painted_once_and_every_icon_has_a_picture()
+    public void Each_step_is_made_once_and_every_icon_has_a_picture()
     {
+        using var host = new HeadlessHost();
         Assert.Same(GameIcons.Get(GameIcon.ChestOpen, 60), GameIcons.Get(GameIcon.ChestOpen, 64));
         Assert.NotSame(GameIcons.Get(GameIcon.ChestOpen, 64), GameIcons.Get(GameIcon.ChestOpen, 65));
         foreach (var icon in Enum.GetValues<GameIcon>())
         {
             var sprite = GameIcons.Get(icon, 48);
             Assert.Equal(48, sprite.Texture.Width);
-            Assert.True(PartlyCovered(sprite) > 0 && Opaque(sprite) > 48 * 48 / 10, $"{icon} paints too little");
+            Assert.True(PartlyCovered(sprite) > 0 && Opaque(sprite) > 48 * 48 / 20, $"{icon} paints too little");
         }
     }
 
@@ -58,6 +59,7 @@ public sealed class GameIconsTests
     [InlineData(GameIcon.Lock)]
     public void Glyph_icons_are_white_so_the_image_colour_tints_them(GameIcon icon)
     {
+        using var host = new HeadlessHost();
         var pixels = GameIcons.Get(icon, 64).Texture.Pixels!;
         for (int i = 0; i < pixels.Length; i += 4)
             if (pixels[i + 3] > 0) Assert.True(pixels[i] == 255 && pixels[i + 1] == 255 && pixels[i + 2] == 255);
@@ -65,16 +67,28 @@ public sealed class GameIconsTests
     }
 
     [Fact]
-    public void Holes_are_cut_through_to_the_background()
+    public void Glyph_icons_come_from_the_icon_font_at_the_step_asked()
     {
-        // The key's ring and the gear's hub are see-through in the middle.
+        using var host = new HeadlessHost();
+        var font = IconFont.Default!;
+        foreach (var icon in Enum.GetValues<GameIcon>())
+        {
+            string? name = IconNames.Of(icon);
+            bool painted = icon is GameIcon.ChestClosed or GameIcon.ChestOpen or GameIcon.AddStand or GameIcon.Loading;
+            Assert.True(painted ^ (name is not null), $"{icon} needs exactly one source");
+            if (name is not null) Assert.True(font.Contains(name), $"the font has no {name} for {icon}");
+        }
+        Assert.Same(IconFont.Get("settings", 192), GameIcons.Get(GameIcon.Settings, 150));
+    }
+
+    [Fact]
+    public void The_spinner_is_a_ring_with_an_open_quarter()
+    {
         static byte AlphaAt(Texture t, float x, float y) => t.Pixels![((int)(y * t.Height / 100f) * t.Width + (int)(x * t.Width / 100f)) * 4 + 3];
-        var key = GameIcons.Get(GameIcon.Key, 128).Texture;
-        Assert.Equal(0, AlphaAt(key, 30, 50));
-        Assert.Equal(255, AlphaAt(key, 14, 50));
-        var gear = GameIcons.Get(GameIcon.Settings, 128).Texture;
-        Assert.Equal(0, AlphaAt(gear, 50, 50));
-        Assert.Equal(255, AlphaAt(gear, 50, 28));
+        var spinner = GameIcons.Get(GameIcon.Loading, 128).Texture;
+        Assert.Equal(0, AlphaAt(spinner, 50, 50));
+        Assert.Equal(255, AlphaAt(spinner, 18, 50));
+        Assert.Equal(0, AlphaAt(spinner, 75, 25));
     }
 
     private static int Opaque(Sprite sprite)

@@ -6,10 +6,11 @@ namespace Velmora.Game.UI.Icons;
 
 /// <summary>
 /// The game's icon set: a sprite for every <see cref="GameIcon"/> at a requested pixel size.
-/// Every icon is painted from vector layers: the chests in full colour, the others in white to
-/// be tinted by the image colour. Sizes are rounded up to a few steps and each step is painted
-/// once, so an icon is always drawn from a picture at least as large as it appears: crisp at
-/// any window size.
+/// Most icons are glyphs of the icon font (<see cref="IconFont"/>), white to be tinted by the image
+/// colour; the chests are full-colour pictures and the add-stand icon and the spinner white ones,
+/// painted from vector layers because the font has no such glyphs. Sizes are rounded up to a few
+/// steps and each step is drawn once, so an icon is always drawn from a picture at least as large
+/// as it appears: crisp at any window size.
 /// </summary>
 public static class GameIcons
 {
@@ -17,12 +18,13 @@ public static class GameIcons
     public static readonly int[] Steps = [32, 48, 64, 96, 128, 192, 256, 384, 512];
 
     private static readonly Dictionary<(GameIcon, int), Sprite> _painted = new();
+    private static readonly Dictionary<int, Sprite> _missing = new();
 
     /// <summary>The sprite of <paramref name="icon"/> made for at least <paramref name="pixels"/> screen pixels.</summary>
     public static Sprite Get(GameIcon icon, float pixels = 128f)
     {
         int step = StepFor(pixels);
-        if ((PaintedFor(icon) ?? PaintedGlyphs.For(icon)) is { } vector)
+        if (PaintedFor(icon) is { } vector)
         {
             if (!_painted.TryGetValue((icon, step), out var sprite))
             {
@@ -31,7 +33,19 @@ public static class GameIcons
             }
             return sprite;
         }
-        throw new ArgumentOutOfRangeException(nameof(icon), icon, "Not an icon of the set.");
+        string name = IconNames.Of(icon) ?? throw new ArgumentOutOfRangeException(nameof(icon), icon, "Not an icon of the set.");
+        return IconFont.Get(name, step) ?? Missing(step);
+    }
+
+    /// <summary>A clear picture in place of an icon the font could not give (the font logs why).</summary>
+    private static Sprite Missing(int step)
+    {
+        if (!_missing.TryGetValue(step, out var sprite))
+        {
+            sprite = new Sprite(Texture.FromPixels("missing icon", step, step, new byte[step * step * 4]), pixelsPerUnit: step, name: "missing icon");
+            _missing[step] = sprite;
+        }
+        return sprite;
     }
 
     /// <summary>The smallest step at least <paramref name="pixels"/> large (the largest step beyond it).</summary>
