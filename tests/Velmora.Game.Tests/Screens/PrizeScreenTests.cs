@@ -131,13 +131,14 @@ public sealed class PrizeScreenTests
     [Fact]
     public void The_shipped_table_mixes_money_rewinds_and_stands_and_draws_in_proportion_to_its_weights()
     {
+        // The icons are drawn from the game's icon font, which needs a running world.
+        var game = HudGame.Board(null, [0, 1]);
+        using var _ = game;
         var table = RewardConfigTable.Shipped();
         Assert.Equal(100f, table.Sum(static r => r.percent), 0.001f);
         Assert.Equal([RewardCode.Diamond, RewardCode.Rewind, RewardCode.Stand], table.Select(static r => r.rewardCode).Distinct().Order());
         Assert.All(table, static r => Assert.True(r.value > 0 && r.icon is not null && r.id.Length > 0));
 
-        var game = HudGame.Board(null, [0, 1]);
-        using var _ = game;
         var weights = table.Select(static r => r.percent).ToList();
         var counts = new int[table.Count];
         const int draws = 20000;
