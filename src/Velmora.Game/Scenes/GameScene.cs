@@ -96,7 +96,7 @@ public static class GameScene
         camera.ClearMode = CameraClearMode.SolidColor;
         camera.BackgroundColor = BoardLook.Background;
         // The night sky behind the board, so the night HUD's light text reads.
-        o.AddComponent(new DayNightSolidColor { obj = camera, day = BoardLook.Background, night = ThemePalette.Night.Sky });
+        o.AddComponent(new DayNightSolidColor { obj = camera, day = ThemePalette.Day.Sky, night = ThemePalette.Night.Sky });
         o.Transform.LocalRotation = MathUtil.FromEuler(new Vector3(CameraPitch, 0f, 0f));
         // Every row is centred on x = -0.9, so the first look at a board is already centred.
         o.Transform.LocalPosition = new Vector3(-LevelConfig.STAND_BOUND_SIZE_X, 12f, CameraZ);
@@ -130,8 +130,8 @@ public static class GameScene
     private static void BuildGameManager(World world)
     {
         var gm = new SceneObject("GameManager").AddComponent<GameManager>();
-        gm.bgColorDay = BoardLook.Ambient;
-        gm.bgColorNight = new Color(0.36f, 0.37f, 0.46f);
+        gm.bgColorDay = ThemePalette.Day.Ambient;
+        gm.bgColorNight = ThemePalette.Night.Ambient;
         AddPrefab(gm, StandTemplate.Key);
         AddPrefab(gm, TorusTemplate.Key);
         UIVelmoraScreens.Register(world, gm);

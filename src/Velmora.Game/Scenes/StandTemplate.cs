@@ -2,6 +2,8 @@ using System.Numerics;
 using Velmora.Engine;
 using Velmora.Engine.Assets;
 using Velmora.Game.Board;
+using Velmora.Game.Foundation;
+using Velmora.Game.Theme;
 
 namespace Velmora.Game.Scenes;
 
@@ -16,9 +18,9 @@ internal static class StandTemplate
     public static SceneObject Build(AssetReference torusAr)
     {
         var root = new SceneObject(Key);
-        Part(root.Transform, "Base", BoardMeshes.Base, BoardLook.BaseMaterial, StandShape.BaseHeight * 0.5f);
+        Part(root.Transform, "Base", BoardMeshes.Base, BoardLook.BaseMaterial, BoardLook.NightBaseMaterial, StandShape.BaseHeight * 0.5f);
         float poleBottom = StandShape.BaseHeight * 0.5f;
-        Part(root.Transform, "Pole", BoardMeshes.Pole, BoardLook.PoleMaterial, (poleBottom + StandShape.PoleTop) * 0.5f);
+        Part(root.Transform, "Pole", BoardMeshes.Pole, BoardLook.PoleMaterial, BoardLook.NightPoleMaterial, (poleBottom + StandShape.PoleTop) * 0.5f);
 
         var stand = root.AddComponent<Stand>();
         stand.sizeX = StandShape.SizeX;
@@ -27,7 +29,9 @@ internal static class StandTemplate
         stand.endOffset = Marker(root.Transform, "End Offset", StandShape.EndOffsetY);
 
         var holder = Marker(root.Transform, "Lid Holder", StandShape.LidRestY - stand.endNap);
-        var lid = Part(holder, "Lid", BoardMeshes.Lid, BoardLook.LidMaterial, stand.endNap + StandShape.LidRise);
+        // The lid stays hidden until the stand completes, and a hidden object's components are not
+        // created yet, so the holder carries the lid's theme.
+        var lid = Part(holder, "Lid", BoardMeshes.Lid, BoardLook.LidMaterial, BoardLook.NightLidMaterial, stand.endNap + StandShape.LidRise, holder.SceneObject);
         lid.SceneObject.SetActive(false);
         stand.trNap = lid;
 
@@ -55,14 +59,17 @@ internal static class StandTemplate
         return root;
     }
 
-    private static Transform Part(Transform parent, string name, MeshFamily family, Material material, float y)
+    private static Transform Part(Transform parent, string name, MeshFamily family, Material day, Material night, float y, SceneObject? themeHolder = null)
     {
         var o = new SceneObject(name);
         o.Transform.SetParent(parent, worldPositionStays: false);
         o.Transform.LocalPosition = new Vector3(0f, y, 0f);
         var renderer = o.AddComponent<MeshRenderer>();
         renderer.Family = family;
-        renderer.Material = material;
+        // The material component waits for the next raise; a stand made after it (an extra
+        // stand, a later row) starts in the saved theme so it never shows day at night.
+        renderer.Material = SavedTheme.Current == DayNightCode.Night ? night : day;
+        (themeHolder ?? o).AddComponent(new DayNightMaterial { obj = renderer, day = day, night = night });
         return o.Transform;
     }
 

@@ -56,6 +56,9 @@ public sealed record ThemeColors
     /// <summary>Poles of the stands.</summary>
     public required Color StandPole { get; init; }
 
+    /// <summary>Lid that closes a completed stand.</summary>
+    public required Color StandLid { get; init; }
+
     /// <summary>Ambient light on the rings and stands.</summary>
     public required Color Ambient { get; init; }
 }

@@ -13,7 +13,7 @@ public static class ThemePalette
     /// <summary>Warm cream daylight.</summary>
     public static ThemeColors Day { get; } = new()
     {
-        Sky = Color.FromHex("#F1E8DC"),
+        Sky = Color.FromHex("#F4ECE2"),
         Panel = Color.FromHex("#FFFBF6"),
         PanelBorder = Color.FromHex("#EBDCCB"),
         Shadow = Color.FromHex("#5B4A3C59"),
@@ -28,9 +28,10 @@ public static class ThemePalette
         ToastText = Color.FromHex("#FFFBF6"),
         IconButton = Color.FromHex("#FFFFFF"),
         Icon = Color.FromHex("#5A4E63"),
-        StandBase = Color.FromHex("#CDB9A5"),
-        StandPole = Color.FromHex("#FBF8F4"),
-        Ambient = new Color(0.5f, 0.49f, 0.47f),
+        StandBase = Color.FromHex("#D7C2AC"),
+        StandPole = Color.FromHex("#FBF7F2"),
+        StandLid = Color.FromHex("#F6B93B"),
+        Ambient = new Color(0.56f, 0.55f, 0.58f),
     };
 
     /// <summary>Deep indigo night.</summary>
@@ -51,9 +52,10 @@ public static class ThemePalette
         ToastText = Color.FromHex("#F7F5FF"),
         IconButton = Color.FromHex("#363B66"),
         Icon = Color.FromHex("#E4E1F5"),
-        StandBase = Color.FromHex("#4B4770"),
-        StandPole = Color.FromHex("#C8C2E0"),
-        Ambient = new Color(0.3f, 0.31f, 0.42f),
+        StandBase = Color.FromHex("#565C92"),
+        StandPole = Color.FromHex("#DCD8F0"),
+        StandLid = Color.FromHex("#FFC857"),
+        Ambient = new Color(0.42f, 0.42f, 0.54f),
     };
 
     /// <summary>The palette of <paramref name="code"/>; day for any code that is not night.</summary>
