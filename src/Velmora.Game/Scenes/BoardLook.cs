@@ -23,7 +23,7 @@ internal static class BoardLook
 
     public static Material NightPoleMaterial { get; } = new("Stand pole night") { Color = ThemePalette.Night.StandPole, Specular = 0.45f, Shininess = 48f, Emission = new Color(0.1f, 0.1f, 0.16f) };
 
-    public static Material NightLidMaterial { get; } = new("Stand lid night") { Color = ThemePalette.Night.StandLid, Specular = 0.55f, Shininess = 56f, Emission = new Color(0.16f, 0.1f, 0.02f) };
+    public static Material NightLidMaterial { get; } = new("Stand lid night") { Color = ThemePalette.Night.StandLid, Specular = 0.55f, Shininess = 56f, Emission = new Color(0.07f, 0.045f, 0.01f) };
 
     /// <summary>The base each ring tints its own copy of.</summary>
     public static Material RingMaterial { get; } = new("Ring") { Specular = 0.45f, Shininess = 40f };

@@ -15,8 +15,8 @@ namespace Velmora.Game.Scenes;
 
 /// <summary>
 /// The game scene: every level is one load of it. It holds the camera and light, the row
-/// centres, the seven scene managers, the tutorial hand and the win effects; the templates of
-/// stands, rings and screens are registered with the world's assets.
+/// centres, the seven scene managers, the tutorial hand, the win effects and the frame-rate
+/// label; the templates of stands, rings and screens are registered with the world's assets.
 /// </summary>
 public static class GameScene
 {
@@ -73,6 +73,7 @@ public static class GameScene
         tutorial.stepsByLevel = TutorialBoards.Steps();
         tutorial.steps = tutorial.stepsByLevel[0];
         TutorialHand.Build(tutorial);
+        DiagnosticsOverlay.Build();
 
         // After the map, so the map reads the stored rating count before the services reset it.
         var sdk = new SceneObject("SdkManager").AddComponent<SdkManager>();

@@ -54,7 +54,7 @@ public static class ThemePalette
         Icon = Color.FromHex("#E4E1F5"),
         StandBase = Color.FromHex("#565C92"),
         StandPole = Color.FromHex("#DCD8F0"),
-        StandLid = Color.FromHex("#FFC857"),
+        StandLid = Color.FromHex("#FFB43F"),
         Ambient = new Color(0.42f, 0.42f, 0.54f),
     };
 
