@@ -15,8 +15,8 @@ namespace Velmora.Game.Scenes;
 
 /// <summary>
 /// The game scene: every level is one load of it. It holds the camera and light, the row
-/// centres, the seven scene managers, the tutorial hand, the win effects and the frame-rate
-/// label; the templates of stands, rings and screens are registered with the world's assets.
+/// centres, the seven scene managers, the tutorial hand, the win effects, the night sky and
+/// the frame-rate label; the templates of stands, rings and screens are registered with the world's assets.
 /// </summary>
 public static class GameScene
 {
@@ -68,6 +68,7 @@ public static class GameScene
         map.levelFileConfigs = options.LevelFiles is { } files ? new List<LevelFileConfig>(files) : LevelFiles.Shipped();
         if (options.TutorialBoards) map.tutorialLevelConfigs = TutorialBoards.Levels();
         map.winPs = WinEffects.Build(camera.Transform);
+        NightSky.Build(camera.Transform);
 
         var tutorial = new SceneObject("TutorialManager").AddComponent<TutorialManager>();
         tutorial.stepsByLevel = TutorialBoards.Steps();

@@ -32,6 +32,9 @@ public sealed class BoardThemeTests
         }
         Assert.Equal(colours.Ambient, RenderSettings.Current.AmbientLight);
         Assert.Equal(colours.Sky, Map.Instance!.cameraCenter!.camera!.BackgroundColor);
+        var sky = new List<NightSky>();
+        World.Current.FindAll(sky);
+        Assert.Equal(code == DayNightCode.Night, Assert.Single(sky).goStars!.ActiveSelf);
     }
 
     private static SceneObject Find(Transform root, string name) =>
