@@ -2,6 +2,7 @@ using System.Numerics;
 using Velmora.Engine;
 using Velmora.Engine.UI;
 using Velmora.Game.Board;
+using Velmora.Game.Theme;
 
 namespace Velmora.Game.Scenes;
 
@@ -20,6 +21,7 @@ internal static class TutorialHand
         var halo = UiParts.Circle(icon, "Halo", new Color(1f, 1f, 1f, 0.6f), 120);
         UiParts.Place(halo.RectTransform, 1f, -22f, new Vector2(76f, 76f));
         halo.RectTransform.AnchorMin = halo.RectTransform.AnchorMax = new Vector2(0.42f, 1f);
+        Themed(halo, new Color(1f, 1f, 1f, 0.6f), new Color(1f, 0.85f, 0.78f, 0.35f));
         if (IconFont.Get("touch_app", 192) is { } glyph)
         {
             var finger = RectTransform.Create("Finger", icon).SceneObject.AddComponent<Image>();
@@ -27,6 +29,7 @@ internal static class TutorialHand
             finger.Color = Color.FromHex("#3D3548");
             finger.RaycastTarget = false;
             finger.RectTransform.StretchToParent();
+            Themed(finger, Color.FromHex("#3D3548"), ThemePalette.Night.Accent);
         }
         else
         {
@@ -40,10 +43,16 @@ internal static class TutorialHand
         UiParts.Place(bubble.RectTransform, 0f, 330f, new Vector2(940f, 130f));
         var text = UiParts.Label(bubble.RectTransform, "Txt Hand Guide", string.Empty, UiParts.Medium, 42f, Color.FromHex("#5B5048"));
         text.RectTransform.StretchToParent();
+        // The night guide is a raised panel with light text, not a white slab on the dark sky.
+        Themed(bubble, new Color(1f, 1f, 1f, 0.92f), ThemePalette.Night.Panel);
+        text.SceneObject.AddComponent(new DayNightTMProColor { obj = text, day = Color.FromHex("#5B5048"), night = ThemePalette.Night.Text });
 
         hand.SceneObject.SetActive(false);
         tutorial.handRt = hand;
         tutorial.handIcRt = icon;
         tutorial.txtHandGuide = text;
     }
+
+    private static void Themed(Image image, Color day, Color night) =>
+        image.SceneObject.AddComponent(new DayNightImageColor { obj = image, day = day, night = night });
 }

@@ -78,6 +78,25 @@ public sealed class BoardThemeTests
         AssertBoardIn(DayNightCode.Night, board.Stands);
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    public void The_tutorial_guide_follows_the_theme(int theme)
+    {
+        using var game = new HeadlessGame();
+        game.SeedRecord(new JObject { ["level"] = 0, ["dayNightCode"] = theme });
+        game.Start();
+        game.Host.Step(5);
+        var guide = TutorialManager.Instance!.txtHandGuide!;
+        Assert.True(guide.SceneObject.ActiveInHierarchy);
+        var bubble = guide.Transform.Parent!.SceneObject.GetComponent<Velmora.Engine.UI.Image>()!;
+        var (panel, text) = theme == 1
+            ? (ThemePalette.Night.Panel, ThemePalette.Night.Text)
+            : (new Color(1f, 1f, 1f, 0.92f), Color.FromHex("#5B5048"));
+        Assert.Equal(panel, bubble.Color);
+        Assert.Equal(text, guide.Color);
+    }
+
     [Fact]
     public void Night_stands_keep_every_ring_colour_apart_from_the_stand_and_the_sky()
     {
