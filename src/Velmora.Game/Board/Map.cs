@@ -69,8 +69,8 @@ public sealed class Map : BaseSingleton<Map>
 
         if (IsRatePromptDue(record))
         {
-            // Counted here; the rating screen itself is opened once it exists.
             um.ShowedRate();
+            UIManager.Instance?.ShowUI<UIRate>();
         }
 
         if (CurrentLevel is null) return;

@@ -8,6 +8,7 @@ using Velmora.Game.Profile;
 using Velmora.Game.Scenes.Skins;
 using Velmora.Game.Screens;
 using Velmora.Game.Services;
+using Velmora.Game.Theme;
 using Velmora.Game.UI;
 
 namespace Velmora.Game.Scenes;
@@ -36,8 +37,6 @@ public static class GameScene
         var torusAr = new AssetReference(TorusTemplate.Key);
         world.Assets.Register(StandTemplate.Key, () => StandTemplate.Build(torusAr));
         world.Assets.Register(TorusTemplate.Key, TorusTemplate.Build);
-        world.Assets.Register(nameof(UIVelmora), ScreenTemplates.Hud);
-        world.Assets.Register(nameof(UIComplete), ScreenTemplates.Complete);
         var scene = options;
         world.Scenes.Register(Name, w => Build(w, scene));
         return options;
@@ -57,8 +56,8 @@ public static class GameScene
 
         BuildGameManager(world);
         SkinCatalogue.Configure(new SceneObject("UserDataManager").AddComponent<UserDataManager>());
-        new SceneObject("AudioManager").AddComponent<AudioManager>();
-        new SceneObject("Spawner").AddComponent<Spawner>();
+        UISettingTemplate.ConfigureAudio(new SceneObject("AudioManager").AddComponent<AudioManager>());
+        UIVelmoraScreens.ConfigureSpawner(new SceneObject("Spawner").AddComponent<Spawner>());
 
         var map = new SceneObject("Map").AddComponent<Map>();
         map.centerStandConfigAbove = above;
@@ -96,6 +95,8 @@ public static class GameScene
         camera.FarClipPlane = 100f;
         camera.ClearMode = CameraClearMode.SolidColor;
         camera.BackgroundColor = BoardLook.Background;
+        // The night sky behind the board, so the night HUD's light text reads.
+        o.AddComponent(new DayNightSolidColor { obj = camera, day = BoardLook.Background, night = ThemePalette.Night.Sky });
         o.Transform.LocalRotation = MathUtil.FromEuler(new Vector3(CameraPitch, 0f, 0f));
         // Every row is centred on x = -0.9, so the first look at a board is already centred.
         o.Transform.LocalPosition = new Vector3(-LevelConfig.STAND_BOUND_SIZE_X, 12f, CameraZ);
@@ -133,8 +134,10 @@ public static class GameScene
         gm.bgColorNight = new Color(0.36f, 0.37f, 0.46f);
         AddPrefab(gm, StandTemplate.Key);
         AddPrefab(gm, TorusTemplate.Key);
-        AddPrefab(gm, nameof(UIVelmora));
-        AddPrefab(gm, nameof(UIComplete));
+        UIVelmoraScreens.Register(world, gm);
+        UIVelmoraScreens.Register(world, gm, nameof(UICustomize), UICustomizeTemplate.Build);
+        UIVelmoraScreens.Register(world, gm, nameof(UISetting), UISettingTemplate.Build);
+        UIVelmoraScreens.Register(world, gm, nameof(UIRate), UIRateTemplate.Build);
         RewardBreakScreenTemplate.Register(world, gm);
     }
 

@@ -52,14 +52,21 @@ internal static class GameProbe
                 foreach (var (name, screen) in ui.uis) json.WriteBoolean(name, screen != null && screen.SceneObject.ActiveInHierarchy);
             }
             json.WriteEndObject();
-            if (UIManager.Instance?.GetUI<UIComplete>() is { btnComplete: { } button } complete && complete.SceneObject.ActiveInHierarchy)
+            if (UIVelmoraControls.Find("continue") is { } button) WriteRectCentre(json, world, "continueButton", button);
+            json.WriteStartObject("buttons");
+            foreach (string name in UIVelmoraControls.Names)
+                if (UIVelmoraControls.Find(name) is { } shown) WriteRectCentre(json, world, name, shown);
+            json.WriteEndObject();
+            json.WriteStartArray("chests");
+            for (int i = 0; i < UIVelmoraControls.ChestCount; i++)
             {
-                var r = button.GetComponent<RectTransform>()!.ScreenRect;
-                json.WriteStartObject("continueButton");
-                json.WriteNumber("x", (int)MathF.Round(r.Center.X));
-                json.WriteNumber("y", (int)MathF.Round(world.Platform.ScreenHeight - r.Center.Y));
+                var chest = UIVelmoraControls.Chest(i)!;
+                json.WriteStartObject();
+                json.WriteBoolean("opened", chest.SceneObject.GetComponent<UITreasure>()?.Opened ?? false);
+                WriteRectCentre(json, world, "click", chest);
                 json.WriteEndObject();
             }
+            json.WriteEndArray();
             WriteLabels(json, world);
             json.WriteEndObject();
         }
@@ -67,6 +74,15 @@ internal static class GameProbe
         string partial = full + ".partial";
         File.WriteAllBytes(partial, buffer.ToArray());
         File.Move(partial, full, overwrite: true);
+    }
+
+    private static void WriteRectCentre(Utf8JsonWriter json, World world, string name, RectTransform rect)
+    {
+        var r = rect.ScreenRect;
+        json.WriteStartObject(name);
+        json.WriteNumber("x", (int)MathF.Round(r.Center.X));
+        json.WriteNumber("y", (int)MathF.Round(world.Platform.ScreenHeight - r.Center.Y));
+        json.WriteEndObject();
     }
 
     private static bool AnyRingMoving(World world)

@@ -1,22 +1,24 @@
+using Velmora.Game.Screens;
 using Velmora.Game.Services;
 
 namespace Velmora.Replay;
 
 /// <summary>
-/// <c>{"press": NAME}</c>: presses a named control of the game. A new control is one more entry
-/// in the table.
+/// <c>{"press": NAME}</c>: presses a named control of the game. A screen button is tapped where it
+/// is drawn, and the step then lets its release bounce pass, so its click has run. A new control is
+/// one more entry in the table.
 /// </summary>
 internal sealed class PressStep : IReplayStep
 {
     private delegate void Press(ReplayRun run, int number);
 
-    private static readonly Dictionary<string, Press> Presses = new(StringComparer.Ordinal)
+    private static readonly Dictionary<string, Press> Presses = WithScreenButtons(new(StringComparer.Ordinal)
     {
         // The reward break plays to its end: the reward is earned, then the break closes.
         ["reward_finish"] = static (_, number) => OpenBreak("reward_finish", number).Finish(),
         // The close button of the reward break: it closes without the reward.
         ["reward_close"] = static (_, number) => OpenBreak("reward_close", number).Close(),
-    };
+    });
 
     private readonly Press _press;
     private readonly int _number;
@@ -28,13 +30,42 @@ internal sealed class PressStep : IReplayStep
     }
 
     /// <summary>The names that can be pressed, for messages.</summary>
-    public static string NameList => string.Join(", ", Presses.Keys.Select(static k => $"\"{k}\""));
+    public static string NameList => string.Join(", ", Presses.Keys.Concat(UICustomizeControls.Patterns).Select(static k => $"\"{k}\""));
 
-    public static PressStep Read(string name, int number) => Presses.TryGetValue(name, out var press)
-        ? new PressStep(press, number)
-        : throw new ReplayScriptException($"step {number}: nothing called \"{name}\" can be pressed; the names are {NameList}.");
+    public static PressStep Read(string name, int number)
+    {
+        if (Presses.TryGetValue(name, out var press)) return new PressStep(press, number);
+        // The shop tiles and the rating stars are named with their argument: "skin:ID", "star:N".
+        if (UICustomizeControls.Knows(name)) return new PressStep((run, n) => PressShopButton(run, name, n), number);
+        throw new ReplayScriptException($"step {number}: nothing called \"{name}\" can be pressed; the names are {NameList}.");
+    }
 
     public void Run(ReplayRun run) => _press(run, _number);
+
+    // The HUD, level-complete and prize buttons: a tap on the button as drawn, then its release bounce.
+    private static Dictionary<string, Press> WithScreenButtons(Dictionary<string, Press> presses)
+    {
+        foreach (string name in UIVelmoraControls.Names) presses[name] = (run, number) => PressButton(run, name, number);
+        foreach (string name in UICustomizeControls.Names) presses[name] = (run, number) => PressShopButton(run, name, number);
+        return presses;
+    }
+
+    // The shop, settings and rating buttons, pressed the same way.
+    private static void PressShopButton(ReplayRun run, string name, int number)
+    {
+        var target = UICustomizeControls.Find(name)
+            ?? throw new ReplayScriptException($"step {number}: \"{name}\" is not on screen now.");
+        run.Game.Host.TapUI(target);
+        run.Game.Wait(UIVelmoraControls.ClickSeconds);
+    }
+
+    private static void PressButton(ReplayRun run, string name, int number)
+    {
+        var target = UIVelmoraControls.Find(name)
+            ?? throw new ReplayScriptException($"step {number}: \"{name}\" is not on screen now.");
+        run.Game.Host.TapUI(target);
+        run.Game.Wait(UIVelmoraControls.ClickSeconds);
+    }
 
     private static RewardBreak OpenBreak(string name, int number) =>
         SdkManager.Instance?.RewardBreak is { IsOpen: true } open

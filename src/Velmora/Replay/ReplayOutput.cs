@@ -1,6 +1,7 @@
 using Newtonsoft.Json.Linq;
 using Velmora.Game.Board;
 using Velmora.Game.Foundation;
+using Velmora.Game.Screens;
 using Velmora.Game.UI;
 
 namespace Velmora.Replay;
@@ -28,6 +29,7 @@ internal static class ReplayOutput
             ["events"] = new JArray(run.Events),
             ["opened"] = new JArray(run.Opener.Opened),
             ["record"] = Record(game),
+            ["hud"] = Hud(),
         };
         return output;
     }
@@ -83,6 +85,24 @@ internal static class ReplayOutput
             }
         }
         return new JObject { ["registered"] = registered, ["active"] = active };
+    }
+
+    private static JObject Hud()
+    {
+        var hud = UIManager.Instance?.GetUI<UIVelmora>();
+        var record = Velmora.Game.Profile.UserDataManager.Instance?.userDataSave;
+        var adLook = new JArray();
+        if (hud is { RewindAdLook: true }) adLook.Add("rewind");
+        if (hud is { StandAdLook: true }) adLook.Add("stand");
+        return new JObject
+        {
+            ["level_label"] = hud?.txtLevel?.Text,
+            ["money"] = record?.gold,
+            ["rewinds"] = record?.rewind,
+            ["stands"] = record?.stand,
+            ["ad_look"] = adLook,
+            ["start_panel"] = hud?.IsStartPanelShowing ?? false,
+        };
     }
 
     private static JToken Record(Velmora.Game.Scenes.HeadlessGame game)

@@ -13,6 +13,7 @@ internal static class ReplaySteps
     private static readonly Dictionary<string, Reader> Kinds = new(StringComparer.Ordinal)
     {
         ["tap"] = (value, number) => new TapStep(WholeNumber(value, "tap", number), number),
+        ["tap_chest"] = (value, number) => new TapChestStep(WholeNumber(value, "tap_chest", number), number),
         ["wait"] = (value, number) => new WaitStep(Seconds(value, number)),
         ["press"] = (value, number) => value.Type == JTokenType.String
             ? PressStep.Read(value.Value<string>()!, number)
@@ -39,7 +40,7 @@ internal static class ReplaySteps
     private static int WholeNumber(JToken value, string name, int number)
     {
         if (value.Type != JTokenType.Integer || value.Value<long>() is < 0 or > int.MaxValue)
-            throw new ReplayScriptException($"step {number}: \"{name}\" takes a stand index, a whole number from 0.");
+            throw new ReplayScriptException($"step {number}: \"{name}\" takes {(name == "tap" ? "a stand" : "a chest")} index, a whole number from 0.");
         return value.Value<int>();
     }
 

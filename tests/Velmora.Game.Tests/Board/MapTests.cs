@@ -143,10 +143,11 @@ public sealed class MapTests
         using var board = PlayedBoard.Tutorial(0);
         board.TapAndSettle(1);
         board.TapAndSettle(0);
-        board.Wait(1.5f);
+        // The screen opens 1 s after the win and shows continue once its count has run.
+        board.Wait(2.5f);
         var complete = Velmora.Game.UI.UIManager.Instance!.GetUI<Velmora.Game.Screens.UIComplete>()!;
         board.Game.Host.TapUI(complete.btnComplete!.GetComponent<Velmora.Engine.UI.RectTransform>()!);
-        board.Game.Host.Step(2);
+        board.Wait(Velmora.Game.Screens.UIVelmoraControls.ClickSeconds);
 
         Assert.Equal(2, board.Game.Options.SceneLoads);
         Assert.Equal(1, board.Game.Record.level);

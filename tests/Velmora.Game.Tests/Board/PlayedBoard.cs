@@ -38,7 +38,8 @@ internal sealed class PlayedBoard : IDisposable
     public static PlayedBoard Shipped(int level, int seed = 12345)
     {
         var game = new HeadlessGame(seed: seed);
-        game.SeedRecord(new JObject { ["tutorial"] = false, ["level"] = level });
+        // Rated already: on every fifth level the rating prompt would cover the board.
+        game.SeedRecord(new JObject { ["tutorial"] = false, ["level"] = level, ["rated"] = true });
         return Started(game);
     }
 

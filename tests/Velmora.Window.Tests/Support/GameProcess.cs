@@ -44,13 +44,15 @@ internal sealed class GameProcess : IDisposable
     /// <summary>
     /// Starts the program on <paramref name="x"/>'s display with the control channel on. The data
     /// folder is given on the command line, or through VELMORA_DATA_DIR when
-    /// <paramref name="dataFolderFromEnvironment"/> is set.
+    /// <paramref name="dataFolderFromEnvironment"/> is set; <paramref name="recordJson"/>, when
+    /// given, is stored as the player record first.
     /// </summary>
-    public static GameProcess Start(XServer x, bool dataFolderFromEnvironment = false)
+    public static GameProcess Start(XServer x, bool dataFolderFromEnvironment = false, string? recordJson = null)
     {
         string program = VelmoraCommand.ProgramPath;
         string folder = Path.Combine(Path.GetTempPath(), "velmora-window-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(folder);
+        if (recordJson is not null) SeedRecord(Path.Combine(folder, "data"), recordJson);
 
         var start = new ProcessStartInfo(VelmoraCommand.DotnetHost())
         {
@@ -83,6 +85,14 @@ internal sealed class GameProcess : IDisposable
         process.BeginOutputReadLine();
         process.BeginErrorReadLine();
         return game;
+    }
+
+    // The player record as the game stores it: one string member of the preference file.
+    private static void SeedRecord(string data, string recordJson)
+    {
+        Directory.CreateDirectory(data);
+        var preferences = new Dictionary<string, string> { ["UserSaveData"] = recordJson };
+        File.WriteAllText(Path.Combine(data, "preferences.json"), JsonSerializer.Serialize(preferences));
     }
 
     /// <summary>The scene facts right now.</summary>

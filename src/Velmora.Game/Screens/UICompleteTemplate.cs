@@ -1,0 +1,123 @@
+using System.Numerics;
+using Velmora.Engine;
+using Velmora.Engine.Assets;
+using Velmora.Engine.UI;
+using Velmora.Game.Board;
+using Velmora.Game.Foundation;
+using Velmora.Game.Scenes;
+using Velmora.Game.Theme;
+using Velmora.Game.UI;
+using Velmora.Game.UI.Icons;
+
+namespace Velmora.Game.Screens;
+
+/// <summary>
+/// Builds the level-complete screen: a dimmed board under a card with three stars, the title, the
+/// treasure bar with its chest and percentage, the keys won at the threshold and continue.
+/// </summary>
+internal static class UICompleteTemplate
+{
+    private const int BarWidth = 600;
+    private const int BarHeight = 52;
+    // The bar's pictures are painted at twice its canvas size, so its round ends stay crisp on large windows.
+
+    /// <summary>Registers the template under the screen's name and names it in the game manager's screen tables.</summary>
+    public static void Register(World world, GameManager game) => UIVelmoraScreens.Register(world, game, nameof(UIComplete), Build);
+
+    public static SceneObject Build()
+    {
+        var canvas = UiParts.RootCanvas(nameof(UIComplete), 20);
+        var root = canvas.RectTransform;
+        var group = canvas.SceneObject.AddComponent<CanvasGroup>();
+        group.Alpha = 0f;
+        var animation = canvas.SceneObject.AddComponent<UIAnimation>();
+        animation.canvas = canvas;
+        animation.cg = group;
+        animation.animationCode = UIAnimationCode.Fade;
+        animation.animationDuration = 0.25f;
+        UIVelmoraScreens.Dim(root);
+
+        var card = RectTransform.Create("Pnl Complete", root);
+        card.SizeDelta = new Vector2(860f, 940f);
+        card.AnchoredPosition = new Vector2(0f, 40f);
+        UIVelmoraArt.ThemedFrame(card.SceneObject.AddComponent<Image>(), FrameKind.Panel);
+        UIVelmoraArt.Shadow(card.SceneObject, 12f, 0.28f);
+
+        for (int i = 0; i < 3; i++)
+        {
+            var star = RectTransform.Create("Ic Star " + (i + 1), card);
+            star.AnchorMin = star.AnchorMax = new Vector2(0.5f, 1f);
+            float size = i == 1 ? 170f : 130f;
+            star.SizeDelta = new Vector2(size, size);
+            star.AnchoredPosition = new Vector2((i - 1) * 170f, i == 1 ? -40f : -70f);
+            IconImage.Add(star.SceneObject, GameIcon.Star);
+        }
+
+        var title = UIVelmoraArt.Themed(UiParts.Label(card, "Txt Title", "Level complete!", UiParts.Bold, 80f, Color.Black));
+        UiParts.Place(title.RectTransform, 1f, -230f, new Vector2(800f, 110f));
+        var subtitle = UIVelmoraArt.Themed(UiParts.Label(card, "Txt Treasure", "Fill the bar to open the treasure", UiParts.Medium, 42f, Color.Black), muted: true);
+        UiParts.Place(subtitle.RectTransform, 1f, -330f, new Vector2(800f, 70f));
+
+        var bar = RectTransform.Create("Bar Reward", card);
+        bar.AnchorMin = bar.AnchorMax = new Vector2(0.5f, 1f);
+        bar.SizeDelta = new Vector2(BarWidth, BarHeight);
+        bar.AnchoredPosition = new Vector2(-50f, -470f);
+        var track = bar.SceneObject.AddComponent<Image>();
+        track.Sprite = UIVelmoraArt.Bar(BarWidth * 2, BarHeight * 2, Color.White);
+        track.Color = ThemePalette.Day.PanelBorder;
+        track.RaycastTarget = false;
+        bar.SceneObject.AddComponent(new DayNightImageColor { obj = track, day = ThemePalette.Day.PanelBorder, night = ThemePalette.Night.PanelBorder });
+
+        var fillRt = RectTransform.Create("Img Reward Fill", bar);
+        fillRt.StretchToParent();
+        var fill = fillRt.SceneObject.AddComponent<Image>();
+        fill.Sprite = UIVelmoraArt.Bar(BarWidth * 2, BarHeight * 2, Color.White);
+        fill.Color = ThemePalette.Day.Gold;
+        fill.Type = ImageType.Filled;
+        fill.FillMethod = FillMethod.Horizontal;
+        fill.FillAmount = 0f;
+        fill.RaycastTarget = false;
+
+        var percent = UIVelmoraArt.Themed(UiParts.Label(bar, "Txt Reward Percent", "0%", UiParts.Bold, 40f, Color.Black));
+        percent.RectTransform.StretchToParent();
+
+        var chestRt = RectTransform.Create("Img Reward Icon", bar);
+        chestRt.AnchorMin = chestRt.AnchorMax = new Vector2(1f, 0.5f);
+        chestRt.SizeDelta = new Vector2(150f, 150f);
+        chestRt.AnchoredPosition = new Vector2(60f, 10f);
+        var chest = IconImage.Add(chestRt.SceneObject, GameIcon.ChestClosed).GetComponent<Image>()!;
+
+        var keys = RectTransform.Create("Keys", card);
+        keys.AnchorMin = keys.AnchorMax = new Vector2(0.5f, 1f);
+        keys.SizeDelta = new Vector2(520f, 110f);
+        keys.AnchoredPosition = new Vector2(0f, -600f);
+        for (int i = 0; i < 3; i++)
+        {
+            var key = RectTransform.Create("Ic Key " + (i + 1), keys);
+            key.SizeDelta = new Vector2(96f, 96f);
+            key.AnchoredPosition = new Vector2((i - 1) * 110f - 50f, 0f);
+            IconImage.Add(key.SceneObject, GameIcon.Key);
+        }
+        var keysLabel = UIVelmoraArt.Themed(UiParts.Label(keys, "Txt Keys", "+3", UiParts.Bold, 54f, Color.Black));
+        keysLabel.RectTransform.SizeDelta = new Vector2(140f, 100f);
+        keysLabel.RectTransform.AnchoredPosition = new Vector2(190f, 0f);
+
+        var button = CustomButtonTemplate.Positive(card.Transform, "Btn Complete", "Continue", new Vector2(520f, 150f), icon: GameIcon.Next);
+        button.sound = string.Empty;
+        var buttonRt = button.GetComponent<RectTransform>()!;
+        buttonRt.AnchorMin = buttonRt.AnchorMax = new Vector2(0.5f, 0f);
+        buttonRt.AnchoredPosition = new Vector2(0f, 150f);
+        // Hidden from the start: continue shows only once the count has ended.
+        button.SceneObject.SetActive(false);
+        keys.SceneObject.SetActive(false);
+
+        var screen = canvas.SceneObject.AddComponent<UIComplete>();
+        screen.animation = animation;
+        screen.btnComplete = button;
+        screen.imgRewardFill = fill;
+        screen.imgRewardIcon = chest;
+        screen.txtRewardPercent = percent;
+        screen.goKeys = keys.SceneObject;
+        return canvas.SceneObject;
+    }
+}

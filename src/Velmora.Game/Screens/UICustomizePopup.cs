@@ -1,0 +1,148 @@
+using System.Numerics;
+using Velmora.Engine;
+using Velmora.Engine.UI;
+using Velmora.Game.Foundation;
+using Velmora.Game.Scenes;
+using Velmora.Game.Theme;
+using Velmora.Game.UI;
+using Velmora.Game.UI.Icons;
+
+namespace Velmora.Game.Screens;
+
+/// <summary>
+/// The pop-up frame shared by the skin shop, the settings and the rating prompt: a themed dim
+/// over the whole canvas that catches every tap, a rounded themed panel with a soft shadow that
+/// zooms in when shown, themed titles and captions, and round icon buttons.
+/// </summary>
+internal static class UICustomizePopup
+{
+    /// <summary>A pop-up canvas named <paramref name="name"/> with its panel of <paramref name="size"/> canvas units.</summary>
+    public static (Canvas Canvas, UIAnimation Animation, RectTransform Panel) Build(string name, int sortOrder, Vector2 size)
+    {
+        var canvas = UiParts.RootCanvas(name, sortOrder);
+        var root = canvas.RectTransform;
+        var group = canvas.SceneObject.AddComponent<CanvasGroup>();
+
+        var dim = RectTransform.Create("Dim", root).SceneObject.AddComponent<Image>();
+        dim.Sprite = ThemeSprites.Overlay(DayNightCode.Day);
+        dim.RectTransform.StretchToParent();
+        dim.SceneObject.AddComponent(new DayNightImage { obj = dim, day = dim.Sprite, night = ThemeSprites.Overlay(DayNightCode.Night) });
+
+        var panel = RectTransform.Create("Pnl " + name, root);
+        panel.SizeDelta = size;
+        var image = panel.SceneObject.AddComponent<Image>();
+        Themed(image, FrameKind.Panel);
+        var shadow = panel.SceneObject.AddComponent<UIDropShadow>();
+        shadow.EffectColor = new Color(0f, 0f, 0f, 0.4f);
+        shadow.EffectDistance = new Vector2(0f, -16f);
+        shadow.ShadowSpread = new Vector2(2f, 2f);
+
+        var animation = canvas.SceneObject.AddComponent<UIAnimation>();
+        animation.canvas = canvas;
+        animation.cg = group;
+        animation.target = panel;
+        animation.animationCode = UIAnimationCode.ZoomInOut;
+        animation.animationDuration = 0.2f;
+        return (canvas, animation, panel);
+    }
+
+    /// <summary>Gives <paramref name="image"/> the themed frame of <paramref name="kind"/>.</summary>
+    public static Image Themed(Image image, FrameKind kind)
+    {
+        image.Type = ImageType.Sliced;
+        image.Sprite = ThemeSprites.Frame(DayNightCode.Day, kind);
+        image.SceneObject.AddComponent(new DayNightImage { obj = image, day = image.Sprite, night = ThemeSprites.Frame(DayNightCode.Night, kind) });
+        return image;
+    }
+
+    /// <summary>A themed text: the main text colour, or the muted one.</summary>
+    public static TextLabel Label(RectTransform parent, string name, string text, float size, bool bold, bool muted = false)
+    {
+        var label = UiParts.Label(parent, name, text, bold ? UiParts.Bold : UiParts.Medium, size, Colour(ThemePalette.Day, muted));
+        label.Bold = bold;
+        label.SceneObject.AddComponent(new DayNightTMProColor { obj = label, day = Colour(ThemePalette.Day, muted), night = Colour(ThemePalette.Night, muted) });
+        return label;
+    }
+
+    /// <summary>A title across the top of <paramref name="panel"/>, <paramref name="top"/> units down.</summary>
+    public static TextLabel Title(RectTransform panel, string text, float top)
+    {
+        var title = Label(panel, "Txt Title", text, 72f, true);
+        var rt = title.RectTransform;
+        rt.AnchorMin = new Vector2(0f, 1f);
+        rt.AnchorMax = new Vector2(1f, 1f);
+        rt.Pivot = new Vector2(0.5f, 1f);
+        rt.SizeDelta = new Vector2(-260f, 110f);
+        rt.AnchoredPosition = new Vector2(0f, -top);
+        return title;
+    }
+
+    /// <summary>The round close button in the top right corner of <paramref name="panel"/>.</summary>
+    public static Button CloseButton(RectTransform panel)
+    {
+        var (button, _) = IconButton(panel, "Btn Close", GameIcon.Close, 116f);
+        var rt = button.GetComponent<RectTransform>()!;
+        rt.AnchorMin = rt.AnchorMax = new Vector2(1f, 1f);
+        rt.AnchoredPosition = new Vector2(-84f, -84f);
+        return button;
+    }
+
+    /// <summary>
+    /// A round themed plate with <paramref name="icon"/> in the theme's icon colour that tints when
+    /// pressed; returns the button and the icon's image.
+    /// </summary>
+    public static (Button Button, Image Icon) IconButton(RectTransform parent, string name, GameIcon icon, float size)
+    {
+        var rt = RectTransform.Create(name, parent);
+        rt.SizeDelta = new Vector2(size, size);
+        var plate = rt.SceneObject.AddComponent<Image>();
+        Themed(plate, FrameKind.IconButton);
+        var shadow = rt.SceneObject.AddComponent<UIDropShadow>();
+        shadow.EffectColor = new Color(0f, 0f, 0f, 0.28f);
+        shadow.EffectDistance = new Vector2(0f, -6f);
+        shadow.ShadowSpread = new Vector2(1.5f, 1.5f);
+
+        var iconRt = RectTransform.Create("Img " + icon, rt.Transform);
+        iconRt.SizeDelta = new Vector2(size * 0.56f, size * 0.56f);
+        var image = iconRt.SceneObject.AddComponent<Image>();
+        image.PreserveAspect = true;
+        image.RaycastTarget = false;
+        image.Sprite = IconSprite(icon);
+        TintWithTheme(image, icon);
+
+        var button = rt.SceneObject.AddComponent<Button>();
+        button.TargetGraphic = plate;
+        button.PressedColor = new Color(0.86f, 0.86f, 0.9f);
+        return (button, image);
+    }
+
+    /// <summary>Colours <paramref name="image"/> in the tint that suits <paramref name="icon"/> in each theme.</summary>
+    public static void TintWithTheme(Image image, GameIcon icon)
+    {
+        image.Color = GameIcons.TintFor(icon, ThemePalette.Day);
+        image.SceneObject.AddComponent(new DayNightImageColor
+        {
+            obj = image,
+            day = GameIcons.TintFor(icon, ThemePalette.Day),
+            night = GameIcons.TintFor(icon, ThemePalette.Night),
+        });
+    }
+
+    /// <summary>
+    /// A fixed picture of <paramref name="icon"/>, large enough for any window: for images whose
+    /// sprite code swaps between icons, where a self-sizing icon would fight the swap.
+    /// </summary>
+    public static Sprite IconSprite(GameIcon icon) => GameIcons.Get(icon, 256f);
+
+    /// <summary>A centred element of <paramref name="size"/> at <paramref name="position"/> from the parent's centre.</summary>
+    public static RectTransform Place(RectTransform rt, Vector2 position, Vector2 size)
+    {
+        rt.AnchorMin = rt.AnchorMax = new Vector2(0.5f, 0.5f);
+        rt.Pivot = new Vector2(0.5f, 0.5f);
+        rt.SizeDelta = size;
+        rt.AnchoredPosition = position;
+        return rt;
+    }
+
+    private static Color Colour(ThemeColors colours, bool muted) => muted ? colours.TextMuted : colours.Text;
+}

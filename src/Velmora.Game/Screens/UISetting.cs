@@ -1,0 +1,107 @@
+using Velmora.Engine;
+using Velmora.Engine.UI;
+using Velmora.Game.Audio;
+using Velmora.Game.Foundation;
+using Velmora.Game.Profile;
+using Velmora.Game.Services;
+using Velmora.Game.UI;
+
+namespace Velmora.Game.Screens;
+
+/// <summary>
+/// The settings pop-up: sound, vibration and day/night toggles and a close button. It is made
+/// afresh each time it opens and destroyed when it closes. The sound and vibration toggles belong
+/// to the audio manager; this screen switches the theme and closes.
+/// </summary>
+public sealed class UISetting : BaseUI
+{
+    /// <summary>Closes the screen.</summary>
+    public Button? btnClose;
+
+    /// <summary>Sound on/off; the audio manager's toggle.</summary>
+    public Button? btnSound;
+
+    /// <summary>Vibration on/off; the audio manager's toggle.</summary>
+    public Button? btnVibration;
+
+    /// <summary>Switches between the day and the night theme.</summary>
+    public Button? btnDayNight;
+
+    /// <summary>The sound icon, set by the audio manager.</summary>
+    public Image? imgSound;
+
+    /// <summary>The vibration icon, set by the audio manager.</summary>
+    public Image? imgVibration;
+
+    /// <summary>The theme icon.</summary>
+    public Image? imgDayNight;
+
+    /// <summary>Shown on <see cref="imgDayNight"/> while the day theme is saved.</summary>
+    public Sprite? icDay;
+
+    /// <summary>Shown on <see cref="imgDayNight"/> while the night theme is saved.</summary>
+    public Sprite? icNight;
+
+    /// <inheritdoc />
+    protected override void OnCreate()
+    {
+        base.OnCreate();
+        btnClose?.OnClick.AddListener(OnClose);
+        btnDayNight?.OnClick.AddListener(OnDayNight);
+        UpdateTheme(false);
+    }
+
+    /// <inheritdoc />
+    protected override void OnStart()
+    {
+        base.OnStart();
+        if (UserDataManager.Instance is { } um) AppEvent.DoDayNight(um.userDataSave.dayNightCode);
+        if (AudioManager.Instance is not { } audio) return;
+        audio.SetupNewSound(btnSound, imgSound);
+        audio.SetupNewVibration(btnVibration, imgVibration);
+        audio.InitializerAudio();
+    }
+
+    private void OnClose()
+    {
+        AudioManager.Instance?.PlaySound(SoundNames.Button, 1);
+        UIManager.Instance?.HideUI(this, true);
+    }
+
+    private void OnDayNight()
+    {
+        AudioManager.Instance?.PlaySound(SoundNames.Button, 1);
+        UpdateTheme(true);
+        if (UserDataManager.Instance is not { } um) return;
+        switch (um.userDataSave.dayNightCode)
+        {
+            // The event names the switch as "night light": off when night comes.
+            case DayNightCode.Night: SdkManager.Instance?.SendFirebaseEvent(SdkManager.SwitchEventId(SdkManager.FIREBASE_ID_BTN_NIGHT, false)); break;
+            case DayNightCode.Day: SdkManager.Instance?.SendFirebaseEvent(SdkManager.SwitchEventId(SdkManager.FIREBASE_ID_BTN_NIGHT, true)); break;
+            default:
+                // Thrown from a click this would reach the player; the bad value is reported instead.
+                Log.Error($"UISetting: the saved theme {(int)um.userDataSave.dayNightCode} is neither day nor night (parameter 'dayNightCode'); no event is sent.");
+                break;
+        }
+    }
+
+    /// <summary>
+    /// With <paramref name="update"/>, switches and saves the theme and raises it; then shows the
+    /// saved theme's icon (any other value leaves the icon as it is).
+    /// </summary>
+    private void UpdateTheme(bool update)
+    {
+        if (UserDataManager.Instance is not { } um) return;
+        if (update)
+        {
+            um.SwitchTheme();
+            AppEvent.DoDayNight(um.userDataSave.dayNightCode);
+        }
+        if (imgDayNight is null) return;
+        switch (um.userDataSave.dayNightCode)
+        {
+            case DayNightCode.Night when icNight is not null: imgDayNight.Sprite = icNight; break;
+            case DayNightCode.Day when icDay is not null: imgDayNight.Sprite = icDay; break;
+        }
+    }
+}

@@ -1,0 +1,64 @@
+using System.Numerics;
+using Velmora.Engine;
+using Velmora.Engine.UI;
+using Velmora.Game.Audio;
+using Velmora.Game.UI.Icons;
+
+namespace Velmora.Game.Screens;
+
+/// <summary>
+/// The settings screen's template: a themed panel with the title, the close button and three
+/// round toggles (sound, vibration, theme) with their captions.
+/// </summary>
+internal static class UISettingTemplate
+{
+    private const float Toggle = 200f;
+    private const float Spacing = 270f;
+    private static readonly Vector2 PanelSize = new(900f, 720f);
+
+    public static SceneObject Build()
+    {
+        var (canvas, animation, panel) = UICustomizePopup.Build(nameof(UISetting), 40, PanelSize);
+        UICustomizePopup.Title(panel, "Settings", 56f);
+        var close = UICustomizePopup.CloseButton(panel);
+
+        var (sound, imgSound) = Row(panel, "Sound", GameIcon.Sound, -Spacing);
+        var (vibration, imgVibration) = Row(panel, "Vibration", GameIcon.Vibration, 0f);
+        var (dayNight, imgDayNight) = Row(panel, "Theme", GameIcon.Day, Spacing);
+
+        canvas.SceneObject.AddComponent(new UISetting
+        {
+            animation = animation,
+            btnClose = close,
+            btnSound = sound,
+            btnVibration = vibration,
+            btnDayNight = dayNight,
+            imgSound = imgSound,
+            imgVibration = imgVibration,
+            imgDayNight = imgDayNight,
+            icDay = UICustomizePopup.IconSprite(GameIcon.Day),
+            icNight = UICustomizePopup.IconSprite(GameIcon.Night),
+        });
+        return canvas.SceneObject;
+    }
+
+    /// <summary>Gives the audio manager the on and off icons the settings toggles show.</summary>
+    public static void ConfigureAudio(AudioManager audio)
+    {
+        ArgumentNullException.ThrowIfNull(audio);
+        audio.icSoundOn = UICustomizePopup.IconSprite(GameIcon.Sound);
+        audio.icSoundOff = UICustomizePopup.IconSprite(GameIcon.SoundOff);
+        audio.icVibrationOn = UICustomizePopup.IconSprite(GameIcon.Vibration);
+        audio.icVibrationOff = UICustomizePopup.IconSprite(GameIcon.VibrationOff);
+    }
+
+    private static (Button Button, Image Icon) Row(RectTransform panel, string caption, GameIcon icon, float x)
+    {
+        var (button, image) = UICustomizePopup.IconButton(panel, "Btn " + caption, icon, Toggle);
+        UICustomizePopup.Place(button.GetComponent<RectTransform>()!, new Vector2(x, 20f), new Vector2(Toggle, Toggle));
+        // The theme icon is gold by day and pale by night; sound and vibration keep the icon colour.
+        var label = UICustomizePopup.Label(panel, "Txt " + caption, caption, 44f, true, muted: true);
+        UICustomizePopup.Place(label.RectTransform, new Vector2(x, -150f), new Vector2(260f, 64f));
+        return (button, image);
+    }
+}

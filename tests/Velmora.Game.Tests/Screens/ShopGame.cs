@@ -1,0 +1,96 @@
+using Newtonsoft.Json.Linq;
+using Velmora.Engine;
+using Velmora.Engine.UI;
+using Velmora.Game.Audio;
+using Velmora.Game.Board;
+using Velmora.Game.Profile;
+using Velmora.Game.Scenes;
+using Velmora.Game.Services;
+using Velmora.Game.Tests.Services.Fakes;
+using Velmora.Game.UI;
+
+namespace Velmora.Game.Tests.Screens;
+
+/// <summary>
+/// The real game scene on a fixed clock over recording services, for the shop, settings and rating
+/// screens: a seeded record, presses through the pointer path, and what the services heard.
+/// </summary>
+internal sealed class ShopGame : IDisposable
+{
+    /// <summary>Seconds a button's release bounce takes before its click fires, with a frame to spare.</summary>
+    public const float ClickSeconds = 0.27f;
+
+    private readonly IVibrator _previousVibrator;
+
+    /// <param name="record">Record members over a fresh record; by default the second level, past the tutorial.</param>
+    /// <param name="storePage">The store page address of the services' settings.</param>
+    public ShopGame(object? record = null, string storePage = "")
+    {
+        _previousVibrator = AndroidVibrate.AndroidVibrator;
+        AndroidVibrate.AndroidVibrator = Vibrator;
+        Spawner.Pooling.Clear();
+        var options = new GameSceneOptions
+        {
+            Services = world => new PlatformServices
+            {
+                Settings = new ServiceSettings { StorePageUrl = storePage, RewardBreakSeconds = 1f },
+                Analytics = Analytics,
+                Messaging = new LocalMessaging(),
+                Review = Review,
+                Ads = new RewardBreakAds(world, 1f),
+                UrlOpener = Opener,
+            },
+        };
+        Game = new HeadlessGame(options);
+        var members = JObject.FromObject(new { tutorial = false, level = 1 });
+        if (record is not null) members.Merge(JObject.FromObject(record));
+        Game.SeedRecord(members);
+        Game.Start();
+        Game.Wait(0.3f);
+    }
+
+    public HeadlessGame Game { get; }
+
+    public ScriptedAnalytics Analytics { get; } = new() { Immediate = AnalyticsStatus.Available };
+
+    public ScriptedReview Review { get; } = new();
+
+    public RecordingUrlOpener Opener { get; } = new();
+
+    public DesktopVibrator Vibrator { get; } = new();
+
+    public UserDataManager Data => UserDataManager.Instance!;
+
+    public UserDataSave Record => Game.Record;
+
+    public UIManager Screens => UIManager.Instance!;
+
+    /// <summary>Clip names played so far.</summary>
+    public IReadOnlyList<string> Sounds => Game.World.Audio.Recorder!.ClipNames;
+
+    /// <summary>Opens <typeparamref name="T"/> as the HUD's button does and lets its show animation run.</summary>
+    public T Open<T>() where T : BaseUI
+    {
+        var screen = Screens.ShowUI<T>() ?? throw new InvalidOperationException($"{typeof(T).Name} did not open.");
+        Game.Wait(0.3f);
+        return screen;
+    }
+
+    /// <summary>A press and release on <paramref name="control"/>'s centre through the pointer path.</summary>
+    public void Tap(Component control) => Game.Host.TapUI(control.GetComponent<RectTransform>()!);
+
+    /// <summary>A tap on a custom button, then the wait until its click has fired.</summary>
+    public void Click(CustomButton button)
+    {
+        Tap(button);
+        Game.Wait(ClickSeconds);
+    }
+
+    public void Wait(float seconds) => Game.Wait(seconds);
+
+    public void Dispose()
+    {
+        AndroidVibrate.AndroidVibrator = _previousVibrator;
+        Game.Dispose();
+    }
+}
