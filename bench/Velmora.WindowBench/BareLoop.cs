@@ -29,14 +29,15 @@ internal static class BareLoop
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
         RL.SetConfigFlags(RaylibHost.WindowFlags(settings.AntiAliasing));
         RL.InitWindow(settings.Width, settings.Height, "Velmora bare loop");
-        var shader = new LitShader();
+        var shader = new LitShader(textured: false);
         if (!shader.Load()) throw new InvalidOperationException("The scene shader did not compile.");
         var smoothing = new AntiAliasingPass(settings.AntiAliasing);
         var groups = GroupByMesh(renderers, camera, settings.Height);
         var instances = new InstanceBuffer();
         var background = ColorConvert.ToRaylib(camera.BackgroundColor);
-        var ambient = RenderSettings.Current.AmbientLight;
-        var viewProjection = camera.ViewProjectionMatrix;
+        var region = ScreenRegion.Empty;
+        foreach (var renderer in renderers) region.Include(renderer.Bounds, camera.ViewProjectionMatrix);
+        var pixels = region.ToPixels(settings.Width, settings.Height);
         var times = new FrameTimes(settings.Frames);
         long bytesBefore = 0;
         int drawCalls = 0, triangles = 0;
@@ -49,24 +50,26 @@ internal static class BareLoop
             for (int g = 0; g < groups.Count; g++)
                 for (int i = 0; i < groups[g].Models.Count; i++) instances.Add(groups[g].Models[i], groups[g].Colours[i]);
             instances.Upload();
-            bool offscreen = smoothing.Begin();
+            bool offscreen = smoothing.Begin(pixels);
+            var projection = offscreen ? smoothing.Projection(camera.ProjectionMatrix, settings.Width, settings.Height) : camera.ProjectionMatrix;
+            var viewProjection = camera.ViewMatrix * projection;
             Rlgl.EnableDepthTest();
             Rlgl.EnableBackfaceCulling();
             Rlgl.SetCullFace(0);
-            shader.Begin(viewProjection, ambient, light!.Direction, light.Color, light.Intensity, camera);
+            shader.Begin(PassLighting.For(world, camera, light, viewProjection));
             drawCalls = triangles = 0;
             int first = 0;
             for (int g = 0; g < groups.Count; g++)
             {
                 var group = groups[g];
-                shader.SetMaterial(group.Material, TextureCache.White.Id, 0);
+                shader.SetMaterial(group.Material, 0, 0);
                 ref var part = ref group.Mesh.Part(0);
                 shader.DrawInstances(ref part, instances.BufferId, first, group.Models.Count);
                 first += group.Models.Count;
                 drawCalls++;
                 triangles += part.TriangleCount * group.Models.Count;
             }
-            shader.End();
+            LitShader.End();
             Rlgl.SetCullFace(1);
             Rlgl.DisableDepthTest();
             if (offscreen) smoothing.End();
@@ -81,7 +84,7 @@ internal static class BareLoop
         for (int g = 0; g < groups.Count; g++) groups[g].Mesh.Unload();
         shader.Unload();
         RL.CloseWindow();
-        return new RunResult(times.Median, times.Percentile95, drawCalls, triangles, (double)bytes / settings.Frames);
+        return new RunResult(times.Median, times.Percentile95, times.CpuMs, drawCalls, triangles, (double)bytes / settings.Frames);
     }
 
     private static List<InstanceGroup> GroupByMesh(List<MeshRenderer> renderers, Camera camera, float screenHeight)

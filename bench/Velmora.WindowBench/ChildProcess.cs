@@ -16,8 +16,24 @@ internal static class ChildProcess
         }
     }
 
-    /// <summary>Runs <paramref name="dll"/> with <paramref name="arguments"/>; its output and the wall time from start to exit.</summary>
+    /// <summary>
+    /// Runs <paramref name="dll"/> with <paramref name="arguments"/>; its output and the wall time
+    /// from start to exit. A run that could not reach the X server (it happens now and then on a
+    /// busy virtual display) is tried again, up to three times.
+    /// </summary>
     public static (string Output, double Seconds) Run(string dll, params string[] arguments)
+    {
+        for (int attempt = 1; ; attempt++)
+        {
+            var (output, seconds, exitCode) = RunOnce(dll, arguments);
+            bool noDisplay = output.Contains("Failed to open display", StringComparison.Ordinal);
+            if (noDisplay && attempt < 3) continue;
+            if (exitCode != 0 || noDisplay) throw new InvalidOperationException($"{Path.GetFileName(dll)} {string.Join(' ', arguments)} failed ({exitCode}):\n{output}");
+            return (output, seconds);
+        }
+    }
+
+    private static (string Output, double Seconds, int ExitCode) RunOnce(string dll, string[] arguments)
     {
         var start = new ProcessStartInfo(DotnetHost)
         {
@@ -37,8 +53,6 @@ internal static class ChildProcess
             throw new TimeoutException($"{Path.GetFileName(dll)} {string.Join(' ', arguments)} did not finish.");
         }
         double seconds = Stopwatch.GetElapsedTime(began).TotalSeconds;
-        string output = stdout.Result + stderr.Result;
-        if (process.ExitCode != 0) throw new InvalidOperationException($"{Path.GetFileName(dll)} {string.Join(' ', arguments)} failed ({process.ExitCode}):\n{output}");
-        return (output, seconds);
+        return (stdout.Result + stderr.Result, seconds, process.ExitCode);
     }
 }

@@ -7,6 +7,7 @@ internal sealed class FrameTimes(int capacity)
 {
     private readonly double[] _times = new double[capacity];
     private long _last;
+    private TimeSpan _cpuStart, _cpuEnd;
 
     public int Count { get; private set; }
 
@@ -16,9 +17,17 @@ internal sealed class FrameTimes(int capacity)
     public void Mark()
     {
         long now = Stopwatch.GetTimestamp();
-        if (_last != 0 && Count < _times.Length) _times[Count++] = (now - _last) * 1000.0 / Stopwatch.Frequency;
+        if (_last == 0) _cpuStart = Environment.CpuUsage.TotalTime;
+        if (_last != 0 && Count < _times.Length)
+        {
+            _times[Count++] = (now - _last) * 1000.0 / Stopwatch.Frequency;
+            if (Count == _times.Length) _cpuEnd = Environment.CpuUsage.TotalTime;
+        }
         _last = now;
     }
+
+    /// <summary>Processor time of the whole process per measured frame, over all its threads.</summary>
+    public double CpuMs => Count == 0 ? double.NaN : (_cpuEnd - _cpuStart).TotalMilliseconds / Count;
 
     public double Median => Percentile(0.5);
 

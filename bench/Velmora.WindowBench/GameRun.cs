@@ -38,6 +38,6 @@ internal static class GameRun
             }
         };
         host.Run();
-        return new RunResult(times.Median, times.Percentile95, stats.DrawCalls, stats.Triangles, (double)(bytesAfter - bytesBefore) / settings.Frames);
+        return new RunResult(times.Median, times.Percentile95, times.CpuMs, stats.DrawCalls, stats.Triangles, (double)(bytesAfter - bytesBefore) / settings.Frames);
     }
 }

@@ -29,7 +29,7 @@ public sealed class HudWindowTests(XServer x)
         // The first click on a stand starts play and lifts its ring.
         ClickUntil(game, probe, Point(probe.GetProperty("stands")[1], "click"), p => p.GetProperty("selected").GetInt32() == 1, "the ring to be lifted");
         probe = game.ProbeUntil(p => Has(p, "rewind") && Has(p, "skip") && !Has(p, "start"), Timeout, "the play buttons to slide in");
-        Thread.Sleep(700);
+        Thread.Sleep(1200);
         Assert.Equal("3", Label(game.Probe(), "Txt Rewind"));
         Keep(game, "hud");
 
@@ -43,6 +43,25 @@ public sealed class HudWindowTests(XServer x)
         ClickUntil(game, probe, Point(probe.GetProperty("buttons"), "continue"), p => p.GetProperty("level").GetInt32() == 1, "continue to open level 2");
         probe = Settled(game);
         Assert.Equal("Level 2", probe.GetProperty("labels").GetProperty("Txt Level").GetString());
+        Assert.Equal(0, game.Quit());
+    }
+
+    // Level 12 at night with the rewinds spent.
+    private const string NightNoRewinds = """
+        {"level":11,"tutorial":false,"rewind":0,"stand":2,"gold":1250,"diamond":40,"treasure":0,"dayNightCode":1,"soundVolume":1,"musicVolume":1,"vibration":true}
+        """;
+
+    [WindowFact]
+    public void A_click_on_the_start_text_starts_play_and_the_night_hud_shows_the_rewind_ad_look()
+    {
+        using var game = GameProcess.Start(x, recordJson: NightNoRewinds);
+        var probe = Settled(game);
+        Assert.Equal("Level 12", probe.GetProperty("labels").GetProperty("Txt Level").GetString());
+        ClickUntil(game, probe, Point(probe.GetProperty("buttons"), "start"), p => !Has(p, "start"), "play to start");
+        probe = game.ProbeUntil(p => Has(p, "rewind") && Label(p, "Txt Stand") == "2", Timeout, "the play buttons and the counters");
+        // The play buttons' slide ends a second after the panels swap.
+        Thread.Sleep(1200);
+        Keep(game, "hud-night");
         Assert.Equal(0, game.Quit());
     }
 

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Raylib_cs;
 
 namespace Velmora.Engine.Raylib;
@@ -6,6 +7,7 @@ namespace Velmora.Engine.Raylib;
 internal sealed class AntiAliasingPass
 {
     private readonly SupersampleTarget _supersample = new();
+    private PixelRect _region;
 
     public AntiAliasingPass(AntiAliasing mode = AntiAliasing.Supersample) => Mode = mode;
 
@@ -14,8 +16,18 @@ internal sealed class AntiAliasingPass
     /// <summary>Window flags the mode needs before the window opens.</summary>
     public static ConfigFlags WindowFlags(AntiAliasing mode) => mode == AntiAliasing.Multisample ? ConfigFlags.Msaa4xHint : 0;
 
-    /// <summary>Starts drawing a pass; true when it draws off-screen and <see cref="End"/> must follow.</summary>
-    public bool Begin() => Mode == AntiAliasing.Supersample && _supersample.Begin(2);
+    /// <summary>
+    /// Starts drawing a pass that covers <paramref name="region"/> of the window; true when it
+    /// draws off-screen, in which case <see cref="Projection"/> must be used and <see cref="End"/> must follow.
+    /// </summary>
+    public bool Begin(PixelRect region)
+    {
+        _region = region;
+        return Mode == AntiAliasing.Supersample && _supersample.Begin(2, region);
+    }
+
+    /// <summary>The projection to draw an off-screen pass with: the camera's, cropped to the region.</summary>
+    public Matrix4x4 Projection(in Matrix4x4 camera, int windowWidth, int windowHeight) => _region.Crop(camera, windowWidth, windowHeight);
 
     /// <summary>Puts an off-screen pass onto the window.</summary>
     public void End() => _supersample.End();

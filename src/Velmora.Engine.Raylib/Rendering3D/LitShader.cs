@@ -4,23 +4,26 @@ using RL = Raylib_cs.Raylib;
 
 namespace Velmora.Engine.Raylib;
 
-/// <summary>The compiled scene shader, the locations of its uniforms and of its per-object inputs.</summary>
-internal sealed unsafe class LitShader
+/// <summary>One build of the compiled scene shader (plain or textured), the locations of its uniforms and of its per-object inputs.</summary>
+internal sealed unsafe class LitShader(bool textured)
 {
     private const int GlFloat = 0x1406;
 
     private int _viewProjection, _ambient, _lightDirection, _lightColor, _viewPosition, _viewForward, _orthographic, _wrap;
-    private int _specular, _shininess, _emission, _useNormalMap, _normalStrength, _albedoSampler, _normalSampler;
+    private int _specular, _shininess, _emission, _useNormalMap, _normalStrength, _useTexture, _albedoSampler, _normalSampler;
     private int _instanceModel, _instanceNormal, _instanceColor;
 
     public Shader Shader { get; private set; }
+
+    /// <summary>Whether this build samples textures and normal maps.</summary>
+    public bool Textured => textured;
 
     public bool IsLoaded => Shader.Id != 0;
 
     /// <summary>Compiles the shader; false (and logged) when the driver refuses it.</summary>
     public bool Load()
     {
-        var shader = RL.LoadShaderFromMemory(LitShaderSource.Vertex, LitShaderSource.Fragment);
+        var shader = RL.LoadShaderFromMemory(LitShaderSource.Vertex(textured), LitShaderSource.Fragment(textured));
         if (shader.Id == 0 || shader.Id == Rlgl.GetShaderIdDefault() || !RL.IsShaderValid(shader))
         {
             EngineLog.Error("The scene shader did not compile; 3-D objects are drawn with the plain shader.");
@@ -40,6 +43,7 @@ internal sealed unsafe class LitShader
         _emission = Location("emission");
         _useNormalMap = Location("useNormalMap");
         _normalStrength = Location("normalStrength");
+        _useTexture = Location("useTexture");
         _albedoSampler = Location("texture0");
         _normalSampler = Location("texture2");
         _instanceModel = RL.GetShaderLocationAttrib(shader, "instanceModel");
@@ -61,24 +65,24 @@ internal sealed unsafe class LitShader
     }
 
     /// <summary>Makes the shader current and sets what holds for a whole camera pass.</summary>
-    public void Begin(in Matrix4x4 viewProjection, Color ambient, Vector3 lightDirection, Color lightColor, float intensity, Camera camera)
+    public void Begin(in PassLighting pass)
     {
         Rlgl.EnableShader(Shader.Id);
         // Raylib's matrices are the transposes of System.Numerics' row-vector ones.
-        if (_viewProjection >= 0) Rlgl.SetUniformMatrix(_viewProjection, Matrix4x4.Transpose(viewProjection));
-        Set(_ambient, new Vector3(ambient.R, ambient.G, ambient.B));
-        Set(_lightDirection, lightDirection);
-        Set(_lightColor, new Vector3(lightColor.R, lightColor.G, lightColor.B) * intensity);
-        Set(_viewPosition, camera.Transform.Position);
-        Set(_viewForward, Vector3.Normalize(camera.Transform.Forward));
-        Set(_orthographic, camera.Orthographic ? 1 : 0);
+        if (_viewProjection >= 0) Rlgl.SetUniformMatrix(_viewProjection, Matrix4x4.Transpose(pass.ViewProjection));
+        Set(_ambient, new Vector3(pass.Ambient.R, pass.Ambient.G, pass.Ambient.B));
+        Set(_lightDirection, pass.LightDirection);
+        Set(_lightColor, pass.LightColour);
+        Set(_viewPosition, pass.ViewPosition);
+        Set(_viewForward, pass.ViewForward);
+        Set(_orthographic, pass.Orthographic ? 1 : 0);
         Set(_wrap, 0.25f);
         Set(_albedoSampler, 0);
         Set(_normalSampler, 1);
     }
 
     /// <summary>Leaves the shader and the textures for the rest of the frame's drawing.</summary>
-    public void End()
+    public static void End()
     {
         Rlgl.DisableVertexArray();
         Rlgl.ActiveTextureSlot(1);
@@ -88,17 +92,20 @@ internal sealed unsafe class LitShader
         Rlgl.DisableShader();
     }
 
-    /// <summary>Uniforms and textures of one material kind.</summary>
+    /// <summary>Uniforms and textures of one material kind; an albedo of 0 means plain colour.</summary>
     public void SetMaterial(Material material, uint albedo, uint normalMap)
     {
+        Set(_useTexture, albedo != 0 ? 1 : 0);
         Set(_specular, material.Specular);
         Set(_shininess, MathF.Max(material.Shininess, 1f));
         var e = material.Emission;
         Set(_emission, new Vector3(e.R, e.G, e.B));
         Set(_useNormalMap, normalMap != 0 ? 1 : 0);
         Set(_normalStrength, material.NormalStrength);
+        if (!textured) return;
         Rlgl.ActiveTextureSlot(0);
-        Rlgl.EnableTexture(albedo);
+        if (albedo != 0) Rlgl.EnableTexture(albedo);
+        else Rlgl.DisableTexture();
         Rlgl.ActiveTextureSlot(1);
         if (normalMap != 0) Rlgl.EnableTexture(normalMap);
         else Rlgl.DisableTexture();

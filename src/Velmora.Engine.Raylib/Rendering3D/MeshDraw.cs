@@ -10,12 +10,12 @@ internal struct MeshDraw
     public Material Material;
     public Matrix4x4 Model;
     public bool Mirrored;
-    /// <summary>Along the view for blended surfaces, which draw farthest first.</summary>
+    /// <summary>How far along the view: opaque surfaces draw nearest first (hidden parts then skip shading), blended ones farthest first.</summary>
     public float Distance;
     public int Batch;
 
-    /// <summary>Opaque surfaces by batch, so each batch's objects sit together (a cached delegate: sorting allocates nothing).</summary>
-    public static readonly Comparison<MeshDraw> ByBatch = (x, y) => x.Batch.CompareTo(y.Batch);
+    /// <summary>Opaque surfaces by batch, so each batch's objects sit together, then nearest first (a cached delegate: sorting allocates nothing).</summary>
+    public static readonly Comparison<MeshDraw> ByBatchNearestFirst = (x, y) => x.Batch != y.Batch ? x.Batch.CompareTo(y.Batch) : x.Distance.CompareTo(y.Distance);
 
     /// <summary>Blended surfaces back to front.</summary>
     public static readonly Comparison<MeshDraw> FarthestFirst = (x, y) => y.Distance.CompareTo(x.Distance);

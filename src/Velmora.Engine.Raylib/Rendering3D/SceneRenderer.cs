@@ -25,7 +25,8 @@ public sealed class SceneRenderer : IDisposable
     private const int CullFront = 0; // RL_CULL_FACE_FRONT
     private const int CullBack = 1;  // RL_CULL_FACE_BACK
 
-    private readonly LitShader _shader = new();
+    private readonly LitShader _shader = new(textured: false);
+    private readonly LitShader _texturedShader = new(textured: true);
     private readonly AntiAliasingPass _smoothing = new();
     private readonly MeshCache _meshes = new();
     private readonly List<MeshRenderer> _renderers = new(256);
@@ -36,6 +37,8 @@ public sealed class SceneRenderer : IDisposable
     private readonly List<MeshDraw> _batchHeads = new(16);
     private readonly InstanceBuffer _instances = new();
     private RMaterial _material;
+    private PassLighting _pass;
+    private LitShader? _current;
     private World? _collectedWorld;
     private int _collectedFrame = -1;
     private int _cullFace = CullBack;
@@ -80,7 +83,8 @@ public sealed class SceneRenderer : IDisposable
     {
         if (IsLoaded) return;
         _material = RL.LoadMaterialDefault();
-        if (_shader.Load()) _material.Shader = _shader.Shader;
+        // The plain build draws the board; without the textured one, textured surfaces draw plain.
+        if (_shader.Load()) _texturedShader.Load();
         IsLoaded = true;
     }
 
@@ -96,6 +100,7 @@ public sealed class SceneRenderer : IDisposable
         RL.MemFree(_material.Maps);
         _material = default;
         _shader.Unload();
+        _texturedShader.Unload();
         _renderers.Clear();
         _lights.Clear();
         _particles.Clear();
@@ -115,29 +120,42 @@ public sealed class SceneRenderer : IDisposable
         Collect(world);
         if (_renderers.Count == 0 && _particles.Count == 0) return;
 
+        var region = Gather(world, camera);
+        int width = Math.Max(1, world.Platform.ScreenWidth), height = Math.Max(1, world.Platform.ScreenHeight);
+        var pixels = region.ToPixels(width, height);
+        // A pass with nothing in view costs nothing: no clear, no copy.
+        if (pixels.IsEmpty)
+        {
+            _opaque.Clear();
+            _transparent.Clear();
+            return;
+        }
+
         Rlgl.DrawRenderBatchActive();
-        bool offscreen = _smoothing.Begin();
-        DrawScene(world, camera);
+        bool offscreen = _smoothing.Begin(pixels);
+        var projection = camera.ProjectionMatrix;
+        if (offscreen) projection = _smoothing.Projection(projection, width, height);
+        DrawScene(world, camera, projection);
         if (offscreen) _smoothing.End();
     }
 
-    private void DrawScene(World world, Camera camera)
+    private void DrawScene(World world, Camera camera, in Matrix4x4 projection)
     {
         Matrix4x4 savedProjection = Rlgl.GetMatrixProjection();
         Matrix4x4 savedView = Rlgl.GetMatrixModelview();
+        Matrix4x4 view = camera.ViewMatrix;
         // Raylib's matrices are the transposes of System.Numerics' row-vector ones.
-        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(camera.ProjectionMatrix));
-        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(camera.ViewMatrix));
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
+        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
         _cullFace = -1; // someone else may have changed it since our last pass
         SetCullFace(CullFront);
 
-        Gather(world, camera);
         if (_opaque.Count + _transparent.Count > 0)
         {
-            if (_shader.IsLoaded) DrawInstanced(world, camera);
+            if (_shader.IsLoaded) DrawInstanced(world, camera, view * projection);
             else DrawUnlit(world);
         }
         _opaque.Clear();
@@ -152,9 +170,17 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.SetMatrixModelView(savedView);
     }
 
-    // Every surface the camera sees: opaque ones grouped into batches, blended ones farthest first.
-    private void Gather(World world, Camera camera)
+    // Every surface the camera sees: opaque ones grouped into batches, blended ones farthest first;
+    // returns the part of the screen they cover.
+    private ScreenRegion Gather(World world, Camera camera)
     {
+        var region = ScreenRegion.Empty;
+        Matrix4x4 viewProjection = camera.ViewProjectionMatrix;
+        for (int i = 0; i < _particles.Count; i++)
+        {
+            var system = _particles[i];
+            if (system.ParticleCount > 0 && system.IsActiveAndEnabled && camera.DrawsLayer(system.SceneObject.Layer)) region.IncludeAll();
+        }
         Span<Plane> planes = stackalloc Plane[6];
         camera.CalculateFrustumPlanes(planes);
         float screenHeight = world.Platform.ScreenHeight;
@@ -175,6 +201,7 @@ public sealed class SceneRenderer : IDisposable
             if (!Camera.TestPlanesAABB(planes, bounds)) continue;
             var gpu = _meshes.Get(mesh);
             if (gpu is null) continue;
+            region.Include(bounds, viewProjection);
             bool mirrored = model.GetDeterminant() < 0;
             for (int m = 0; m < renderer.MaterialCount; m++)
             {
@@ -186,9 +213,9 @@ public sealed class SceneRenderer : IDisposable
                     Model = model,
                     Mirrored = mirrored,
                 };
+                draw.Distance = camera.Orthographic ? Vector3.Dot(bounds.Center - eye, forward) : Vector3.Distance(bounds.Center, eye);
                 if (draw.Material.IsTransparent)
                 {
-                    draw.Distance = camera.Orthographic ? Vector3.Dot(bounds.Center - eye, forward) : Vector3.Distance(bounds.Center, eye);
                     _transparent.Add(draw);
                     continue;
                 }
@@ -210,22 +237,20 @@ public sealed class SceneRenderer : IDisposable
             }
         }
         _batchHeads.Clear();
-        if (_opaque.Count > 1) _opaque.Sort(MeshDraw.ByBatch);
+        if (_opaque.Count > 1) _opaque.Sort(MeshDraw.ByBatchNearestFirst);
         if (_transparent.Count > 1) _transparent.Sort(MeshDraw.FarthestFirst);
+        return region;
     }
 
-    private void DrawInstanced(World world, Camera camera)
+    private void DrawInstanced(World world, Camera camera, in Matrix4x4 viewProjection)
     {
         _instances.Clear();
         for (int i = 0; i < _opaque.Count; i++) _instances.Add(_opaque[i].Model, _opaque[i].Material.Color);
         for (int i = 0; i < _transparent.Count; i++) _instances.Add(_transparent[i].Model, _transparent[i].Material.Color);
         _instances.Upload();
 
-        var ambient = world.GetSystem<RenderSettings>().AmbientLight;
-        var light = FirstLight();
-        Matrix4x4 viewProjection = camera.ViewProjectionMatrix;
-        if (light is null) _shader.Begin(viewProjection, ambient, Vector3.UnitZ, Color.Black, 0f, camera);
-        else _shader.Begin(viewProjection, ambient, light.Direction, light.Color, light.Intensity, camera);
+        _pass = PassLighting.For(world, camera, FirstLight(), viewProjection);
+        _current = null;
 
         string content = world.Platform.ContentDirectory;
         DrawRuns(_opaque, 0, content);
@@ -235,7 +260,7 @@ public sealed class SceneRenderer : IDisposable
             DrawRuns(_transparent, _opaque.Count, content);
             Rlgl.EnableDepthMask();
         }
-        _shader.End();
+        LitShader.End();
     }
 
     // Neighbours that share a mesh part, a facing and a material kind go out as one instanced call.
@@ -250,16 +275,22 @@ public sealed class SceneRenderer : IDisposable
 
             SetCullFace(head.Mirrored ? CullBack : CullFront);
             var material = head.Material;
-            uint albedo = material.MainTexture is { } picture ? Textures.Get(picture, content).Id : TextureCache.White.Id;
+            uint albedo = material.MainTexture is { } picture ? Textures.Get(picture, content).Id : 0;
             uint normalMap = 0;
             if (material.NormalMap is { } bump)
             {
                 uint id = Textures.Get(bump, content).Id;
                 if (Textures.IsLoaded(bump)) normalMap = id;
             }
-            _shader.SetMaterial(material, albedo, normalMap);
+            var shader = albedo != 0 || normalMap != 0 ? TexturedOrPlain : _shader;
+            if (!ReferenceEquals(shader, _current))
+            {
+                shader.Begin(_pass);
+                _current = shader;
+            }
+            shader.SetMaterial(material, albedo, normalMap);
             ref var part = ref head.Mesh.Part(head.Part);
-            _shader.DrawInstances(ref part, _instances.BufferId, firstInstance + start, end - start);
+            shader.DrawInstances(ref part, _instances.BufferId, firstInstance + start, end - start);
             DrawCalls++;
             Triangles += part.TriangleCount * (end - start);
             LastDrawCount += end - start;
@@ -291,6 +322,8 @@ public sealed class SceneRenderer : IDisposable
             if (pass == 1) Rlgl.EnableDepthMask();
         }
     }
+
+    private LitShader TexturedOrPlain => _texturedShader.IsLoaded ? _texturedShader : _shader;
 
     private Light? FirstLight()
     {

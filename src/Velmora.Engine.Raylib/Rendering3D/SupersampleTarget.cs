@@ -1,13 +1,13 @@
-using System.Numerics;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
 
 namespace Velmora.Engine.Raylib;
 
 /// <summary>
-/// An off-screen picture larger than the window by a whole factor. A camera pass draws into it on
-/// a transparent background and the result is averaged down onto the screen, which smooths the
-/// rings' outlines whether or not the driver honours multisampling.
+/// An off-screen picture larger than the window by a whole factor. A camera pass draws the part of
+/// the window it covers into it, on a transparent background, and that part is averaged down onto
+/// the screen, which smooths the rings' outlines whether or not the driver honours multisampling.
+/// Only the covered part is cleared, drawn and copied.
 /// </summary>
 internal sealed class SupersampleTarget
 {
@@ -18,14 +18,19 @@ internal sealed class SupersampleTarget
 
     private RenderTexture2D _target;
     private int _failedWidth, _failedHeight;
+    private int _factor;
+    private PixelRect _region;
 
     public bool IsActive { get; private set; }
 
-    /// <summary>Starts drawing into a picture <paramref name="factor"/> times the window's size; false when none can be made.</summary>
-    public bool Begin(int factor)
+    /// <summary>
+    /// Starts drawing <paramref name="region"/> of the window into a picture <paramref name="factor"/>
+    /// times the window's size; false when none can be made.
+    /// </summary>
+    public bool Begin(int factor, PixelRect region)
     {
         int width = RL.GetRenderWidth() * factor, height = RL.GetRenderHeight() * factor;
-        if (width <= 0 || height <= 0 || width > MaxSide || height > MaxSide) return false;
+        if (width <= 0 || height <= 0 || width > MaxSide || height > MaxSide || region.IsEmpty) return false;
         if (width == _failedWidth && height == _failedHeight) return false;
         if (_target.Id == 0 || _target.Texture.Width != width || _target.Texture.Height != height)
         {
@@ -40,8 +45,17 @@ internal sealed class SupersampleTarget
             }
             RL.SetTextureFilter(_target.Texture, TextureFilter.Bilinear);
         }
+        _factor = factor;
+        _region = region;
         RL.BeginTextureMode(_target);
-        RL.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
+        // The region sits at the picture's lower-left corner; only it is cleared and drawn.
+        int w = region.Width * factor, h = region.Height * factor;
+        Rlgl.Viewport(0, 0, w, h);
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(0, 0, w, h);
+        Rlgl.ClearColor(0, 0, 0, 0);
+        Rlgl.ClearScreenBuffers();
+        Rlgl.DisableScissorTest();
         // Keep coverage in alpha so blended surfaces composite correctly later: colour blends as
         // usual, alpha accumulates as "over".
         Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
@@ -50,7 +64,7 @@ internal sealed class SupersampleTarget
         return true;
     }
 
-    /// <summary>Averages the picture down onto the screen over what is already there.</summary>
+    /// <summary>Averages the drawn region down onto the same place of the screen, over what is already there.</summary>
     public void End()
     {
         if (!IsActive) return;
@@ -58,13 +72,23 @@ internal sealed class SupersampleTarget
         RL.EndBlendMode();
         RL.EndTextureMode();
         var texture = _target.Texture;
-        // Render textures are stored bottom row first, hence the negative height.
-        var source = new Rectangle(0, 0, texture.Width, -texture.Height);
-        var destination = new Rectangle(0, 0, RL.GetScreenWidth(), RL.GetScreenHeight());
+        float u1 = (float)(_region.Width * _factor) / texture.Width;
+        float v1 = (float)(_region.Height * _factor) / texture.Height;
+        // Screen drawing counts y from the top; the picture's rows run bottom first.
+        float x0 = _region.X, x1 = _region.X + _region.Width;
+        float top = RL.GetRenderHeight() - (_region.Y + _region.Height), bottom = top + _region.Height;
         RL.BeginBlendMode(BlendMode.AlphaPremultiply);
-        RL.DrawTexturePro(texture, source, destination, Vector2.Zero, 0f, Raylib_cs.Color.White);
-        RL.EndBlendMode();
+        Rlgl.SetTexture(texture.Id);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(255, 255, 255, 255);
+        Rlgl.TexCoord2f(0f, v1); Rlgl.Vertex2f(x0, top);
+        Rlgl.TexCoord2f(0f, 0f); Rlgl.Vertex2f(x0, bottom);
+        Rlgl.TexCoord2f(u1, 0f); Rlgl.Vertex2f(x1, bottom);
+        Rlgl.TexCoord2f(u1, v1); Rlgl.Vertex2f(x1, top);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
         Rlgl.DrawRenderBatchActive();
+        RL.EndBlendMode();
     }
 
     public void Unload()

@@ -7,8 +7,8 @@ namespace Velmora.Engine.Raylib;
 /// <summary>
 /// Draws the root canvases in sort order: a camera-space canvas right after its camera's scene,
 /// every other canvas over all cameras. Each graphic's triangles (from the UI's draw list, in screen
-/// pixels) go out as textured, alpha-blended triangles, and each text label's lines glyph by glyph
-/// from the font atlases. Installs real font metrics as the UI's <see cref="TextMeasurer"/> while
+/// pixels) and each text label's glyphs (from the font atlases) are gathered into one vertex upload
+/// and drawn with one call per run of the same texture and clip. Installs real font metrics as the UI's <see cref="TextMeasurer"/> while
 /// loaded. Per frame: <see cref="Prepare"/>, then <see cref="DrawAfterCamera"/> for each camera,
 /// then <see cref="DrawOverlays"/>. Steady-state drawing allocates nothing.
 /// </summary>
@@ -19,8 +19,11 @@ public sealed class CanvasRenderer : IDisposable
     private readonly TextureCache _textures;
     private readonly string _contentDirectory;
     private readonly UIDrawList _drawList = new();
+    private readonly UiBatch _batch = new();
     private readonly List<Camera> _drawnCameras = new(8);
     private float _screenHeight;
+    private int _screenWidth;
+    private Rect? _clip;
     private readonly List<TextLine> _lines = new(16);
     private readonly HashSet<int> _reportedFailures = new();
     private readonly HashSet<(string Font, int Codepoint)> _reportedGlyphs = new();
@@ -39,7 +42,7 @@ public sealed class CanvasRenderer : IDisposable
     public FontLibrary Fonts { get; }
 
     /// <summary>Draw calls the canvases made this frame (batches sent to the graphics card).</summary>
-    public int DrawCalls { get; private set; }
+    public int DrawCalls => _batch.DrawCalls;
 
     /// <summary>True between <see cref="Load"/> and <see cref="Unload"/>.</summary>
     public bool IsLoaded { get; private set; }
@@ -50,6 +53,7 @@ public sealed class CanvasRenderer : IDisposable
         if (IsLoaded) return;
         _previousMeasurer = TextMeasurer.Current;
         TextMeasurer.Current = new RaylibTextMeasurer(Fonts);
+        _batch.Load();
         IsLoaded = true;
     }
 
@@ -59,6 +63,7 @@ public sealed class CanvasRenderer : IDisposable
         if (!IsLoaded) return;
         IsLoaded = false;
         if (_previousMeasurer is not null) TextMeasurer.Current = _previousMeasurer;
+        _batch.Unload();
         Fonts.Dispose();
     }
 
@@ -68,8 +73,9 @@ public sealed class CanvasRenderer : IDisposable
     public void Prepare(World world)
     {
         _drawnCameras.Clear();
-        DrawCalls = 0;
+        _batch.ResetStatistics();
         _screenHeight = world.Platform.ScreenHeight;
+        _screenWidth = world.Platform.ScreenWidth;
         if (IsLoaded) _drawList.Build(world);
     }
 
@@ -107,11 +113,13 @@ public sealed class CanvasRenderer : IDisposable
             if (item.Clip != clip)
             {
                 clip = item.Clip;
-                ScissorClip.Apply(clip);
+                if (!_batch.IsLoaded) ScissorClip.Apply(clip);
             }
+            _clip = clip;
             try
             {
                 if (item.Text is { } label) DrawLabel(label, item, _screenHeight);
+                else if (_batch.IsLoaded) AddTriangles(vertices.Slice(item.VertexStart, item.VertexCount), item.Texture, _screenHeight);
                 else DrawTriangles(vertices.Slice(item.VertexStart, item.VertexCount), item.Texture, _screenHeight);
             }
             catch (Exception e)
@@ -122,7 +130,15 @@ public sealed class CanvasRenderer : IDisposable
             }
         }
         if (!begun) return;
-        if (clip is not null) ScissorClip.Apply(null);
+        if (_batch.IsLoaded)
+        {
+            _batch.Flush(_screenWidth, (int)_screenHeight);
+            Fonts.ReleaseRetired();
+        }
+        else if (clip is not null)
+        {
+            ScissorClip.Apply(null);
+        }
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
     }
@@ -158,6 +174,24 @@ public sealed class CanvasRenderer : IDisposable
             Rlgl.End();
         }
         Rlgl.SetTexture(0);
+    }
+
+    // The batched path: the same triangles, gathered for one upload.
+    private void AddTriangles(ReadOnlySpan<UIVertex> vertices, Texture? picture, float screenHeight)
+    {
+        int count = vertices.Length - vertices.Length % 3;
+        if (count == 0) return;
+        var texture = picture is not null ? _textures.Get(picture, _contentDirectory) : TextureCache.White;
+        _batch.Use(texture.Id, _clip);
+        for (int v = 0; v < count; v += 3)
+            _batch.Triangle(Corner(vertices[v], screenHeight), Corner(vertices[v + 1], screenHeight), Corner(vertices[v + 2], screenHeight));
+    }
+
+    private static UiVertex Corner(in UIVertex vertex, float screenHeight)
+    {
+        var c = vertex.Color;
+        return new UiVertex(vertex.Position.X, screenHeight - vertex.Position.Y, vertex.Uv.X, vertex.Uv.Y,
+            ColorConvert.ToByte(c.R), ColorConvert.ToByte(c.G), ColorConvert.ToByte(c.B), ColorConvert.ToByte(c.A));
     }
 
     private static void Emit(in UIVertex vertex, float screenHeight)
@@ -214,6 +248,8 @@ public sealed class CanvasRenderer : IDisposable
         var layout = Fonts.ForLayout(font, run.Bold);
         var draw = Fonts.ForDrawing(font, run.Bold, run.Size * unitScale);
         if (layout is null || draw is null) return penX;
+        layout.Ensure(chars);
+        draw.Ensure(chars);
         float layoutScale = run.Size / layout.BaseSize;
         float pixelScale = run.Size * unitScale / draw.BaseSize;
         // Capitals sit centred on the line, which centres text nicely in buttons.
@@ -221,6 +257,8 @@ public sealed class CanvasRenderer : IDisposable
         var c = run.Color;
         var colour = new Raylib_cs.Color(ColorConvert.ToByte(c.R), ColorConvert.ToByte(c.G), ColorConvert.ToByte(c.B), ColorConvert.ToByte(c.A * alpha));
         float slant = run.Italic ? ItalicSlant : 0f;
+        bool batched = _batch.IsLoaded;
+        if (batched) _batch.Use(draw.Texture.Id, _clip);
 
         for (int i = 0; i < chars.Length; i++)
         {
@@ -230,7 +268,8 @@ public sealed class CanvasRenderer : IDisposable
             // The atlas places glyphs from the top of its line box, an ascent above the baseline.
             var lineTop = new Vector2(origin.X, screenHeight - origin.Y - draw.Ascent * pixelScale);
             if (!draw.Has(codepoint)) ReportMissingGlyph(draw, codepoint);
-            draw.DrawGlyph(draw.Glyph(codepoint), lineTop, pixelScale, colour, slant, draw.Ascent * pixelScale);
+            if (batched) draw.AddGlyph(_batch, draw.Glyph(codepoint), lineTop, pixelScale, colour, slant, draw.Ascent * pixelScale);
+            else draw.DrawGlyph(draw.Glyph(codepoint), lineTop, pixelScale, colour, slant, draw.Ascent * pixelScale);
             penX += layout.Glyph(codepoint).Advance * layoutScale;
         }
         return penX;

@@ -6,40 +6,24 @@ namespace Velmora.Engine.Raylib;
 
 /// <summary>
 /// One TrueType font baked at one pixel size into a texture, with its glyph metrics copied so that
-/// measuring and laying out text runs in managed code without allocating.
+/// measuring and laying out text runs in managed code without allocating. It starts with printable
+/// ASCII and is baked again, once per new batch of letters, when text uses other supported
+/// characters: the first frame pays only for the letters on screen.
 /// </summary>
 internal sealed unsafe class FontAtlas : IDisposable
 {
-    private readonly Dictionary<int, int> _glyphByCodepoint;
-    private readonly GlyphMetrics[] _glyphs;
-    private readonly int _fallback;
+    private readonly Dictionary<int, int> _glyphByCodepoint = new(128);
+    private readonly List<int> _codepoints = new(FontCodepoints.Basic);
+    private readonly List<int> _missing = new(16);
+    private readonly List<Font> _retired = new(2);
+    private GlyphMetrics[] _glyphs = [];
+    private int _fallback;
     private Font _font;
 
-    private FontAtlas(Font font, string path)
+    private FontAtlas(string path, int pixelSize)
     {
         FilePath = path;
-        _font = font;
-        BaseSize = font.BaseSize;
-        Padding = font.GlyphPadding;
-        _glyphs = new GlyphMetrics[font.GlyphCount];
-        _glyphByCodepoint = new Dictionary<int, int>(font.GlyphCount);
-        for (int i = 0; i < font.GlyphCount; i++)
-        {
-            var rec = font.Recs[i];
-            var glyph = font.Glyphs[i];
-            float advance = glyph.AdvanceX != 0 ? glyph.AdvanceX : rec.Width;
-            _glyphs[i] = new GlyphMetrics(rec.X, rec.Y, rec.Width, rec.Height, glyph.OffsetX, glyph.OffsetY, advance);
-            _glyphByCodepoint.TryAdd(glyph.Value, i);
-        }
-        _fallback = _glyphByCodepoint.TryGetValue('?', out int q) ? q : 0;
-        // Raylib places glyphs from the top of the line; a capital H stands on the baseline.
-        if (_glyphByCodepoint.TryGetValue('H', out int h)) Ascent = _glyphs[h].OffsetY + _glyphs[h].Height;
-        else Ascent = BaseSize * 0.8f;
-        // Mipmaps keep small text smooth when a big atlas is drawn small.
-        var texture = font.Texture;
-        RL.GenTextureMipmaps(ref texture);
-        RL.SetTextureFilter(texture, TextureFilter.Trilinear);
-        _font.Texture = texture;
+        BaseSize = pixelSize;
     }
 
     /// <summary>The font file.</summary>
@@ -49,10 +33,10 @@ internal sealed unsafe class FontAtlas : IDisposable
     public int BaseSize { get; }
 
     /// <summary>From the top of the line box to the baseline, in atlas pixels.</summary>
-    public float Ascent { get; }
+    public float Ascent { get; private set; }
 
     /// <summary>Empty pixels around each glyph in the atlas.</summary>
-    public int Padding { get; }
+    public int Padding { get; private set; }
 
     public Texture2D Texture => _font.Texture;
 
@@ -60,10 +44,28 @@ internal sealed unsafe class FontAtlas : IDisposable
     public static FontAtlas? Load(string path, int pixelSize)
     {
         if (!File.Exists(path)) return null;
-        var codepoints = FontCodepoints.All;
-        var font = RL.LoadFontEx(path, pixelSize, codepoints, codepoints.Length);
-        if (font.GlyphCount == 0 || font.Texture.Id == 0 || font.Texture.Id == RL.GetFontDefault().Texture.Id) return null;
-        return new FontAtlas(font, path);
+        var atlas = new FontAtlas(path, pixelSize);
+        return atlas.Bake() ? atlas : null;
+    }
+
+    /// <summary>
+    /// Makes sure every supported character of <paramref name="text"/> is baked, baking the atlas
+    /// again once when some are new. Costs a lookup per character when nothing is new.
+    /// </summary>
+    public void Ensure(ReadOnlySpan<char> text)
+    {
+        for (int i = 0; i < text.Length; i++)
+        {
+            char c = text[i];
+            if (c < 0x7F) continue;
+            int codepoint = RaylibTextMeasurer.CodepointAt(text, ref i);
+            if (!_glyphByCodepoint.ContainsKey(codepoint) && FontCodepoints.IsSupported(codepoint) && !_missing.Contains(codepoint))
+                _missing.Add(codepoint);
+        }
+        if (_missing.Count == 0) return;
+        _codepoints.AddRange(_missing);
+        _missing.Clear();
+        Bake();
     }
 
     /// <summary>The glyph for a character, or the question mark when the font lacks it.</summary>
@@ -105,10 +107,72 @@ internal sealed unsafe class FontAtlas : IDisposable
         Rlgl.SetTexture(0);
     }
 
+    /// <summary>
+    /// Adds one glyph to <paramref name="batch"/> as two triangles, placed as <see cref="DrawGlyph"/>
+    /// places it; the batch must be using this atlas's texture.
+    /// </summary>
+    public void AddGlyph(UiBatch batch, in GlyphMetrics g, Vector2 lineTop, float scale, Raylib_cs.Color colour, float slant = 0f, float ascent = 0f)
+    {
+        if (g.Width <= 0 || g.Height <= 0) return;
+        float pad = Padding;
+        float x0 = lineTop.X + (g.OffsetX - pad) * scale;
+        float y0 = lineTop.Y + (g.OffsetY - pad) * scale;
+        float x1 = x0 + (g.Width + 2 * pad) * scale;
+        float y1 = y0 + (g.Height + 2 * pad) * scale;
+        float baseline = lineTop.Y + ascent;
+        float lean0 = slant * (baseline - y0), lean1 = slant * (baseline - y1);
+        float tw = _font.Texture.Width, th = _font.Texture.Height;
+        float u0 = (g.SourceX - pad) / tw, v0 = (g.SourceY - pad) / th;
+        float u1 = (g.SourceX + g.Width + pad) / tw, v1 = (g.SourceY + g.Height + pad) / th;
+        byte r = colour.R, gr = colour.G, b = colour.B, a = colour.A;
+        batch.Quad(
+            new UiVertex(x0 + lean0, y0, u0, v0, r, gr, b, a),
+            new UiVertex(x0 + lean1, y1, u0, v1, r, gr, b, a),
+            new UiVertex(x1 + lean1, y1, u1, v1, r, gr, b, a),
+            new UiVertex(x1 + lean0, y0, u1, v0, r, gr, b, a));
+    }
+
+    /// <summary>Frees atlas textures replaced by a new bake, once nothing drawn still points at them.</summary>
+    public void ReleaseRetired()
+    {
+        for (int i = 0; i < _retired.Count; i++) RL.UnloadFont(_retired[i]);
+        _retired.Clear();
+    }
+
     public void Dispose()
     {
+        ReleaseRetired();
         if (_font.Texture.Id == 0) return;
         RL.UnloadFont(_font);
         _font = default;
+    }
+
+    // Bakes the known characters; on failure the previous atlas stays.
+    private bool Bake()
+    {
+        var codepoints = _codepoints.ToArray();
+        var font = RL.LoadFontEx(FilePath, BaseSize, codepoints, codepoints.Length);
+        if (font.GlyphCount == 0 || font.Texture.Id == 0 || font.Texture.Id == RL.GetFontDefault().Texture.Id) return false;
+        // Glyphs gathered earlier this frame may still point at the old texture: free it after drawing.
+        if (_font.Texture.Id != 0) _retired.Add(_font);
+        _font = font;
+        Padding = font.GlyphPadding;
+        _glyphs = new GlyphMetrics[font.GlyphCount];
+        _glyphByCodepoint.Clear();
+        for (int i = 0; i < font.GlyphCount; i++)
+        {
+            var rec = font.Recs[i];
+            var glyph = font.Glyphs[i];
+            float advance = glyph.AdvanceX != 0 ? glyph.AdvanceX : rec.Width;
+            _glyphs[i] = new GlyphMetrics(rec.X, rec.Y, rec.Width, rec.Height, glyph.OffsetX, glyph.OffsetY, advance);
+            _glyphByCodepoint.TryAdd(glyph.Value, i);
+        }
+        _fallback = _glyphByCodepoint.TryGetValue('?', out int q) ? q : 0;
+        // Raylib places glyphs from the top of the line; a capital H stands on the baseline.
+        Ascent = _glyphByCodepoint.TryGetValue('H', out int h) ? _glyphs[h].OffsetY + _glyphs[h].Height : BaseSize * 0.8f;
+        // Atlas sizes lie at most 1.5× apart, so plain bilinear filtering keeps small text smooth
+        // without the cost of mipmaps.
+        RL.SetTextureFilter(_font.Texture, TextureFilter.Bilinear);
+        return true;
     }
 }

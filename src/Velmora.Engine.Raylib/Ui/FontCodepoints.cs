@@ -1,9 +1,27 @@
 namespace Velmora.Engine.Raylib;
 
-/// <summary>The characters baked into every font atlas: Latin with the Vietnamese letters and common punctuation.</summary>
+/// <summary>
+/// The characters font atlases can hold: Latin with the Vietnamese letters and common punctuation.
+/// Atlases start with <see cref="Basic"/> and take in the others as text uses them.
+/// </summary>
 internal static class FontCodepoints
 {
     public static readonly int[] All = Build();
+
+    /// <summary>Printable ASCII: what every atlas is baked with first.</summary>
+    public static readonly int[] Basic = BuildBasic();
+
+    private static readonly HashSet<int> Supported = [.. All];
+
+    /// <summary>Whether atlases can bake <paramref name="codepoint"/>.</summary>
+    public static bool IsSupported(int codepoint) => Supported.Contains(codepoint);
+
+    private static int[] BuildBasic()
+    {
+        var list = new List<int>(95);
+        AddRange(list, 0x20, 0x7E);
+        return [.. list];
+    }
 
     private static int[] Build()
     {

@@ -3,15 +3,16 @@ using Velmora.Engine.UI;
 namespace Velmora.Engine.Raylib;
 
 /// <summary>
-/// Font atlases by font file and size. Each font is baked at a few sizes and text is drawn from the
-/// smallest atlas at least as big as the text, so it stays sharp large and smooth small; layout
+/// Font atlases by font file and size. Each font is baked, when first needed, at a few sizes at most
+/// 1.5× apart, and text is drawn from the smallest atlas at least as big as the text, so it stays
+/// sharp large and smooth small; layout
 /// always uses the largest atlas's metrics, so a line measures the same at every size.
 /// A bold style uses the family's "-Bold" file when there is one.
 /// </summary>
 public sealed class FontLibrary : IDisposable
 {
     /// <summary>Pixel sizes the fonts are baked at.</summary>
-    public static readonly int[] AtlasSizes = [32, 64, 128];
+    public static readonly int[] AtlasSizes = [24, 32, 48, 64, 96, 128];
 
     /// <summary>The shipped font used for the built-in default and when a font file is missing.</summary>
     public const string FallbackFont = "fonts/Quicksand-Medium.ttf";
@@ -35,6 +36,12 @@ public sealed class FontLibrary : IDisposable
 
     /// <summary>The atlas whose metrics lay text out.</summary>
     internal FontAtlas? ForLayout(FontAsset font, bool bold) => Atlas(PathOf(font, bold), AtlasSizes[^1]);
+
+    /// <summary>Frees atlas textures that new bakes replaced; call once the frame's text is drawn.</summary>
+    internal void ReleaseRetired()
+    {
+        foreach (var atlas in _atlases.Values) atlas?.ReleaseRetired();
+    }
 
     public void Dispose()
     {

@@ -11,6 +11,7 @@ internal sealed class RaylibTextMeasurer(FontLibrary fonts) : TextMeasurer
     {
         var atlas = fonts.ForLayout(font, bold);
         if (atlas is null) return _estimate.MeasureWidth(font, fontSize, bold, text);
+        atlas.Ensure(text);
         float scale = fontSize / atlas.BaseSize;
         float width = 0f;
         for (int i = 0; i < text.Length; i++)

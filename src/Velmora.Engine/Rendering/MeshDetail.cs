@@ -5,8 +5,8 @@ namespace Velmora.Engine;
 /// <summary>
 /// How finely a curved mesh is cut into flat pieces: the largest gap, in the mesh's own units,
 /// allowed between a curve and the straight edges that stand for it. Details form a ladder of
-/// levels, each halving the gap of the one before (level 0 allows a whole unit), so a renderer
-/// can pick the coarsest level that keeps its outline within half a pixel on screen.
+/// levels, each narrowing the gap of the one before by √2 (level 0 allows a whole unit), so a
+/// renderer can pick the coarsest level that keeps its outline within half a pixel on screen.
 /// </summary>
 /// <remarks>
 /// Generators turn the gap into segment counts with <see cref="Segments"/> and <see cref="ArcSegments"/>:
@@ -15,13 +15,13 @@ namespace Velmora.Engine;
 public readonly record struct MeshDetail
 {
     /// <summary>The finest level; its gap is 2⁻¹⁶ units, enough for a unit circle thousands of pixels wide.</summary>
-    public const int MaxLevel = 16;
+    public const int MaxLevel = 32;
 
     /// <summary>The largest outline error, in screen pixels, that <see cref="ForScreen"/> allows.</summary>
     public const float PixelTolerance = 0.5f;
 
     /// <summary>The level used before anything is drawn (headless, or for bounds): a few hundred pixels per unit.</summary>
-    public const int DefaultLevel = 9;
+    public const int DefaultLevel = 18;
 
     /// <summary>The detail at <paramref name="level"/>, clamped to 0…<see cref="MaxLevel"/>.</summary>
     public MeshDetail(int level) => Level = Math.Clamp(level, 0, MaxLevel);
@@ -29,8 +29,8 @@ public readonly record struct MeshDetail
     /// <summary>The rung of the ladder: 0 is the coarsest.</summary>
     public int Level { get; }
 
-    /// <summary>The largest gap between curve and edge, in the mesh's own units: 2^−<see cref="Level"/>.</summary>
-    public float Tolerance => MathF.ScaleB(1f, -Level);
+    /// <summary>The largest gap between curve and edge, in the mesh's own units: 2^(−<see cref="Level"/> / 2).</summary>
+    public float Tolerance => MathF.Pow(2f, -0.5f * Level);
 
     /// <summary>The default detail, see <see cref="DefaultLevel"/>.</summary>
     public static MeshDetail Default => new(DefaultLevel);
@@ -42,9 +42,10 @@ public readonly record struct MeshDetail
     public static MeshDetail ForScreen(float pixelsPerUnit)
     {
         if (!(pixelsPerUnit > 0f)) return new MeshDetail(0);
-        // Smallest level with 2^-level ≤ tolerance / pixelsPerUnit.
+        // Smallest level with 2^(-level/2) ≤ tolerance / pixelsPerUnit; the small allowance keeps
+        // rounding from pushing an exact fit one level up.
         float needed = pixelsPerUnit / PixelTolerance;
-        return new MeshDetail(needed >= 65536f ? MaxLevel : (int)MathF.Ceiling(MathF.Log2(needed)));
+        return new MeshDetail(needed >= 65536f ? MaxLevel : (int)MathF.Ceiling(2f * MathF.Log2(needed) - 1e-4f));
     }
 
     /// <summary>
@@ -76,13 +77,13 @@ public readonly record struct MeshDetail
     }
 
     /// <summary>
-    /// Straight pieces for a whole circle of <paramref name="radius"/>, a multiple of four (so the
-    /// outline is symmetric both ways) and at least <paramref name="minimum"/>.
+    /// Straight pieces for a whole circle of <paramref name="radius"/>: an even number (so the
+    /// outline is symmetric), at least <paramref name="minimum"/>.
     /// </summary>
     public int Segments(float radius, int minimum = 8)
     {
         int n = PiecesFor(radius, MathF.PI * 2f);
-        n = (n + 3) / 4 * 4;
+        n = (n + 1) / 2 * 2;
         return Math.Max(n, Math.Max(minimum, 3));
     }
 

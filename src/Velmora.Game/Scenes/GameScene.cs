@@ -8,6 +8,7 @@ using Velmora.Game.Profile;
 using Velmora.Game.Scenes.Skins;
 using Velmora.Game.Screens;
 using Velmora.Game.Services;
+using Velmora.Game.Theme;
 using Velmora.Game.UI;
 
 namespace Velmora.Game.Scenes;
@@ -94,6 +95,8 @@ public static class GameScene
         camera.FarClipPlane = 100f;
         camera.ClearMode = CameraClearMode.SolidColor;
         camera.BackgroundColor = BoardLook.Background;
+        // The night sky behind the board, so the night HUD's light text reads.
+        o.AddComponent(new DayNightSolidColor { obj = camera, day = BoardLook.Background, night = ThemePalette.Night.Sky });
         o.Transform.LocalRotation = MathUtil.FromEuler(new Vector3(CameraPitch, 0f, 0f));
         // Every row is centred on x = -0.9, so the first look at a board is already centred.
         o.Transform.LocalPosition = new Vector3(-LevelConfig.STAND_BOUND_SIZE_X, 12f, CameraZ);

@@ -19,10 +19,10 @@ public static class RingPalette
         Color.FromHex("#8A5532"), // Dat: earth brown
         Color.FromHex("#DD2F3C"), // Do: red
         Color.FromHex("#FF78B4"), // Hong: pink
-        Color.FromHex("#6438A8"), // TimDam: dark purple
+        Color.FromHex("#6B3DBA"), // TimDam: dark purple
         Color.FromHex("#B48CF2"), // TimLat: light purple
         Color.FromHex("#FFD02E"), // Vang: yellow
-        Color.FromHex("#1D4FC4"), // XanhDuongDam: dark blue
+        Color.FromHex("#2257D4"), // XanhDuongDam: dark blue
         Color.FromHex("#5EBBF7"), // XanhDuongLat: light blue
         Color.FromHex("#14804A"), // XanhLaDam: dark green
         Color.FromHex("#74D34E"), // XanhLaLat: light green

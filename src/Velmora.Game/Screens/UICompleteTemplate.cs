@@ -19,6 +19,7 @@ internal static class UICompleteTemplate
 {
     private const int BarWidth = 600;
     private const int BarHeight = 52;
+    // The bar's pictures are painted at twice its canvas size, so its round ends stay crisp on large windows.
 
     /// <summary>Registers the template under the screen's name and names it in the game manager's screen tables.</summary>
     public static void Register(World world, GameManager game) => UIVelmoraScreens.Register(world, game, nameof(UIComplete), Build);
@@ -62,7 +63,7 @@ internal static class UICompleteTemplate
         bar.SizeDelta = new Vector2(BarWidth, BarHeight);
         bar.AnchoredPosition = new Vector2(-50f, -470f);
         var track = bar.SceneObject.AddComponent<Image>();
-        track.Sprite = UIVelmoraArt.Bar(BarWidth, BarHeight, Color.White);
+        track.Sprite = UIVelmoraArt.Bar(BarWidth * 2, BarHeight * 2, Color.White);
         track.Color = ThemePalette.Day.PanelBorder;
         track.RaycastTarget = false;
         bar.SceneObject.AddComponent(new DayNightImageColor { obj = track, day = ThemePalette.Day.PanelBorder, night = ThemePalette.Night.PanelBorder });
@@ -70,7 +71,7 @@ internal static class UICompleteTemplate
         var fillRt = RectTransform.Create("Img Reward Fill", bar);
         fillRt.StretchToParent();
         var fill = fillRt.SceneObject.AddComponent<Image>();
-        fill.Sprite = UIVelmoraArt.Bar(BarWidth, BarHeight, Color.White);
+        fill.Sprite = UIVelmoraArt.Bar(BarWidth * 2, BarHeight * 2, Color.White);
         fill.Color = ThemePalette.Day.Gold;
         fill.Type = ImageType.Filled;
         fill.FillMethod = FillMethod.Horizontal;
@@ -106,6 +107,9 @@ internal static class UICompleteTemplate
         var buttonRt = button.GetComponent<RectTransform>()!;
         buttonRt.AnchorMin = buttonRt.AnchorMax = new Vector2(0.5f, 0f);
         buttonRt.AnchoredPosition = new Vector2(0f, 150f);
+        // Hidden from the start: continue shows only once the count has ended.
+        button.SceneObject.SetActive(false);
+        keys.SceneObject.SetActive(false);
 
         var screen = canvas.SceneObject.AddComponent<UIComplete>();
         screen.animation = animation;

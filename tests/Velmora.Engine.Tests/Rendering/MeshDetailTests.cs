@@ -51,17 +51,17 @@ public sealed class MeshDetailTests
     }
 
     [Theory]
-    [InlineData(1f, 7, 28)]      // 1 − cos(π/28) ≈ 0.0063 fits 1/128; 24 pieces miss by 0.0086
-    [InlineData(0.15f, 8, 16)]
-    [InlineData(0.001f, 7, 8)]   // smaller than the gap: the minimum
-    public void Segments_are_the_fewest_multiple_of_four_within_the_gap(float radius, int level, int expected)
+    [InlineData(1f, 14, 26)]     // gap 1/128: 1 − cos(π/26) ≈ 0.0073 fits, 24 pieces miss by 0.0086
+    [InlineData(0.15f, 16, 14)]  // gap 1/256
+    [InlineData(0.001f, 14, 8)]  // smaller than the gap: the minimum
+    public void Segments_are_the_fewest_even_count_within_the_gap(float radius, int level, int expected)
     {
         var detail = new MeshDetail(level);
         int n = detail.Segments(radius);
 
-        Assert.Equal(0, n % 4);
+        Assert.Equal(0, n % 2);
         Assert.True(radius * (1f - MathF.Cos(MathF.PI / n)) <= detail.Tolerance || n == 8);
-        Assert.True(n == 8 || radius * (1f - MathF.Cos(MathF.PI / (n - 4))) > detail.Tolerance);
+        Assert.True(n == 8 || radius * (1f - MathF.Cos(MathF.PI / (n - 2))) > detail.Tolerance);
         Assert.Equal(expected, n);
     }
 

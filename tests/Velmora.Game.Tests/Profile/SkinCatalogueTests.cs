@@ -75,8 +75,8 @@ public sealed class SkinCatalogueTests
     public void Each_model_is_a_closed_outward_surface_cut_finer_for_larger_sizes(string skinName)
     {
         var family = SkinCatalogue.Family(SkinCatalogue.Designs.Single(d => d.SkinName == skinName));
-        var coarse = family.Get(new MeshDetail(8));
-        var fine = family.Get(new MeshDetail(11));
+        var coarse = family.Get(new MeshDetail(16));
+        var fine = family.Get(new MeshDetail(22));
         var finest = family.Get(new MeshDetail(MeshDetail.MaxLevel));
 
         Assert.True(fine.Triangles.Length >= coarse.Triangles.Length);
@@ -90,7 +90,7 @@ public sealed class SkinCatalogueTests
     [Fact]
     public void The_classic_torus_encloses_the_volume_of_a_true_torus()
     {
-        var classic = SkinCatalogue.Family(SkinCatalogue.Designs[0]).Get(new MeshDetail(12));
+        var classic = SkinCatalogue.Family(SkinCatalogue.Designs[0]).Get(new MeshDetail(24));
         float expected = 2f * MathF.PI * MathF.PI * 0.42f * 0.15f * 0.15f;
         Assert.InRange(Volume(classic), 0.995f * expected, 1.0f * expected);
     }

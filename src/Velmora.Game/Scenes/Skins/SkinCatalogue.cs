@@ -16,7 +16,7 @@ public static class SkinCatalogue
     public const string ModelPath = "Model/";
 
     // Finer cuts than this are invisible even on a ring filling a large screen, and would outgrow a mesh.
-    private const int FinestLevel = 13;
+    private const int FinestLevel = 26;
 
     private static readonly ConditionalWeakTable<World, List<SkinConfig>> _perWorld = new();
     private static readonly Dictionary<string, MeshFamily> _families = new(StringComparer.Ordinal);

@@ -1,0 +1,6 @@
+using Velmora.Engine.UI;
+
+namespace Velmora.Engine.Raylib;
+
+/// <summary>Neighbouring canvas corners drawn with one call: one texture, one clip.</summary>
+internal record struct UiRun(uint Texture, Rect? Clip, int First, int Count);
