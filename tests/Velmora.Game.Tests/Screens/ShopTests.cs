@@ -187,6 +187,26 @@ public sealed class ShopTests
     }
 
     [Fact]
+    public void An_open_shop_and_open_settings_allocate_nothing_per_frame()
+    {
+        using var game = new ShopGame(new { gold = 200 });
+        var draw = new Velmora.Engine.UI.UIDrawList();
+        long Frames()
+        {
+            for (int i = 0; i < 60; i++) { game.Game.Host.Step(); draw.Build(game.Game.World); }
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int i = 0; i < 40; i++) { game.Game.Host.Step(); draw.Build(game.Game.World); }
+            return GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+
+        var shop = game.Open<UICustomize>();
+        Assert.Equal(0, Frames());
+        game.Tap(shop.btnClose!);
+        game.Open<UISetting>();
+        Assert.Equal(0, Frames());
+    }
+
+    [Fact]
     public void With_one_locked_skin_left_the_show_flashes_only_that_tile_and_reveals_it()
     {
         using var game = new ShopGame(new { gold = 200 });
