@@ -43,7 +43,7 @@ internal static class UICustomizeTemplate
         var (ads, txtAds) = AdsButton(panel);
         var (random, txtPrice) = RandomButton(panel);
 
-        var shop = canvas.SceneObject.AddComponent(new UICustomize
+        canvas.SceneObject.AddComponent(new UICustomize
         {
             animation = animation,
             skinConfigs = new List<SkinConfig>(skins),
@@ -55,7 +55,6 @@ internal static class UICustomizeTemplate
             txtDiamondAds = txtAds,
             txtRandomAds = txtPrice,
         });
-        _ = shop;
         return canvas.SceneObject;
     }
 
