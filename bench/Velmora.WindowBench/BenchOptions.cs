@@ -4,7 +4,7 @@ using Velmora.Engine.Raylib;
 namespace Velmora.WindowBench;
 
 /// <summary>
-/// The command line: <c>[--runs N] [--frames N] [--size WxH] [--aa off|multisample|supersample] [--startup-runs N]</c>
+/// The command line: <c>[--runs N] [--frames N] [--warmup N] [--size WxH] [--aa off|multisample|supersample] [--startup-runs N]</c>
 /// for the report, or a mode (<c>game</c>, <c>bare</c> with <c>--scene big|small</c>, <c>window</c>) for one child run;
 /// <c>game --screenshot PATH</c> also saves the last frame.
 /// </summary>
@@ -14,7 +14,7 @@ internal sealed record BenchOptions(string Mode, BenchSettings Settings, int Run
     {
         string mode = "report", scene = BenchBoard.BigScene;
         string? screenshot = null;
-        int runs = 3, startupRuns = 5, frames = 300, width = 540, height = 960;
+        int runs = 3, startupRuns = 5, frames = 300, warmup = 60, width = 540, height = 960;
         var smoothing = HostOptions.DefaultAntiAliasing;
         for (int i = 0; i < args.Length; i++)
         {
@@ -27,6 +27,7 @@ internal sealed record BenchOptions(string Mode, BenchSettings Settings, int Run
                 case "--runs": runs = int.Parse(Next(), CultureInfo.InvariantCulture); break;
                 case "--startup-runs": startupRuns = int.Parse(Next(), CultureInfo.InvariantCulture); break;
                 case "--frames": frames = int.Parse(Next(), CultureInfo.InvariantCulture); break;
+                case "--warmup": warmup = int.Parse(Next(), CultureInfo.InvariantCulture); break;
                 case "--screenshot": screenshot = Next(); break;
                 case "--aa": smoothing = Enum.Parse<AntiAliasing>(Next(), ignoreCase: true); break;
                 case "--size":
@@ -37,7 +38,7 @@ internal sealed record BenchOptions(string Mode, BenchSettings Settings, int Run
                 default: throw new ArgumentException($"Unknown argument {a}.");
             }
         }
-        return new BenchOptions(mode, new BenchSettings(scene, width, height, frames, WarmupFrames: 60, smoothing) { Screenshot = screenshot }, runs, startupRuns);
+        return new BenchOptions(mode, new BenchSettings(scene, width, height, frames, WarmupFrames: warmup, smoothing) { Screenshot = screenshot }, runs, startupRuns);
     }
 
     /// <summary>The arguments that make a child run these settings in <paramref name="childMode"/>.</summary>

@@ -33,20 +33,24 @@ internal static class Report
 
         Console.WriteLine();
         var gameStart = new List<double>();
+        var boardStart = new List<double>();
         var bareStart = new List<double>();
         string data = Path.Combine(Path.GetTempPath(), "velmora-bench-" + Environment.ProcessId);
         for (int r = 0; r < options.StartupRuns; r++)
         {
             gameStart.Add(ChildProcess.Run(game, "--frames", "1", "--data-dir", data).Seconds);
+            boardStart.Add(ChildProcess.Run(self, "game", "--scene", "big", "--frames", "1", "--warmup", "0", "--size", $"{s.Width}x{s.Height}", "--aa", s.AntiAliasing.ToString()).Seconds);
             bareStart.Add(ChildProcess.Run(self, "window", "--size", $"{s.Width}x{s.Height}", "--aa", s.AntiAliasing.ToString()).Seconds);
         }
         try { Directory.Delete(data, recursive: true); } catch (IOException) { }
-        double gs = MedianOf(gameStart), bs = MedianOf(bareStart);
+        double gs = MedianOf(gameStart), ss = MedianOf(boardStart), bs = MedianOf(bareStart);
         Console.WriteLine("| start-up, launch to first frame shown (process start to exit) | median |");
         Console.WriteLine("|---|---|");
-        Console.WriteLine($"| velmora --frames 1 | {gs:F2} s |");
+        Console.WriteLine($"| velmora --frames 1 (the game: record, skins, level, HUD) | {gs:F2} s |");
+        Console.WriteLine($"| big bench board with its HUD, two frames | {ss:F2} s |");
         Console.WriteLine($"| bare Raylib window | {bs:F2} s |");
         Console.WriteLine($"| game ÷ bare | {gs / bs:F2}× |");
+        Console.WriteLine($"| bench board ÷ bare | {ss / bs:F2}× |");
         return allocationFree ? 0 : 1;
     }
 

@@ -4,9 +4,11 @@ using Velmora.Window.Tests.Support;
 namespace Velmora.Window.Tests;
 
 /// <summary>
-/// The renderer draws a fixed board (four stands, twelve rings and a HUD, nothing moving) the way
-/// the stored reference picture shows it: smooth ring outlines, round rings, crisp text. Run the
-/// command in the README's "Frame budget" section to store a new reference after a deliberate change.
+/// The renderer on the bench boards: the fixed 4-stand board (twelve rings and a HUD, nothing
+/// moving) looks the way the stored reference picture shows it (smooth ring outlines, round rings,
+/// crisp text), and batching keeps the draw calls of the 20-stand board to those of the small one.
+/// Run the command in the README's "Frame budget" section to store a new reference after a
+/// deliberate change of the look.
 /// </summary>
 [Collection(WindowCollection.Name)]
 public sealed class FrameReferenceTests(XServer x)
@@ -37,7 +39,27 @@ public sealed class FrameReferenceTests(XServer x)
         Directory.Delete(folder, recursive: true);
     }
 
-    private string DrawReferenceBoard(string path)
+    [WindowFact]
+    public void Draw_calls_stay_the_same_from_twelve_rings_to_eighty()
+    {
+        var small = Report(RunBench("game", "--scene", "small", "--frames", "3", "--warmup", "2"));
+        var big = Report(RunBench("game", "--scene", "big", "--frames", "3", "--warmup", "2"));
+
+        // Fields: median, 95th percentile, processor time, draw calls, triangles, bytes per frame.
+        Assert.Equal(small[3], big[3]);
+        Assert.True(int.Parse(big[4]) > 3 * int.Parse(small[4]), $"triangles {small[4]} and {big[4]}");
+    }
+
+    private static string[] Report(string output)
+    {
+        foreach (var line in output.Split('\n'))
+            if (line.StartsWith("@result ", StringComparison.Ordinal)) return line.Trim()["@result ".Length..].Split(' ');
+        throw new InvalidOperationException("The bench reported nothing:\n" + output);
+    }
+
+    private string DrawReferenceBoard(string path) => RunBench("game", "--scene", "small", "--frames", "5", "--screenshot", path);
+
+    private string RunBench(params string[] arguments)
     {
         var start = new ProcessStartInfo(VelmoraCommand.DotnetHost())
         {
@@ -46,7 +68,7 @@ public sealed class FrameReferenceTests(XServer x)
             UseShellExecute = false,
         };
         start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Velmora.WindowBench.dll"));
-        foreach (var a in new[] { "game", "--scene", "small", "--frames", "5", "--screenshot", path }) start.ArgumentList.Add(a);
+        foreach (var a in arguments) start.ArgumentList.Add(a);
         start.Environment["DISPLAY"] = x.Display;
         using var process = Process.Start(start)!;
         var stdout = process.StandardOutput.ReadToEndAsync();
@@ -54,7 +76,7 @@ public sealed class FrameReferenceTests(XServer x)
         if (!process.WaitForExit(60000))
         {
             process.Kill(entireProcessTree: true);
-            throw new TimeoutException("The reference board did not finish drawing.");
+            throw new TimeoutException($"The bench ({string.Join(' ', arguments)}) did not finish.");
         }
         return stdout.Result + stderr.Result;
     }

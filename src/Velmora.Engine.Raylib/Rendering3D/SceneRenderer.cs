@@ -39,6 +39,7 @@ public sealed class SceneRenderer : IDisposable
     private RMaterial _material;
     private PassLighting _pass;
     private LitShader? _current;
+    private bool _texturedTried;
     private World? _collectedWorld;
     private int _collectedFrame = -1;
     private int _cullFace = CullBack;
@@ -83,8 +84,8 @@ public sealed class SceneRenderer : IDisposable
     {
         if (IsLoaded) return;
         _material = RL.LoadMaterialDefault();
-        // The plain build draws the board; without the textured one, textured surfaces draw plain.
-        if (_shader.Load()) _texturedShader.Load();
+        // The plain build draws the board; the textured one is built when a textured surface first shows.
+        _shader.Load();
         IsLoaded = true;
     }
 
@@ -101,6 +102,7 @@ public sealed class SceneRenderer : IDisposable
         _material = default;
         _shader.Unload();
         _texturedShader.Unload();
+        _texturedTried = false;
         _renderers.Clear();
         _lights.Clear();
         _particles.Clear();
@@ -323,7 +325,19 @@ public sealed class SceneRenderer : IDisposable
         }
     }
 
-    private LitShader TexturedOrPlain => _texturedShader.IsLoaded ? _texturedShader : _shader;
+    // Without the textured build, textured surfaces draw plain.
+    private LitShader TexturedOrPlain
+    {
+        get
+        {
+            if (!_texturedTried)
+            {
+                _texturedTried = true;
+                _texturedShader.Load();
+            }
+            return _texturedShader.IsLoaded ? _texturedShader : _shader;
+        }
+    }
 
     private Light? FirstLight()
     {

@@ -41,13 +41,14 @@ public sealed class TextureCache
 
     private static unsafe Texture2D Load(Texture texture, string contentDirectory)
     {
-        Texture2D gpu;
+        Image image;
         if (texture.Pixels is { } pixels)
         {
             fixed (byte* data = pixels)
             {
-                var image = new Image { Data = data, Width = texture.Width, Height = texture.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-                gpu = RL.LoadTextureFromImage(image);
+                // A copy Raylib owns, since making mipmaps grows the pixel buffer.
+                var view = new Image { Data = data, Width = texture.Width, Height = texture.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+                image = RL.ImageCopy(view);
             }
         }
         else if (texture.ContentPath is { } relative)
@@ -58,27 +59,29 @@ public sealed class TextureCache
                 EngineLog.Warning($"Texture {texture.Name}: {path} does not exist; drawn plain white.");
                 return default;
             }
-            gpu = RL.LoadTexture(path);
+            image = RL.LoadImage(path);
         }
         else
         {
             return default;
         }
+        if (image.Data == null)
+        {
+            EngineLog.Warning($"Texture {texture.Name} could not be loaded; drawn plain white.");
+            return default;
+        }
 
+        // Mipmaps are made on the processor: the driver's own mipmap pass costs a software
+        // renderer a shader build on first use (a fifth of a second on the first frame).
+        if (texture.Smooth) RL.ImageMipmaps(ref image);
+        var gpu = RL.LoadTextureFromImage(image);
+        RL.UnloadImage(image);
         if (gpu.Id == 0)
         {
             EngineLog.Warning($"Texture {texture.Name} could not be loaded; drawn plain white.");
             return default;
         }
-        if (texture.Smooth)
-        {
-            RL.GenTextureMipmaps(ref gpu);
-            RL.SetTextureFilter(gpu, TextureFilter.Trilinear);
-        }
-        else
-        {
-            RL.SetTextureFilter(gpu, TextureFilter.Point);
-        }
+        RL.SetTextureFilter(gpu, texture.Smooth ? TextureFilter.Trilinear : TextureFilter.Point);
         return gpu;
     }
 

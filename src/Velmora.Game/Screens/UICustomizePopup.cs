@@ -80,10 +80,10 @@ internal static class UICustomizePopup
     /// <summary>The round close button in the top right corner of <paramref name="panel"/>.</summary>
     public static Button CloseButton(RectTransform panel)
     {
-        var (button, _) = IconButton(panel, "Btn Close", GameIcon.Close, 116f);
+        var (button, _) = IconButton(panel, "Btn Close", GameIcon.Close, 104f);
         var rt = button.GetComponent<RectTransform>()!;
         rt.AnchorMin = rt.AnchorMax = new Vector2(1f, 1f);
-        rt.AnchoredPosition = new Vector2(-84f, -84f);
+        rt.AnchoredPosition = new Vector2(-88f, -88f);
         return button;
     }
 

@@ -17,8 +17,8 @@ namespace Velmora.Game.Screens;
 internal static class UICustomizeTemplate
 {
     private const int Columns = 3;
-    private const float Cell = 262f;
-    private const float Gap = 30f;
+    private const float Cell = 250f;
+    private const float Gap = 26f;
     private static readonly Vector2 PanelSize = new(980f, 1720f);
     private static readonly Color Gold = Color.FromHex("#F6A823");
     private static readonly Color Coral = ThemePalette.Day.Accent;
@@ -34,7 +34,7 @@ internal static class UICustomizeTemplate
         var grid = RectTransform.Create("Grid Skins", panel.Transform);
         int rows = (skins.Count + Columns - 1) / Columns;
         float gridHeight = rows * Cell + (rows - 1) * Gap;
-        UICustomizePopup.Place(grid, new Vector2(0f, 30f), new Vector2(Columns * Cell + (Columns - 1) * Gap, gridHeight));
+        UICustomizePopup.Place(grid, new Vector2(0f, PanelSize.Y / 2f - 300f - gridHeight / 2f), new Vector2(Columns * Cell + (Columns - 1) * Gap, gridHeight));
         var tiles = new List<UISkin>(skins.Count);
         for (int i = 0; i < skins.Count; i++) tiles.Add(Tile(grid, skins[i], CellCentre(i, skins.Count, gridHeight)));
 
@@ -43,7 +43,7 @@ internal static class UICustomizeTemplate
         var (ads, txtAds) = AdsButton(panel);
         var (random, txtPrice) = RandomButton(panel);
 
-        var shop = canvas.SceneObject.AddComponent(new UICustomize
+        canvas.SceneObject.AddComponent(new UICustomize
         {
             animation = animation,
             skinConfigs = new List<SkinConfig>(skins),
@@ -55,7 +55,6 @@ internal static class UICustomizeTemplate
             txtDiamondAds = txtAds,
             txtRandomAds = txtPrice,
         });
-        _ = shop;
         return canvas.SceneObject;
     }
 

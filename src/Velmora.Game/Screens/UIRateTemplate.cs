@@ -18,7 +18,7 @@ internal static class UIRateTemplate
 
     private const float Star = 132f;
     private const float StarGap = 18f;
-    private static readonly Vector2 PanelSize = new(920f, 860f);
+    private static readonly Vector2 PanelSize = new(920f, 800f);
 
     public static SceneObject Build()
     {
@@ -26,14 +26,14 @@ internal static class UIRateTemplate
         UICustomizePopup.Title(panel, "Enjoying Velmora?", 70f).FontSize = 64f;
         var close = UICustomizePopup.CloseButton(panel);
         var question = UICustomizePopup.Label(panel, "Txt Question", "Tap a star to rate the game.\nYour stars help us make it better!", 40f, false, muted: true);
-        UICustomizePopup.Place(question.RectTransform, new Vector2(0f, 150f), new Vector2(780f, 130f));
+        UICustomizePopup.Place(question.RectTransform, new Vector2(0f, 130f), new Vector2(780f, 130f));
 
         var selected = UICustomizePopup.IconSprite(GameIcon.Star);
         var normal = UICustomizePopup.IconSprite(GameIcon.StarOutline);
         var stars = new List<UIStar>(StarCount);
         float left = -(StarCount * Star + (StarCount - 1) * StarGap) / 2f + Star / 2f;
         for (int i = 0; i < StarCount; i++)
-            stars.Add(StarAt(panel, i, new Vector2(left + i * (Star + StarGap), -20f), selected, normal));
+            stars.Add(StarAt(panel, i, new Vector2(left + i * (Star + StarGap), -30f), selected, normal));
 
         var submit = RectTransform.Create("Btn Rate", panel.Transform);
         UICustomizePopup.Place(submit, new Vector2(0f, -PanelSize.Y / 2f + 140f), new Vector2(440f, 140f));

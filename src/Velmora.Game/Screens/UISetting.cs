@@ -42,6 +42,15 @@ public sealed class UISetting : BaseUI
     /// <summary>Shown on <see cref="imgDayNight"/> while the night theme is saved.</summary>
     public Sprite? icNight;
 
+    /// <summary>Caption under the sound toggle: "Sound on" or "Sound off".</summary>
+    public TextLabel? txtSound;
+
+    /// <summary>Caption under the vibration toggle: "Vibration on" or "Vibration off".</summary>
+    public TextLabel? txtVibration;
+
+    /// <summary>Caption under the theme toggle: "Day" or "Night".</summary>
+    public TextLabel? txtDayNight;
+
     /// <inheritdoc />
     protected override void OnCreate()
     {
@@ -60,6 +69,23 @@ public sealed class UISetting : BaseUI
         audio.SetupNewSound(btnSound, imgSound);
         audio.SetupNewVibration(btnVibration, imgVibration);
         audio.InitializerAudio();
+    }
+
+    // The toggles belong to the audio manager, so the captions follow the saved state each frame;
+    // the texts are constants, so this allocates nothing.
+    /// <inheritdoc />
+    protected override void OnUpdate()
+    {
+        if (UserDataManager.Instance is not { } um) return;
+        var record = um.userDataSave;
+        SetCaption(txtSound, record.soundVolume > 0 ? "Sound on" : "Sound off");
+        SetCaption(txtVibration, record.vibration ? "Vibration on" : "Vibration off");
+        SetCaption(txtDayNight, record.dayNightCode == DayNightCode.Night ? "Night" : "Day");
+    }
+
+    private static void SetCaption(TextLabel? label, string text)
+    {
+        if (label is not null && !ReferenceEquals(label.Text, text)) label.Text = text;
     }
 
     private void OnClose()

@@ -14,7 +14,7 @@ internal static class UISettingTemplate
 {
     private const float Toggle = 200f;
     private const float Spacing = 270f;
-    private static readonly Vector2 PanelSize = new(900f, 720f);
+    private static readonly Vector2 PanelSize = new(900f, 660f);
 
     public static SceneObject Build()
     {
@@ -22,9 +22,9 @@ internal static class UISettingTemplate
         UICustomizePopup.Title(panel, "Settings", 56f);
         var close = UICustomizePopup.CloseButton(panel);
 
-        var (sound, imgSound) = Row(panel, "Sound", GameIcon.Sound, -Spacing);
-        var (vibration, imgVibration) = Row(panel, "Vibration", GameIcon.Vibration, 0f);
-        var (dayNight, imgDayNight) = Row(panel, "Theme", GameIcon.Day, Spacing);
+        var (sound, imgSound, txtSound) = Row(panel, "Sound", GameIcon.Sound, -Spacing);
+        var (vibration, imgVibration, txtVibration) = Row(panel, "Vibration", GameIcon.Vibration, 0f);
+        var (dayNight, imgDayNight, txtDayNight) = Row(panel, "Theme", GameIcon.Day, Spacing);
 
         canvas.SceneObject.AddComponent(new UISetting
         {
@@ -36,6 +36,9 @@ internal static class UISettingTemplate
             imgSound = imgSound,
             imgVibration = imgVibration,
             imgDayNight = imgDayNight,
+            txtSound = txtSound,
+            txtVibration = txtVibration,
+            txtDayNight = txtDayNight,
             icDay = UICustomizePopup.IconSprite(GameIcon.Day),
             icNight = UICustomizePopup.IconSprite(GameIcon.Night),
         });
@@ -52,13 +55,12 @@ internal static class UISettingTemplate
         audio.icVibrationOff = UICustomizePopup.IconSprite(GameIcon.VibrationOff);
     }
 
-    private static (Button Button, Image Icon) Row(RectTransform panel, string caption, GameIcon icon, float x)
+    private static (Button Button, Image Icon, TextLabel Caption) Row(RectTransform panel, string caption, GameIcon icon, float x)
     {
         var (button, image) = UICustomizePopup.IconButton(panel, "Btn " + caption, icon, Toggle);
-        UICustomizePopup.Place(button.GetComponent<RectTransform>()!, new Vector2(x, 20f), new Vector2(Toggle, Toggle));
-        // The theme icon is gold by day and pale by night; sound and vibration keep the icon colour.
+        UICustomizePopup.Place(button.GetComponent<RectTransform>()!, new Vector2(x, -10f), new Vector2(Toggle, Toggle));
         var label = UICustomizePopup.Label(panel, "Txt " + caption, caption, 44f, true, muted: true);
-        UICustomizePopup.Place(label.RectTransform, new Vector2(x, -150f), new Vector2(260f, 64f));
-        return (button, image);
+        UICustomizePopup.Place(label.RectTransform, new Vector2(x, -180f), new Vector2(270f, 64f));
+        return (button, image, label);
     }
 }

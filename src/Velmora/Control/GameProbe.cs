@@ -56,6 +56,8 @@ internal static class GameProbe
             json.WriteStartObject("buttons");
             foreach (string name in UIVelmoraControls.Names)
                 if (UIVelmoraControls.Find(name) is { } shown) WriteRectCentre(json, world, name, shown);
+            foreach (string name in UICustomizeControls.Names)
+                if (UICustomizeControls.Find(name) is { } shown) WriteRectCentre(json, world, name, shown);
             json.WriteEndObject();
             json.WriteStartArray("chests");
             for (int i = 0; i < UIVelmoraControls.ChestCount; i++)

@@ -41,6 +41,17 @@ public sealed class ShopReplayTests : IDisposable
     }
 
     [Fact]
+    public void The_shop_reward_break_pays_fifty_when_it_runs_to_its_end()
+    {
+        var outcome = Run("""
+            {"record":{"tutorial":false,"level":1,"gold":10},
+             "steps":[{"press":"shop"},{"wait":0.3},{"press":"unlock_ads"},{"wait":0.2},{"press":"reward_finish"},{"wait":0.5}]}
+            """);
+        Assert.Equal(60.0, (double)outcome["record"]!["gold"]!);
+        Assert.Equal(["PLAY_LEVEL_002", "BTN_SHOP_SKINS", "VIDEO_REWARD"], Events(outcome));
+    }
+
+    [Fact]
     public void The_settings_toggles_each_press_once_and_close_destroys_the_screen()
     {
         var outcome = Run("""

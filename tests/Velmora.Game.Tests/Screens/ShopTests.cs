@@ -187,6 +187,46 @@ public sealed class ShopTests
     }
 
     [Fact]
+    public void An_open_shop_and_open_settings_allocate_nothing_per_frame()
+    {
+        using var game = new ShopGame(new { gold = 200 });
+        var draw = new Velmora.Engine.UI.UIDrawList();
+        long Frames()
+        {
+            for (int i = 0; i < 60; i++) { game.Game.Host.Step(); draw.Build(game.Game.World); }
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int i = 0; i < 40; i++) { game.Game.Host.Step(); draw.Build(game.Game.World); }
+            return GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+
+        var shop = game.Open<UICustomize>();
+        Assert.Equal(0, Frames());
+        game.Tap(shop.btnClose!);
+        game.Open<UISetting>();
+        Assert.Equal(0, Frames());
+    }
+
+    [Fact]
+    public void A_skin_paid_for_is_still_given_when_the_level_restarts_during_the_show()
+    {
+        using var game = new ShopGame(new { gold = 200 });
+        var shop = game.Open<UICustomize>();
+        var before = Owned(game.Record);
+        game.Click(shop.btnUnlockRandom!);
+        game.Tap(shop.btnClose!);
+        game.Wait(1f);
+        Velmora.Game.Foundation.SceneManager.ResetCurrentScene();
+        game.Wait(5f);
+
+        Assert.True(shop.IsDestroyed);
+        Assert.Equal(2, game.Game.Options.SceneLoads);
+        string won = Assert.Single(Owned(game.Record).Except(before));
+        Assert.Equal(won, game.Record.selectedSkinConfig!.id);
+        AssertEveryRingWears(game, won);
+        Assert.Equal(0f, game.Record.gold);
+    }
+
+    [Fact]
     public void With_one_locked_skin_left_the_show_flashes_only_that_tile_and_reveals_it()
     {
         using var game = new ShopGame(new { gold = 200 });

@@ -1,0 +1,111 @@
+using System.Text.Json;
+using Velmora.Window.Tests.Support;
+
+namespace Velmora.Window.Tests;
+
+/// <summary>
+/// The skin shop, the settings and the rating prompt in the real window, opened and played by
+/// clicks, in both themes. With VELMORA_SCREENS set to a folder the pictures are copied there
+/// (the README's screenshots).
+/// </summary>
+[Collection(WindowCollection.Name)]
+public sealed class ShopWindowTests(XServer x)
+{
+    private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(30);
+
+    // Past the tutorial, with money for one unlock and two skins owned besides the classic ring.
+    private const string Shopper = """
+        {"level":1,"tutorial":false,"rewind":3,"stand":3,"gold":200,"soundVolume":1,"musicVolume":1,"vibration":true,"dayNightCode":0,
+         "selectedSkinConfig":{"id":"skin_gem","skinName":"RingGem","unlocked":true,"sizeY":0.16},
+         "skinConfigs":[{"id":"skin_classic","skinName":"RingClassic","unlocked":true,"sizeY":0.2},{"id":"skin_gem","skinName":"RingGem","unlocked":true,"sizeY":0.16},{"id":"skin_twist","skinName":"RingTwist","unlocked":true,"sizeY":0.21}]}
+        """;
+
+    [WindowFact]
+    public void The_shop_and_the_settings_open_from_the_hud_and_the_theme_button_recolours_them()
+    {
+        using var game = GameProcess.Start(x, recordJson: Shopper);
+        var probe = Settled(game);
+
+        probe = Open(game, probe, "shop", "unlock");
+        Keep(game, "shop-day");
+        ClickUntil(game, probe, "unlock", p => Label(p, "Txt Diamond") == "0", "the unlock to take the money");
+        // The highlight show, the reveal and the pop of the new selection.
+        Thread.Sleep(6500);
+        probe = game.Probe();
+        ClickUntil(game, probe, "close", p => !Has(p, "unlock"), "the shop to close");
+
+        probe = Open(game, game.Probe(), "settings", "theme");
+        Keep(game, "settings-day");
+        ClickUntil(game, probe, "theme", p => Label(p, "Txt Theme") == "Night", "the night theme");
+        Thread.Sleep(400);
+        Keep(game, "settings-night");
+        ClickUntil(game, game.Probe(), "close", p => !Has(p, "theme"), "the settings to close");
+
+        probe = Open(game, game.Probe(), "shop", "unlock");
+        Keep(game, "shop-night");
+        Assert.Equal(0, game.Quit());
+    }
+
+    [WindowFact]
+    public void The_rating_prompt_opens_on_the_fifth_level_in_the_saved_theme_and_submits_by_clicks()
+    {
+        foreach (var (theme, name) in new[] { (0, "rate-day"), (1, "rate-night") })
+        {
+            using var game = GameProcess.Start(x, recordJson: $$"""{"level":4,"tutorial":false,"rated":false,"showRate":0,"dayNightCode":{{theme}}}""");
+            game.ProbeUntil(p => Has(p, "submit"), Timeout, "the rating prompt");
+            // Three steps of the attract loop: three stars lit; the zoom-in is over, so the buttons are in place.
+            Thread.Sleep(1300);
+            var probe = game.Probe();
+            Keep(game, name);
+            ClickUntil(game, probe, "submit", p => !Has(p, "submit"), "the prompt to close");
+            Assert.Equal(0, game.Quit());
+        }
+    }
+
+    private static JsonElement Settled(GameProcess game) =>
+        game.ProbeUntil(p => p.GetProperty("stands").GetArrayLength() > 0 && p.GetProperty("state").GetString() == "Playing" && !p.GetProperty("moving").GetBoolean(),
+            Timeout, "the board to settle");
+
+    private static JsonElement Open(GameProcess game, JsonElement probe, string hudButton, string shownButton)
+    {
+        ClickUntil(game, probe, hudButton, p => Has(p, shownButton), $"\"{hudButton}\" to open its screen");
+        // The zoom-in and the icons settling.
+        Thread.Sleep(600);
+        return game.Probe();
+    }
+
+    private static bool Has(JsonElement probe, string button) => probe.GetProperty("buttons").TryGetProperty(button, out _);
+
+    private static string? Label(JsonElement probe, string name) =>
+        probe.GetProperty("labels").TryGetProperty(name, out var text) ? text.GetString() : null;
+
+    /// <summary>Takes a picture of the window and copies it to VELMORA_SCREENS when that is set.</summary>
+    private static void Keep(GameProcess game, string name)
+    {
+        var shot = game.Screenshot(name);
+        Assert.True(shot.Width > 0);
+        string? folder = Environment.GetEnvironmentVariable("VELMORA_SCREENS");
+        if (string.IsNullOrEmpty(folder)) return;
+        Directory.CreateDirectory(folder);
+        File.Copy(Path.Combine(game.Folder, name + ".png"), Path.Combine(folder, name + ".png"), overwrite: true);
+    }
+
+    /// <summary>Clicks a button until the scene shows the click arrived (a busy frame can miss a quick click).</summary>
+    private static void ClickUntil(GameProcess game, JsonElement probe, string button, Func<JsonElement, bool> arrived, string what)
+    {
+        var point = probe.GetProperty("buttons").GetProperty(button);
+        int windowX = probe.GetProperty("windowX").GetInt32(), windowY = probe.GetProperty("windowY").GetInt32();
+        for (int attempt = 1; ; attempt++)
+        {
+            XdoTool.Click(game.Display, windowX + point.GetProperty("x").GetInt32(), windowY + point.GetProperty("y").GetInt32());
+            try
+            {
+                game.ProbeUntil(arrived, TimeSpan.FromSeconds(3), what);
+                return;
+            }
+            catch (TimeoutException) when (attempt < 4)
+            {
+            }
+        }
+    }
+}
