@@ -55,7 +55,7 @@ public static class ThemePalette
         StandBase = Color.FromHex("#565C92"),
         StandPole = Color.FromHex("#DCD8F0"),
         StandLid = Color.FromHex("#FFB43F"),
-        Ambient = new Color(0.42f, 0.42f, 0.54f),
+        Ambient = new Color(0.32f, 0.33f, 0.42f),
     };
 
     /// <summary>The palette of <paramref name="code"/>; day for any code that is not night.</summary>
