@@ -50,7 +50,8 @@ internal static class UIVelmoraTemplate
 
         var start = Panel(root, "Pnl Start", active: true);
         var tap = UIVelmoraArt.Themed(UiParts.Label(RectOf(start), "Txt Tap To Start", "Tap to start", UiParts.Bold, 72f, Color.Black));
-        UiParts.Place(tap.RectTransform, 0f, 560f, new Vector2(900f, 120f));
+        // Where the play buttons will come in, below the board, so it never covers a stand.
+        UiParts.Place(tap.RectTransform, 0f, PlayY, new Vector2(900f, 120f));
         hud.pnlStart = start;
         hud.txtTapToStart = tap;
         hud.minScaleStart = new Vector3(0.94f);
