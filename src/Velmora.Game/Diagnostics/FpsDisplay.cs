@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Runtime.CompilerServices;
 using Velmora.Engine;
 using Velmora.Engine.Tasks;
 using Velmora.Engine.UI;
@@ -18,6 +19,9 @@ public sealed class FpsDisplay : Component
 
     // Labels for whole rates, made once, so a refresh does not allocate.
     private static readonly string?[] _labels = new string?[1001];
+
+    // The player's F3 choice lasts for the run, not just the level: each level reloads the scene.
+    private static readonly ConditionalWeakTable<World, StrongBox<bool>> _chosen = new();
 
     /// <summary>The label that shows the rate.</summary>
     public TextLabel? txtFps;
@@ -66,7 +70,7 @@ public sealed class FpsDisplay : Component
     protected override void OnStart()
     {
         _started = true;
-        SetShown(shownAtStart);
+        SetShown(_chosen.TryGetValue(World.Current, out var chosen) ? chosen.Value : shownAtStart);
         Measure(DisableCancellationToken).Forget();
     }
 
@@ -80,7 +84,9 @@ public sealed class FpsDisplay : Component
     /// <inheritdoc />
     protected override void OnUpdate()
     {
-        if (Input.GetKeyDown(ToggleKey)) SetShown(!IsShown);
+        if (!Input.GetKeyDown(ToggleKey)) return;
+        SetShown(!IsShown);
+        _chosen.AddOrUpdate(World.Current, new StrongBox<bool>(IsShown));
     }
 
     /// <summary>Refreshes the label every interval until the component is disabled or destroyed.</summary>
