@@ -12,6 +12,7 @@ internal static class BenchBoard
 {
     public const string BigScene = "Big board";
     public const string SmallScene = "Small board";
+    public const string TextScene = "Small board + text";
 
     private const float Spacing = 1.55f;
     private const float RowDepth = 3.4f;
@@ -28,9 +29,14 @@ internal static class BenchBoard
         Color.FromHex("#E8C8A8"), Color.FromHex("#2C4A8C"), Color.FromHex("#9AD24A"), Color.FromHex("#5ED0E0"),
     ];
 
-    /// <summary>Registers both boards: 20 stands of 4 rings, and 4 stands of 3 rings.</summary>
+    /// <summary>Registers the boards: 20 stands of 4 rings, 4 stands of 3 rings, and the small one under a page of text.</summary>
     public static void Register(World world)
     {
+        world.Scenes.Register(TextScene, w =>
+        {
+            Build(w, stands: 4, columns: 4, ringsPerStand: 3, "Level 1");
+            BenchHud.BuildPage();
+        });
         world.Scenes.Register(BigScene, w => Build(w, stands: 20, columns: 5, ringsPerStand: 4, "Level 1000"));
         world.Scenes.Register(SmallScene, w => Build(w, stands: 4, columns: 4, ringsPerStand: 3, "Level 1"));
     }

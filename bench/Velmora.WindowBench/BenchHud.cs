@@ -38,6 +38,29 @@ internal static class BenchHud
         }
     }
 
+    /// <summary>A page of 30 lines of small text, about 2,700 glyphs, for the cost of text on the canvas.</summary>
+    public static void BuildPage()
+    {
+        var canvasObject = new SceneObject("Page Canvas") { Layer = Layers.UI };
+        var canvas = canvasObject.AddComponent<Canvas>();
+        canvas.SortOrder = 1;
+        canvasObject.AddComponent<CanvasScaler>();
+        const string line = "Xếp các vòng cùng màu vào một cột, rồi chạm vào cột khác để đặt vòng xuống nhé: 0123456789";
+        for (int i = 0; i < 30; i++)
+        {
+            var rt = RectTransform.Create("Page Line " + i, canvas.RectTransform);
+            rt.AnchorMin = rt.AnchorMax = new Vector2(0.5f, 1f);
+            rt.SizeDelta = new Vector2(1040f, 40f);
+            rt.AnchoredPosition = new Vector2(0f, -300f - i * 42f);
+            var label = rt.SceneObject.AddComponent<TextLabel>();
+            label.Text = line;
+            label.Font = i % 2 == 0 ? Medium : Bold;
+            label.FontSize = 30f;
+            label.Color = Ink;
+            label.WordWrap = false;
+        }
+    }
+
     private static Image Box(RectTransform parent, string name, Color colour, int radius, bool top, float y, Vector2 size, float x = 0f)
     {
         var rt = RectTransform.Create(name, parent);

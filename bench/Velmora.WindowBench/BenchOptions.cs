@@ -5,7 +5,7 @@ namespace Velmora.WindowBench;
 
 /// <summary>
 /// The command line: <c>[--runs N] [--frames N] [--warmup N] [--size WxH] [--aa off|multisample|supersample] [--startup-runs N]</c>
-/// for the report, or a mode (<c>game</c>, <c>bare</c> with <c>--scene big|small</c>, <c>window</c>) for one child run;
+/// for the report, or a mode (<c>game</c>, <c>bare</c> with <c>--scene big|small|text</c>, <c>window</c>) for one child run;
 /// <c>game --screenshot PATH</c> also saves the last frame.
 /// </summary>
 internal sealed record BenchOptions(string Mode, BenchSettings Settings, int Runs, int StartupRuns)
@@ -23,7 +23,10 @@ internal sealed record BenchOptions(string Mode, BenchSettings Settings, int Run
             switch (a)
             {
                 case "game" or "bare" or "window": mode = a; break;
-                case "--scene": scene = Next() == "small" ? BenchBoard.SmallScene : BenchBoard.BigScene; break;
+                case "--scene":
+                    string name = Next();
+                    scene = name == "small" ? BenchBoard.SmallScene : name == "text" ? BenchBoard.TextScene : BenchBoard.BigScene;
+                    break;
                 case "--runs": runs = int.Parse(Next(), CultureInfo.InvariantCulture); break;
                 case "--startup-runs": startupRuns = int.Parse(Next(), CultureInfo.InvariantCulture); break;
                 case "--frames": frames = int.Parse(Next(), CultureInfo.InvariantCulture); break;
@@ -44,7 +47,7 @@ internal sealed record BenchOptions(string Mode, BenchSettings Settings, int Run
     /// <summary>The arguments that make a child run these settings in <paramref name="childMode"/>.</summary>
     public string[] ChildArguments(string childMode, string scene) =>
     [
-        childMode, "--scene", scene == BenchBoard.SmallScene ? "small" : "big",
+        childMode, "--scene", scene == BenchBoard.SmallScene ? "small" : scene == BenchBoard.TextScene ? "text" : "big",
         "--frames", Settings.Frames.ToString(CultureInfo.InvariantCulture),
         "--size", $"{Settings.Width}x{Settings.Height}", "--aa", Settings.AntiAliasing.ToString(),
     ];

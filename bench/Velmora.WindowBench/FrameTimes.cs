@@ -6,6 +6,7 @@ namespace Velmora.WindowBench;
 internal sealed class FrameTimes(int capacity)
 {
     private readonly double[] _times = new double[capacity];
+    private readonly double[] _canvas = new double[capacity];
     private long _last;
     private TimeSpan _cpuStart, _cpuEnd;
 
@@ -13,13 +14,14 @@ internal sealed class FrameTimes(int capacity)
 
     public bool IsFull => Count == _times.Length;
 
-    /// <summary>Marks the end of a frame; the first call only starts the clock.</summary>
-    public void Mark()
+    /// <summary>Marks the end of a frame whose canvas took <paramref name="canvasMs"/>; the first call only starts the clock.</summary>
+    public void Mark(double canvasMs = 0)
     {
         long now = Stopwatch.GetTimestamp();
         if (_last == 0) _cpuStart = Environment.CpuUsage.TotalTime;
         if (_last != 0 && Count < _times.Length)
         {
+            _canvas[Count] = canvasMs;
             _times[Count++] = (now - _last) * 1000.0 / Stopwatch.Frequency;
             if (Count == _times.Length) _cpuEnd = Environment.CpuUsage.TotalTime;
         }
@@ -30,6 +32,18 @@ internal sealed class FrameTimes(int capacity)
     public double CpuMs => Count == 0 ? double.NaN : (_cpuEnd - _cpuStart).TotalMilliseconds / Count;
 
     public double Median => Percentile(0.5);
+
+    /// <summary>The median canvas time of the measured frames.</summary>
+    public double CanvasMedian
+    {
+        get
+        {
+            if (Count == 0) return double.NaN;
+            var sorted = _canvas.AsSpan(0, Count).ToArray();
+            Array.Sort(sorted);
+            return sorted[Count / 2];
+        }
+    }
 
     public double Percentile95 => Percentile(0.95);
 

@@ -1,4 +1,7 @@
 namespace Velmora.Engine.Raylib;
 
-/// <summary>What one frame drew: draw calls (3-D batches and canvas batches), triangles of 3-D surfaces, and surfaces drawn.</summary>
-public readonly record struct FrameStatistics(int DrawCalls, int Triangles, int Surfaces);
+/// <summary>
+/// What one frame drew: draw calls (3-D batches and canvas batches), triangles of 3-D surfaces,
+/// surfaces drawn, and the processor time the canvas took to gather and send its drawing.
+/// </summary>
+public readonly record struct FrameStatistics(int DrawCalls, int Triangles, int Surfaces, double CanvasMs = 0);

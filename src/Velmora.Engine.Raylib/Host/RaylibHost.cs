@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
 
@@ -162,7 +163,9 @@ public sealed class RaylibHost
         RL.ClearBackground(Raylib_cs.Color.Black);
         _scene.ResetStatistics();
         int surfaces = 0;
+        long canvasTicks = Stopwatch.GetTimestamp();
         _canvas.Prepare(_world);
+        canvasTicks = Stopwatch.GetTimestamp() - canvasTicks;
         _cameras.Clear();
         _world.FindAll(_cameras);
         SortByDepth(_cameras);
@@ -174,11 +177,16 @@ public sealed class RaylibHost
             _scene.DrawCamera(_world, camera);
             surfaces += _scene.LastDrawCount;
             _sprites.Draw(_world, camera);
+            long start = Stopwatch.GetTimestamp();
             _canvas.DrawAfterCamera(camera);
+            canvasTicks += Stopwatch.GetTimestamp() - start;
         }
         _cameras.Clear();
+        long overlays = Stopwatch.GetTimestamp();
         _canvas.DrawOverlays();
-        LastFrame = new FrameStatistics(_scene.DrawCalls + _canvas.DrawCalls, _scene.Triangles, surfaces);
+        canvasTicks += Stopwatch.GetTimestamp() - overlays;
+        LastFrame = new FrameStatistics(_scene.DrawCalls + _canvas.DrawCalls, _scene.Triangles, surfaces,
+            canvasTicks * 1000.0 / Stopwatch.Frequency);
     }
 
     private static void ClearFor(Camera camera)

@@ -8,7 +8,8 @@ namespace Velmora.Engine.Raylib;
 /// Draws the root canvases in sort order: a camera-space canvas right after its camera's scene,
 /// every other canvas over all cameras. Each graphic's triangles (from the UI's draw list, in screen
 /// pixels) and each text label's glyphs (from the font atlases) are gathered into one vertex upload
-/// and drawn with one call per run of the same texture and clip. Installs real font metrics as the UI's <see cref="TextMeasurer"/> while
+/// and drawn with one call per run of the same texture and clip; a label's glyphs are kept and only
+/// placed again when the label, its place on screen or a font atlas changed. Installs real font metrics as the UI's <see cref="TextMeasurer"/> while
 /// loaded. Per frame: <see cref="Prepare"/>, then <see cref="DrawAfterCamera"/> for each camera,
 /// then <see cref="DrawOverlays"/>. Steady-state drawing allocates nothing.
 /// </summary>
@@ -24,7 +25,6 @@ public sealed class CanvasRenderer : IDisposable
     private float _screenHeight;
     private int _screenWidth;
     private Rect? _clip;
-    private readonly List<TextLine> _lines = new(16);
     private readonly HashSet<int> _reportedFailures = new();
     private readonly HashSet<(string Font, int Codepoint)> _reportedGlyphs = new();
     private TextMeasurer? _previousMeasurer;
@@ -204,23 +204,47 @@ public sealed class CanvasRenderer : IDisposable
 
     private void DrawLabel(TextLabel label, in UIDrawItem item, float screenHeight)
     {
+        if (label.Text.Length == 0) return;
+        if (!_batch.IsLoaded)
+        {
+            PlaceGlyphs(label, item, screenHeight);
+            return;
+        }
+        // Lines first: breaking them anew moves the label's text version.
+        _ = label.Lines();
+        var key = new LabelGlyphKey(label.TextVersion, label.EffectiveFont, label.RectTransform.Rect, label.Color * label.TintColor,
+            item.GroupAlpha, item.LocalToScreen, FontAtlas.Bakes, screenHeight);
+        // A copy made by Instantiate starts out with the original's glyphs; it gets its own.
+        if (label.BackendCache is not LabelGlyphs glyphs || !ReferenceEquals(glyphs.Owner, label))
+            label.BackendCache = glyphs = new LabelGlyphs(label);
+        if (glyphs.Matches(key))
+        {
+            glyphs.Replay(_batch, _clip);
+            return;
+        }
+        int runMark = _batch.RunCount, vertexMark = _batch.VertexCount;
+        PlaceGlyphs(label, item, screenHeight);
+        // Kept under the bake count from before: when this label made an atlas bake, it is placed again next frame.
+        glyphs.Capture(_batch, runMark, vertexMark, key);
+    }
+
+    private void PlaceGlyphs(TextLabel label, in UIDrawItem item, float screenHeight)
+    {
         string text = label.Text;
-        if (text.Length == 0) return;
         var font = label.EffectiveFont;
         var toScreen = item.LocalToScreen;
         // Screen pixels per canvas unit along the label's height; glyphs are drawn at this scale.
         float unitScale = new Vector3(toScreen.M21, toScreen.M22, toScreen.M23).Length();
         if (unitScale <= 0f) return;
 
-        _lines.Clear();
-        label.GetLines(_lines);
+        var lines = label.Lines();
         float lineHeight = label.LineHeight;
         // Markup colours replace the label's colour; the canvas groups' fade applies to all.
         var baseColour = label.Color * label.TintColor;
-        for (int l = 0; l < _lines.Count; l++)
+        for (int l = 0; l < lines.Count; l++)
         {
-            var line = _lines[l];
-            var origin = label.GetLineOrigin(l, _lines.Count, line.Width);
+            var line = lines[l];
+            var origin = label.GetLineOrigin(l, lines.Count, line.Width);
             float penX = origin.X;
             float lineCentre = origin.Y - lineHeight * 0.5f;
             int lineEnd = line.Start + line.Length;
@@ -232,7 +256,6 @@ public sealed class CanvasRenderer : IDisposable
                 penX = DrawRun(text.AsSpan(start, end - start), run, font, penX, lineCentre, toScreen, unitScale, item.GroupAlpha, screenHeight);
             }
         }
-        _lines.Clear();
     }
 
     // A character outside the baked set shows as a question mark; say which, once.

@@ -40,6 +40,9 @@ internal sealed unsafe class FontAtlas : IDisposable
 
     public Texture2D Texture => _font.Texture;
 
+    /// <summary>Counts bakes of every atlas; glyphs kept from before a bake may point at a freed texture.</summary>
+    public static int Bakes { get; private set; }
+
     /// <summary>Loads <paramref name="path"/> at <paramref name="pixelSize"/>, or null when the file cannot be read.</summary>
     public static FontAtlas? Load(string path, int pixelSize)
     {
@@ -156,6 +159,7 @@ internal sealed unsafe class FontAtlas : IDisposable
         // Glyphs gathered earlier this frame may still point at the old texture: free it after drawing.
         if (_font.Texture.Id != 0) _retired.Add(_font);
         _font = font;
+        Bakes++;
         Padding = font.GlyphPadding;
         _glyphs = new GlyphMetrics[font.GlyphCount];
         _glyphByCodepoint.Clear();

@@ -76,6 +76,27 @@ internal sealed unsafe class UiBatch
         _runs[_runCount++] = new UiRun(texture, clip, _vertexCount, 0);
     }
 
+    /// <summary>Runs gathered so far this frame.</summary>
+    public int RunCount => _runCount;
+
+    /// <summary>Vertices gathered so far this frame.</summary>
+    public int VertexCount => _vertexCount;
+
+    /// <summary>Run <paramref name="index"/> of those gathered this frame.</summary>
+    public UiRun RunAt(int index) => _runs[index];
+
+    /// <summary>The vertices gathered this frame from <paramref name="start"/> on.</summary>
+    public ReadOnlySpan<UiVertex> VerticesFrom(int start) => _vertices.AsSpan(start, _vertexCount - start);
+
+    /// <summary>Adds whole triangles to the current run.</summary>
+    public void Append(ReadOnlySpan<UiVertex> vertices)
+    {
+        Reserve(vertices.Length);
+        vertices.CopyTo(_vertices.AsSpan(_vertexCount));
+        _vertexCount += vertices.Length;
+        _runs[_runCount - 1].Count += vertices.Length;
+    }
+
     /// <summary>Adds one triangle to the current run.</summary>
     public void Triangle(in UiVertex a, in UiVertex b, in UiVertex c)
     {
@@ -158,6 +179,6 @@ internal sealed unsafe class UiBatch
 
     private void Reserve(int more)
     {
-        if (_vertexCount + more > _vertices.Length) Array.Resize(ref _vertices, _vertices.Length * 2);
+        if (_vertexCount + more > _vertices.Length) Array.Resize(ref _vertices, Math.Max(_vertices.Length * 2, _vertexCount + more));
     }
 }

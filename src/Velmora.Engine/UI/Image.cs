@@ -9,34 +9,78 @@ namespace Velmora.Engine.UI;
 public sealed class Image : Graphic
 {
     private float _fillAmount = 1f;
+    private Sprite? _sprite;
+    private ImageType _type = ImageType.Simple;
+    private FillMethod _fillMethod = FillMethod.Radial360;
+    private int _fillOrigin;
+    private bool _fillClockwise = true;
+    private bool _preserveAspect;
+    private bool _fillCenter = true;
+    private float _pixelsPerUnitMultiplier = 1f;
 
-    public Sprite? Sprite { get; set; }
+    public Sprite? Sprite
+    {
+        get => _sprite;
+        set { if (!ReferenceEquals(_sprite, value)) { _sprite = value; SetVerticesDirty(); } }
+    }
 
-    public ImageType Type { get; set; } = ImageType.Simple;
+    public ImageType Type
+    {
+        get => _type;
+        set { if (_type != value) { _type = value; SetVerticesDirty(); } }
+    }
 
-    public FillMethod FillMethod { get; set; } = FillMethod.Radial360;
+    public FillMethod FillMethod
+    {
+        get => _fillMethod;
+        set { if (_fillMethod != value) { _fillMethod = value; SetVerticesDirty(); } }
+    }
 
     /// <summary>Where filling starts; see <see cref="UI.FillMethod"/> for the values of each method.</summary>
-    public int FillOrigin { get; set; }
+    public int FillOrigin
+    {
+        get => _fillOrigin;
+        set { if (_fillOrigin != value) { _fillOrigin = value; SetVerticesDirty(); } }
+    }
 
     /// <summary>How much of a filled image shows, 0..1.</summary>
     public float FillAmount
     {
         get => _fillAmount;
-        set => _fillAmount = Math.Clamp(value, 0f, 1f);
+        set
+        {
+            float amount = Math.Clamp(value, 0f, 1f);
+            if (_fillAmount != amount) { _fillAmount = amount; SetVerticesDirty(); }
+        }
     }
 
     /// <summary>Direction of a radial fill as seen on screen.</summary>
-    public bool FillClockwise { get; set; } = true;
+    public bool FillClockwise
+    {
+        get => _fillClockwise;
+        set { if (_fillClockwise != value) { _fillClockwise = value; SetVerticesDirty(); } }
+    }
 
     /// <summary>Keeps the sprite's proportions inside the rectangle (simple and filled images).</summary>
-    public bool PreserveAspect { get; set; }
+    public bool PreserveAspect
+    {
+        get => _preserveAspect;
+        set { if (_preserveAspect != value) { _preserveAspect = value; SetVerticesDirty(); } }
+    }
 
     /// <summary>Whether a sliced image draws its centre.</summary>
-    public bool FillCenter { get; set; } = true;
+    public bool FillCenter
+    {
+        get => _fillCenter;
+        set { if (_fillCenter != value) { _fillCenter = value; SetVerticesDirty(); } }
+    }
 
     /// <summary>Scales a sliced image's border thickness down (values above 1) or up.</summary>
-    public float PixelsPerUnitMultiplier { get; set; } = 1f;
+    public float PixelsPerUnitMultiplier
+    {
+        get => _pixelsPerUnitMultiplier;
+        set { if (_pixelsPerUnitMultiplier != value) { _pixelsPerUnitMultiplier = value; SetVerticesDirty(); } }
+    }
 
     public override Texture? MainTexture => Sprite?.Texture;
 

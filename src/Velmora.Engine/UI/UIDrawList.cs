@@ -8,16 +8,19 @@ namespace Velmora.Engine.UI;
 /// pixels (mesh effects applied, canvas-group alpha multiplied in). Triangles have no fixed winding,
 /// so draw them without face culling. An item under a <see cref="RectMask"/> carries its clip
 /// rectangle: draw it with that scissor. Keep one list and call
-/// <see cref="Build"/> every frame: it reuses its buffers and does not allocate once warm.
+/// <see cref="Build"/> every frame: it reuses its buffers and does not allocate once warm, and each
+/// graphic's triangles are kept between frames and built again only when they changed.
 /// </summary>
 public sealed class UIDrawList
 {
     private readonly List<GraphicEntry> _entries = new(128);
     private readonly List<UIDrawItem> _items = new(128);
-    private readonly VertexStream _local = new(256);
     private readonly VertexStream _screen = new(1024);
 
     public IReadOnlyList<UIDrawItem> Items => _items;
+
+    /// <summary>Graphics whose screen triangles the last <see cref="Build"/> worked out again, for tests and diagnostics.</summary>
+    internal int Rebuilt { get; private set; }
 
     /// <summary>Every item's vertices, in screen pixels.</summary>
     public ReadOnlySpan<UIVertex> Vertices => _screen.AsReadOnlySpan();
@@ -29,6 +32,7 @@ public sealed class UIDrawList
     {
         _items.Clear();
         _screen.Clear();
+        Rebuilt = 0;
         var layout = world.GetSystem<UILayoutSystem>();
         UIDrawOrder.Collect(layout.RootCanvases, _entries);
         for (int i = 0; i < _entries.Count; i++)
@@ -43,20 +47,14 @@ public sealed class UIDrawList
             Color color = g.Color * g.TintColor;
             color = color.WithAlpha(color.A * groupAlpha);
 
-            g.BuildMesh(_local);
             int start = _screen.Count;
-            var local = _local.AsReadOnlySpan();
-            _screen.EnsureCapacity(start + local.Length);
-            for (int v = 0; v < local.Length; v++)
-            {
-                UIVertex vertex = local[v];
-                vertex.Position = Vector3.Transform(vertex.Position, toScreen);
-                vertex.Color = vertex.Color.WithAlpha(vertex.Color.A * groupAlpha);
-                _screen.Add(vertex);
-            }
-            _items.Add(new UIDrawItem(g, e.Canvas, g.MainTexture, start, local.Length, color, groupAlpha, toScreen, e.Clip));
+            var cache = g.MeshCache;
+            int builds = cache.ScreenBuilds;
+            var cached = cache.Screen(toScreen, groupAlpha);
+            if (cache.ScreenBuilds != builds) Rebuilt++;
+            _screen.AddRange(cached);
+            _items.Add(new UIDrawItem(g, e.Canvas, g.MainTexture, start, cached.Length, color, groupAlpha, toScreen, e.Clip));
         }
         _entries.Clear();
-        _local.Clear();
     }
 }
