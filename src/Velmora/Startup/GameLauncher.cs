@@ -2,6 +2,7 @@ using Velmora.Control;
 using Velmora.Engine;
 using Velmora.Engine.Raylib;
 using Velmora.Game.Foundation;
+using Velmora.Game.Profile;
 using Velmora.Game.Scenes;
 
 namespace Velmora.Startup;
@@ -59,6 +60,8 @@ internal static class GameLauncher
             new ControlChannel(host, path => GameProbe.Write(world, host.WindowPosition, path)).Start();
         }
 
+        // Overlaps the record reader's first-use cost with opening the window.
+        RecordWarmUp.Start();
         try
         {
             host.Run();

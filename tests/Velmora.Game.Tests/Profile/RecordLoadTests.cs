@@ -43,6 +43,20 @@ public sealed class RecordLoadTests
     }
 
     [Fact]
+    public async Task A_record_saved_while_the_reader_warms_up_on_other_threads_is_the_same_text()
+    {
+        var warmUps = Enumerable.Range(0, 4).Select(_ => RecordWarmUp.Start()).ToArray();
+        string stored;
+        using (var profile = new ProfileWorld())
+        {
+            profile.Start();
+            stored = profile.StoredText;
+        }
+        await Task.WhenAll(warmUps);
+        Assert.Equal(Fixture("fresh-record.json"), stored);
+    }
+
+    [Fact]
     public void A_reloaded_scene_reads_the_record_afresh_with_every_change_kept()
     {
         using var host = new HeadlessHost();
