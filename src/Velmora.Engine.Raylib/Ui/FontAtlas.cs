@@ -85,27 +85,16 @@ internal sealed unsafe class FontAtlas : IDisposable
     /// </summary>
     public void DrawGlyph(in GlyphMetrics g, Vector2 lineTop, float scale, Raylib_cs.Color colour, float slant = 0f, float ascent = 0f)
     {
-        if (g.Width <= 0 || g.Height <= 0) return;
-        float pad = Padding;
-        float x0 = lineTop.X + (g.OffsetX - pad) * scale;
-        float y0 = lineTop.Y + (g.OffsetY - pad) * scale;
-        float x1 = x0 + (g.Width + 2 * pad) * scale;
-        float y1 = y0 + (g.Height + 2 * pad) * scale;
-        float baseline = lineTop.Y + ascent;
-        float lean0 = slant * (baseline - y0), lean1 = slant * (baseline - y1);
-        float tw = _font.Texture.Width, th = _font.Texture.Height;
-        float u0 = (g.SourceX - pad) / tw, v0 = (g.SourceY - pad) / th;
-        float u1 = (g.SourceX + g.Width + pad) / tw, v1 = (g.SourceY + g.Height + pad) / th;
-
+        if (!Corners(g, lineTop, scale, slant, ascent, out var q)) return;
         Rlgl.CheckRenderBatchLimit(4);
         Rlgl.SetTexture(_font.Texture.Id);
         Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(colour.R, colour.G, colour.B, colour.A);
         Rlgl.Normal3f(0f, 0f, 1f);
-        Rlgl.TexCoord2f(u0, v0); Rlgl.Vertex2f(x0 + lean0, y0);
-        Rlgl.TexCoord2f(u0, v1); Rlgl.Vertex2f(x0 + lean1, y1);
-        Rlgl.TexCoord2f(u1, v1); Rlgl.Vertex2f(x1 + lean1, y1);
-        Rlgl.TexCoord2f(u1, v0); Rlgl.Vertex2f(x1 + lean0, y0);
+        Rlgl.TexCoord2f(q.U0, q.V0); Rlgl.Vertex2f(q.X0 + q.Lean0, q.Y0);
+        Rlgl.TexCoord2f(q.U0, q.V1); Rlgl.Vertex2f(q.X0 + q.Lean1, q.Y1);
+        Rlgl.TexCoord2f(q.U1, q.V1); Rlgl.Vertex2f(q.X1 + q.Lean1, q.Y1);
+        Rlgl.TexCoord2f(q.U1, q.V0); Rlgl.Vertex2f(q.X1 + q.Lean0, q.Y0);
         Rlgl.End();
         Rlgl.SetTexture(0);
     }
@@ -116,23 +105,34 @@ internal sealed unsafe class FontAtlas : IDisposable
     /// </summary>
     public void AddGlyph(UiBatch batch, in GlyphMetrics g, Vector2 lineTop, float scale, Raylib_cs.Color colour, float slant = 0f, float ascent = 0f)
     {
-        if (g.Width <= 0 || g.Height <= 0) return;
-        float pad = Padding;
-        float x0 = lineTop.X + (g.OffsetX - pad) * scale;
-        float y0 = lineTop.Y + (g.OffsetY - pad) * scale;
-        float x1 = x0 + (g.Width + 2 * pad) * scale;
-        float y1 = y0 + (g.Height + 2 * pad) * scale;
-        float baseline = lineTop.Y + ascent;
-        float lean0 = slant * (baseline - y0), lean1 = slant * (baseline - y1);
-        float tw = _font.Texture.Width, th = _font.Texture.Height;
-        float u0 = (g.SourceX - pad) / tw, v0 = (g.SourceY - pad) / th;
-        float u1 = (g.SourceX + g.Width + pad) / tw, v1 = (g.SourceY + g.Height + pad) / th;
+        if (!Corners(g, lineTop, scale, slant, ascent, out var q)) return;
         byte r = colour.R, gr = colour.G, b = colour.B, a = colour.A;
         batch.Quad(
-            new UiVertex(x0 + lean0, y0, u0, v0, r, gr, b, a),
-            new UiVertex(x0 + lean1, y1, u0, v1, r, gr, b, a),
-            new UiVertex(x1 + lean1, y1, u1, v1, r, gr, b, a),
-            new UiVertex(x1 + lean0, y0, u1, v0, r, gr, b, a));
+            new UiVertex(q.X0 + q.Lean0, q.Y0, q.U0, q.V0, r, gr, b, a),
+            new UiVertex(q.X0 + q.Lean1, q.Y1, q.U0, q.V1, r, gr, b, a),
+            new UiVertex(q.X1 + q.Lean1, q.Y1, q.U1, q.V1, r, gr, b, a),
+            new UiVertex(q.X1 + q.Lean0, q.Y0, q.U1, q.V0, r, gr, b, a));
+    }
+
+    // Where a glyph's padded quad lands on screen and in the atlas; false for an empty glyph.
+    private bool Corners(in GlyphMetrics g, Vector2 lineTop, float scale, float slant, float ascent, out GlyphQuad quad)
+    {
+        quad = default;
+        if (g.Width <= 0 || g.Height <= 0) return false;
+        float pad = Padding;
+        quad.X0 = lineTop.X + (g.OffsetX - pad) * scale;
+        quad.Y0 = lineTop.Y + (g.OffsetY - pad) * scale;
+        quad.X1 = quad.X0 + (g.Width + 2 * pad) * scale;
+        quad.Y1 = quad.Y0 + (g.Height + 2 * pad) * scale;
+        float baseline = lineTop.Y + ascent;
+        quad.Lean0 = slant * (baseline - quad.Y0);
+        quad.Lean1 = slant * (baseline - quad.Y1);
+        float tw = _font.Texture.Width, th = _font.Texture.Height;
+        quad.U0 = (g.SourceX - pad) / tw;
+        quad.V0 = (g.SourceY - pad) / th;
+        quad.U1 = (g.SourceX + g.Width + pad) / tw;
+        quad.V1 = (g.SourceY + g.Height + pad) / th;
+        return true;
     }
 
     /// <summary>Frees atlas textures replaced by a new bake, once nothing drawn still points at them.</summary>
