@@ -58,6 +58,15 @@ public sealed class GameManager : BaseSingleton<GameManager>
 
     public bool IsGameCode(GameCode code) => currentCode == code;
 
+    /// <summary>
+    /// Back to <see cref="GameCode.Playing"/> after a move, an extra stand or an ad, but only from
+    /// <see cref="GameCode.Pause"/>: a won game stays won.
+    /// </summary>
+    public void ResumePlaying()
+    {
+        if (currentCode == GameCode.Pause) currentCode = GameCode.Playing;
+    }
+
     /// <summary>True once the game is lost, won or drawn.</summary>
     public bool IsGameEnd() => currentCode is GameCode.Lose or GameCode.Win or GameCode.Draw;
 

@@ -103,7 +103,7 @@ public sealed class Map : BaseSingleton<Map>
         await level.AddMoreStand(standAr, centerStandConfigAbove, centerStandConfigBelow, centerStandConfigBelow2, standMoveDuration, paddingX);
         if (this == null) return;
         cameraCenter?.UpdatePosition(level);
-        if (gm.IsGameCode(GameCode.Pause)) gm.SetGameCode(GameCode.Playing);
+        gm.ResumePlaying();
     }
 
     /// <summary>Whether every stand with rings holds one colour and at least four rings.</summary>

@@ -258,7 +258,7 @@ public sealed class Stand : Component
     {
         await PutBack(sel, this);
         if (this == null) return;
-        RestorePlaying();
+        GameManager.Instance?.ResumePlaying();
     }
 
     // Puts the run back on its own stand, then lifts this stand's top run.
@@ -268,7 +268,7 @@ public sealed class Stand : Component
         if (own is null) return;
         await PutBack(sel, own);
         if (this == null) return;
-        RestorePlaying();
+        GameManager.Instance?.ResumePlaying();
         SelectSameTorus();
     }
 
@@ -342,7 +342,7 @@ public sealed class Stand : Component
         for (int i = n - 1; i >= n - restCount; i--) sel[i].CurrentStand?.AddTorus(sel[i]);
         gm.ClearSelectedTorus();
         Log.Debug("set playing");
-        RestorePlaying();
+        GameManager.Instance?.ResumePlaying();
     }
 
     private async Task AfterLanding(Task flights, bool overflow)
@@ -359,13 +359,6 @@ public sealed class Stand : Component
         CheckFullSame();
         Log.Debug("set playing2");
         // An overflow move gave play back after its launch; another move may be under way by now.
-        if (!overflow) RestorePlaying();
-    }
-
-    // A win, or any other end, stays as it is.
-    private static void RestorePlaying()
-    {
-        var gm = GameManager.Instance;
-        if (gm is not null && gm.IsGameCode(GameCode.Pause)) gm.SetGameCode(GameCode.Playing);
+        if (!overflow) GameManager.Instance?.ResumePlaying();
     }
 }

@@ -150,10 +150,10 @@ public sealed partial class SdkManager : BaseSingleton<SdkManager>
         if (_gm is not null && !_gm.IsGameEnd()) _gm.SetGameCode(GameCode.Pause);
     }
 
-    // Play resumes only where an ad or a return to the app paused it; a won level stays won.
+    // Play resumes only where an ad or a return to the app paused it.
     private void ResumePlay()
     {
         FindGameManager();
-        if (_gm is not null && _gm.IsGameCode(GameCode.Pause)) _gm.SetGameCode(GameCode.Playing);
+        _gm?.ResumePlaying();
     }
 }
