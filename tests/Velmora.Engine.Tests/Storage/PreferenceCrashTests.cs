@@ -1,8 +1,7 @@
-using System.Diagnostics;
 using System.Globalization;
-using System.Reflection;
 using Velmora.Engine.Storage;
 using Velmora.Engine.Tests.Tasks;
+using Velmora.Tests.Shared;
 
 namespace Velmora.Engine.Tests.Storage;
 
@@ -25,7 +24,8 @@ public sealed class PreferenceCrashTests
 
         for (int kill = 0; kill < Kills; kill++)
         {
-            long acknowledged = RunAndKill(folder.Path, TimeSpan.FromMilliseconds(random.Next(0, 120)));
+            long acknowledged = CrashChild.RunAndKill(typeof(PreferenceCrashTests).Assembly, TimeSpan.FromMilliseconds(random.Next(0, 120)),
+                folder.Path, ValueLength.ToString(CultureInfo.InvariantCulture)).Acknowledged;
             Assert.True(acknowledged >= lastSeen, $"kill {kill}: the child restarted from {acknowledged}, below the saved {lastSeen}");
 
             var store = new PreferenceStore(folder.Path);
@@ -50,61 +50,5 @@ public sealed class PreferenceCrashTests
         Assert.StartsWith(n + "|", record);
         Assert.EndsWith("|" + n, record);
         Assert.Equal(-1, record.AsSpan(n.Length + 1, ValueLength).IndexOfAnyExcept(fill));
-    }
-
-    /// <summary>Starts the child, lets it save for a while after its first save, kills it; returns the last save it reported done.</summary>
-    private static long RunAndKill(string dataFolder, TimeSpan afterFirstSave)
-    {
-        var start = new ProcessStartInfo(DotnetHost())
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        start.ArgumentList.Add(ChildPath());
-        start.ArgumentList.Add(dataFolder);
-        start.ArgumentList.Add(ValueLength.ToString(CultureInfo.InvariantCulture));
-
-        using var child = Process.Start(start)!;
-        long ready = -1;
-        long acknowledged = -1;
-        using var firstSave = new ManualResetEventSlim();
-        child.OutputDataReceived += (_, e) =>
-        {
-            if (e.Data is null) return;
-            if (e.Data.StartsWith("ready ", StringComparison.Ordinal))
-            {
-                long at = long.Parse(e.Data.AsSpan(6), CultureInfo.InvariantCulture);
-                Interlocked.Exchange(ref ready, at);
-                Interlocked.Exchange(ref acknowledged, at);
-                return;
-            }
-            Interlocked.Exchange(ref acknowledged, long.Parse(e.Data, CultureInfo.InvariantCulture));
-            firstSave.Set();
-        };
-        child.BeginOutputReadLine();
-        var errors = child.StandardError.ReadToEndAsync();
-
-        bool saved = firstSave.Wait(TimeSpan.FromSeconds(60));
-        if (saved) Thread.Sleep(afterFirstSave);
-        try { child.Kill(entireProcessTree: true); } catch (InvalidOperationException) { }
-        child.WaitForExit();
-        Assert.True(saved, $"the child never saved: {errors.Result}");
-        Assert.True(Interlocked.Read(ref ready) >= 0);
-        return Interlocked.Read(ref acknowledged);
-    }
-
-    private static string ChildPath()
-    {
-        string? path = typeof(PreferenceCrashTests).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>()
-            .FirstOrDefault(a => a.Key == "PreferenceCrashPath")?.Value;
-        Assert.True(path is not null && File.Exists(path), $"the crash child was not built at {path}");
-        return path!;
-    }
-
-    private static string DotnetHost()
-    {
-        string? host = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
-        return !string.IsNullOrEmpty(host) && File.Exists(host) ? host : "dotnet";
     }
 }

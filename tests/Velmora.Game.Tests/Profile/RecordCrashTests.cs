@@ -1,8 +1,7 @@
-using System.Diagnostics;
 using System.Globalization;
-using System.Reflection;
 using Velmora.Engine;
 using Velmora.Game.Tests.Foundation;
+using Velmora.Tests.Shared;
 
 namespace Velmora.Game.Tests.Profile;
 
@@ -27,7 +26,9 @@ public sealed class RecordCrashTests
 
         for (int kill = 0; kill < kills; kill++)
         {
-            int acknowledged = RunAndKill(profile.Folder, TimeSpan.FromMilliseconds(random.Next(0, 60)));
+            var (saved, errors) = CrashChild.RunAndKill(typeof(RecordCrashTests).Assembly, TimeSpan.FromMilliseconds(random.Next(0, 60)), "record", profile.Folder);
+            Assert.Equal(string.Empty, errors);
+            int acknowledged = (int)saved;
             Assert.True(acknowledged >= lastSeen, $"kill {kill}: the child started from level {acknowledged}, below the saved {lastSeen}");
 
             using var log = new LogRecorder();
@@ -42,61 +43,5 @@ public sealed class RecordCrashTests
 
         Assert.True(lastSeen > kills, "the child never got far enough to be killed mid-save");
         Assert.Empty(Directory.GetFiles(profile.Folder, "*broken*"));
-    }
-
-    /// <summary>Starts the child, lets it save for a while after its first save, kills it; returns the last level it reported saved.</summary>
-    private static int RunAndKill(string dataFolder, TimeSpan afterFirstSave)
-    {
-        var start = new ProcessStartInfo(DotnetHost())
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        start.ArgumentList.Add(ChildPath());
-        start.ArgumentList.Add("record");
-        start.ArgumentList.Add(dataFolder);
-
-        using var child = Process.Start(start)!;
-        int ready = -1, acknowledged = -1;
-        using var firstSave = new ManualResetEventSlim();
-        child.OutputDataReceived += (_, e) =>
-        {
-            if (e.Data is null) return;
-            if (e.Data.StartsWith("ready ", StringComparison.Ordinal))
-            {
-                int at = int.Parse(e.Data.AsSpan(6), CultureInfo.InvariantCulture);
-                Interlocked.Exchange(ref ready, at);
-                Interlocked.Exchange(ref acknowledged, at);
-                return;
-            }
-            Interlocked.Exchange(ref acknowledged, int.Parse(e.Data, CultureInfo.InvariantCulture));
-            firstSave.Set();
-        };
-        child.BeginOutputReadLine();
-        var errors = child.StandardError.ReadToEndAsync();
-
-        bool saved = firstSave.Wait(TimeSpan.FromSeconds(60));
-        if (saved) Thread.Sleep(afterFirstSave);
-        try { child.Kill(entireProcessTree: true); } catch (InvalidOperationException) { }
-        child.WaitForExit();
-        Assert.True(saved, $"the child never saved: {errors.Result}");
-        Assert.True(Volatile.Read(ref ready) >= 0);
-        Assert.Equal(string.Empty, errors.Result);
-        return Volatile.Read(ref acknowledged);
-    }
-
-    private static string ChildPath()
-    {
-        string? path = typeof(RecordCrashTests).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>()
-            .FirstOrDefault(a => a.Key == "PreferenceCrashPath")?.Value;
-        Assert.True(path is not null && File.Exists(path), $"the crash child was not built at {path}");
-        return path!;
-    }
-
-    private static string DotnetHost()
-    {
-        string? host = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
-        return !string.IsNullOrEmpty(host) && File.Exists(host) ? host : "dotnet";
     }
 }
