@@ -1,25 +1,52 @@
 using System.Text;
-using System.Text.RegularExpressions;
 
 namespace Velmora.Game.Foundation;
 
 public static partial class App
 {
-    private static readonly Regex _whiteSpace = new(@"\s+", RegexOptions.Compiled);
+    // Plain loops, not a regular expression: screen keys are made while the first scene is built,
+    // and a compiled expression costs more to set up than every call after it.
 
     /// <summary>The text with every white space removed.</summary>
     public static string RemoveAllWhiteSpace(string s)
     {
         ArgumentNullException.ThrowIfNull(s);
-        return _whiteSpace.Replace(s, string.Empty);
+        int first = IndexOfWhiteSpace(s);
+        if (first < 0) return s;
+        var text = new StringBuilder(s.Length);
+        text.Append(s, 0, first);
+        for (int i = first + 1; i < s.Length; i++)
+            if (!char.IsWhiteSpace(s[i])) text.Append(s[i]);
+        return text.ToString();
     }
 
     /// <summary>Every run of white space becomes one blank and a leading blank goes; a trailing blank stays.</summary>
     public static string RemoveExtraSpace(string s)
     {
         ArgumentNullException.ThrowIfNull(s);
-        string single = _whiteSpace.Replace(s, " ");
-        return single.Length > 0 && char.IsWhiteSpace(single[0]) ? single.Substring(1) : single;
+        var text = new StringBuilder(s.Length);
+        bool inRun = false;
+        for (int i = 0; i < s.Length; i++)
+        {
+            if (!char.IsWhiteSpace(s[i]))
+            {
+                text.Append(s[i]);
+                inRun = false;
+            }
+            else if (!inRun)
+            {
+                if (text.Length > 0) text.Append(' ');
+                inRun = true;
+            }
+        }
+        return text.ToString();
+    }
+
+    private static int IndexOfWhiteSpace(string s)
+    {
+        for (int i = 0; i < s.Length; i++)
+            if (char.IsWhiteSpace(s[i])) return i;
+        return -1;
     }
 
     /// <summary>

@@ -10,7 +10,11 @@ public static class RecordWarmUp
     /// <summary>Starts the warm-up; its result is ignored.</summary>
     public static Task Start() => Task.Run(static () =>
     {
-        string text = UserDataJson.Write(new UserDataSave());
+        // With a skin entry, so the skins' contract is built here too and not while the scene loads.
+        var skin = new SkinConfigData();
+        var record = new UserDataSave { selectedSkinConfig = skin };
+        record.skinConfigs.Add(skin);
+        string text = UserDataJson.Write(record);
         UserDataJson.TryRead(text, out _, out _);
     });
 }

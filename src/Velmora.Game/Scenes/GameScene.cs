@@ -44,6 +44,7 @@ public static class GameScene
 
     private static void Build(World world, GameSceneOptions options)
     {
+        GameScenePreload.WaitUntilDone();
         options.SceneLoads++;
         RenderSettingsFor(world);
         var camera = BuildCamera();
@@ -55,7 +56,9 @@ public static class GameScene
         var below2 = Row(board.Transform, "Center Stand Below 2", -2f * RowSpacing);
 
         BuildGameManager(world);
-        SkinCatalogue.Configure(new SceneObject("UserDataManager").AddComponent<UserDataManager>());
+        var record = new SceneObject("UserDataManager");
+        SkinCatalogue.Configure(record.AddComponent<UserDataManager>());
+        record.AddComponent<SkinIconPainter>();
         UISettingTemplate.ConfigureAudio(new SceneObject("AudioManager").AddComponent<AudioManager>());
         UIVelmoraScreens.ConfigureSpawner(new SceneObject("Spawner").AddComponent<Spawner>());
 

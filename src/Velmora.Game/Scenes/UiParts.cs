@@ -38,7 +38,7 @@ internal static class UiParts
     {
         var rt = RectTransform.Create(name, parent);
         var image = rt.SceneObject.AddComponent<Image>();
-        image.Sprite = Sprite.CreateRoundedRect(radius * 2 + 4, radius * 2 + 4, radius, name);
+        image.Sprite = SharedShapes.Panel(radius);
         image.Type = ImageType.Sliced;
         image.Color = colour;
         return image;
@@ -48,7 +48,7 @@ internal static class UiParts
     {
         var rt = RectTransform.Create(name, parent);
         var image = rt.SceneObject.AddComponent<Image>();
-        image.Sprite = Sprite.CreateCircle(diameter, name);
+        image.Sprite = SharedShapes.Circle(diameter);
         image.Color = colour;
         image.RaycastTarget = false;
         rt.SizeDelta = new Vector2(diameter, diameter);

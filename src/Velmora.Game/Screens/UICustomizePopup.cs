@@ -132,7 +132,10 @@ internal static class UICustomizePopup
     /// A fixed picture of <paramref name="icon"/>, large enough for any window: for images whose
     /// sprite code swaps between icons, where a self-sizing icon would fight the swap.
     /// </summary>
-    public static Sprite IconSprite(GameIcon icon) => GameIcons.Get(icon, 256f);
+    public static Sprite IconSprite(GameIcon icon) => GameIcons.Get(icon, IconSpritePixels);
+
+    /// <summary>The size <see cref="IconSprite"/> pictures are made for.</summary>
+    public const float IconSpritePixels = 256f;
 
     /// <summary>A centred element of <paramref name="size"/> at <paramref name="position"/> from the parent's centre.</summary>
     public static RectTransform Place(RectTransform rt, Vector2 position, Vector2 size)

@@ -3,6 +3,7 @@ using Velmora.Engine;
 using Velmora.Engine.UI;
 using Velmora.Game.Foundation;
 using Velmora.Game.Profile;
+using Velmora.Game.Scenes;
 using Velmora.Game.Scenes.Skins;
 using Velmora.Game.Theme;
 using Velmora.Game.UI;
@@ -31,6 +32,8 @@ internal static class UICustomizeTemplate
         var money = MoneyPill(panel);
 
         var skins = SkinCatalogue.Skins(World.Current);
+        // The tiles show the pictures; those the scene has not painted yet are painted now.
+        SkinCatalogue.PaintIcons(World.Current);
         var grid = RectTransform.Create("Grid Skins", panel.Transform);
         int rows = (skins.Count + Columns - 1) / Columns;
         float gridHeight = rows * Cell + (rows - 1) * Gap;
@@ -155,7 +158,7 @@ internal static class UICustomizeTemplate
         badge.SizeDelta = new Vector2(68f, 68f);
         badge.AnchoredPosition = new Vector2(-30f, -30f);
         var disc = badge.SceneObject.AddComponent<Image>();
-        disc.Sprite = Sprite.CreateCircle(136, "Badge");
+        disc.Sprite = SharedShapes.Circle(136);
         disc.Color = ThemePalette.Day.Positive;
         disc.RaycastTarget = false;
         var tick = RectTransform.Create("Img Check", badge.Transform);

@@ -45,6 +45,15 @@ internal static class UISettingTemplate
         return canvas.SceneObject;
     }
 
+    /// <summary>Paints the sound and vibration pictures <see cref="ConfigureAudio"/> hands out, from <paramref name="font"/>; safe on any thread.</summary>
+    internal static void PrepareAudioIcons(IconFont? font)
+    {
+        GameIcons.Prepare(font, GameIcon.Sound, UICustomizePopup.IconSpritePixels);
+        GameIcons.Prepare(font, GameIcon.SoundOff, UICustomizePopup.IconSpritePixels);
+        GameIcons.Prepare(font, GameIcon.Vibration, UICustomizePopup.IconSpritePixels);
+        GameIcons.Prepare(font, GameIcon.VibrationOff, UICustomizePopup.IconSpritePixels);
+    }
+
     /// <summary>Gives the audio manager the on and off icons the settings toggles show.</summary>
     public static void ConfigureAudio(AudioManager audio)
     {

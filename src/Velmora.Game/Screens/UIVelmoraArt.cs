@@ -13,7 +13,7 @@ namespace Velmora.Game.Screens;
 internal static class UIVelmoraArt
 {
     private static readonly Dictionary<(int, int, uint), Sprite> _bars = new();
-    private static Sprite? _adPlate;
+    private static readonly Lazy<Sprite> _adPlate = new(() => ThemeSprites.Paint("Plate Ad", 48, AdFill, Color.FromHex("#E8962A"), 3));
 
     /// <summary>Warm gold of the reward-break look; the same in both themes.</summary>
     public static readonly Color AdFill = Color.FromHex("#FFB938");
@@ -21,34 +21,39 @@ internal static class UIVelmoraArt
     /// <summary>Coral of the counter bubbles.</summary>
     public static readonly Color Bubble = Color.FromHex("#EC6A5C");
 
-    /// <summary>The plate of a stock button in its ad look: gold with a deeper rim.</summary>
-    public static Sprite AdPlate => _adPlate ??= ThemeSprites.Paint("Plate Ad", 48, AdFill, Color.FromHex("#E8962A"), 3);
+    /// <summary>The plate of a stock button in its ad look: gold with a deeper rim; made once, on any thread.</summary>
+    public static Sprite AdPlate => _adPlate.Value;
 
     /// <summary>A bar of <paramref name="width"/> by <paramref name="height"/> pixels with fully rounded ends.</summary>
     public static Sprite Bar(int width, int height, Color fill)
     {
         uint key = Pack(fill);
-        if (_bars.TryGetValue((width, height, key), out var sprite)) return sprite;
-        var pixels = new byte[width * height * 4];
-        float r = height * 0.5f;
-        for (int y = 0; y < height; y++)
+        lock (_bars)
         {
-            for (int x = 0; x < width; x++)
+            if (_bars.TryGetValue((width, height, key), out var sprite)) return sprite;
+            var pixels = new byte[width * height * 4];
+            float r = height * 0.5f;
+            byte red = ToByte(fill.R), green = ToByte(fill.G), blue = ToByte(fill.B);
+            float alpha = fill.A;
+            for (int y = 0; y < height; y++)
             {
-                float cx = Math.Clamp(x + 0.5f, r, width - r);
-                float d = Vector2.Distance(new Vector2(x + 0.5f, y + 0.5f), new Vector2(cx, r)) - (r - 1f);
-                float a = Math.Clamp(0.5f - d, 0f, 1f) * fill.A;
-                int i = (y * width + x) * 4;
-                pixels[i] = ToByte(fill.R);
-                pixels[i + 1] = ToByte(fill.G);
-                pixels[i + 2] = ToByte(fill.B);
-                pixels[i + 3] = ToByte(a);
+                for (int x = 0; x < width; x++)
+                {
+                    float cx = Math.Clamp(x + 0.5f, r, width - r);
+                    float d = Vector2.Distance(new Vector2(x + 0.5f, y + 0.5f), new Vector2(cx, r)) - (r - 1f);
+                    float a = Math.Clamp(0.5f - d, 0f, 1f) * alpha;
+                    int i = (y * width + x) * 4;
+                    pixels[i] = red;
+                    pixels[i + 1] = green;
+                    pixels[i + 2] = blue;
+                    pixels[i + 3] = ToByte(a);
+                }
             }
+            string name = $"Bar {width}x{height} {key:X8}";
+            sprite = new Sprite(Texture.FromPixels(name, width, height, pixels), name: name);
+            _bars[(width, height, key)] = sprite;
+            return sprite;
         }
-        string name = $"Bar {width}x{height} {key:X8}";
-        sprite = new Sprite(Texture.FromPixels(name, width, height, pixels), name: name);
-        _bars[(width, height, key)] = sprite;
-        return sprite;
     }
 
     /// <summary>Makes <paramref name="label"/> take the theme's text colour (or the muted one).</summary>

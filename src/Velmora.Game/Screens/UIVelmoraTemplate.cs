@@ -21,6 +21,10 @@ internal static class UIVelmoraTemplate
     private const float LobbyInset = 230f;
     private const float PlayInset = 50f;
     private const float OffScreen = 760f;
+    private const float PlayIconShare = 0.56f;
+    private const float DiamondIcon = 68f;
+    private const float AdIcon = 76f;
+    private const int CounterBubble = 132;
 
     public static SceneObject Build()
     {
@@ -85,6 +89,39 @@ internal static class UIVelmoraTemplate
         return canvas.SceneObject;
     }
 
+    /// <summary>
+    /// The icons the HUD shows, hidden ones too, with the screen pixels each covers on a canvas of
+    /// <paramref name="scale"/> screen pixels a unit.
+    /// </summary>
+    internal static (GameIcon Icon, float Pixels)[] IconsAt(float scale)
+    {
+        float corner = TopButton * CustomButtonTemplate.IconButtonIconShare * scale;
+        float play = PlayButton * PlayIconShare * scale;
+        return
+        [
+            (GameIcon.Settings, corner),
+            (GameIcon.Shop, corner),
+            (GameIcon.Loading, TopButton * CustomButtonTemplate.IconButtonSpinnerShare * scale),
+            (GameIcon.Diamond, DiamondIcon * scale),
+            (GameIcon.Reset, play),
+            (GameIcon.Rewind, play),
+            (GameIcon.AddStand, play),
+            (GameIcon.Skip, play),
+            (GameIcon.RewardBreak, AdIcon * scale),
+        ];
+    }
+
+    /// <summary>
+    /// Paints, from <paramref name="font"/>, the pictures the HUD shows on a canvas of
+    /// <paramref name="scale"/>: what its build and the first taps would otherwise paint. Safe on any thread.
+    /// </summary>
+    internal static void PrepareIcons(IconFont? font, float scale)
+    {
+        foreach (var (icon, pixels) in IconsAt(scale)) GameIcons.Prepare(font, icon, pixels);
+        SharedShapes.Circle(CounterBubble);
+        _ = UIVelmoraArt.AdPlate;
+    }
+
     /// <summary>The money pill at the top centre; its label is returned, its diamond icon given out.</summary>
     internal static TextLabel MoneyPill(RectTransform parent, out RectTransform icon)
     {
@@ -99,7 +136,7 @@ internal static class UIVelmoraTemplate
 
         icon = RectTransform.Create("Ic Diamond", rt);
         icon.AnchorMin = icon.AnchorMax = new Vector2(0f, 0.5f);
-        icon.SizeDelta = new Vector2(68f, 68f);
+        icon.SizeDelta = new Vector2(DiamondIcon, DiamondIcon);
         icon.AnchoredPosition = new Vector2(56f, 0f);
         IconImage.Add(icon.SceneObject, GameIcon.Diamond);
 
@@ -149,7 +186,7 @@ internal static class UIVelmoraTemplate
         UIVelmoraArt.Shadow(rt.SceneObject);
 
         var iconRt = RectTransform.Create("Ic " + icon, rt);
-        iconRt.SizeDelta = new Vector2(PlayButton * 0.56f, PlayButton * 0.56f);
+        iconRt.SizeDelta = new Vector2(PlayButton * PlayIconShare, PlayButton * PlayIconShare);
         var image = IconImage.Add(iconRt.SceneObject, icon).GetComponent<Image>()!;
         iconRt.SceneObject.AddComponent(new DayNightImageColor
         {
@@ -175,7 +212,7 @@ internal static class UIVelmoraTemplate
         holder.SizeDelta = new Vector2(66f, 66f);
         holder.AnchoredPosition = new Vector2(-16f, -16f);
         var bubble = holder.SceneObject.AddComponent<Image>();
-        bubble.Sprite = Sprite.CreateCircle(132, "Counter bubble");
+        bubble.Sprite = SharedShapes.Circle(CounterBubble);
         bubble.Color = UIVelmoraArt.Bubble;
         bubble.RaycastTarget = false;
         UIVelmoraArt.Shadow(holder.SceneObject, 3f, 0.25f);
@@ -191,7 +228,7 @@ internal static class UIVelmoraTemplate
         var face = RectTransform.Create("Ad " + what, button.Transform);
         face.StretchToParent();
         var iconRt = RectTransform.Create("Ic Reward Break", face);
-        iconRt.SizeDelta = new Vector2(76f, 76f);
+        iconRt.SizeDelta = new Vector2(AdIcon, AdIcon);
         iconRt.AnchoredPosition = new Vector2(0f, 16f);
         IconImage.Add(iconRt.SceneObject, GameIcon.RewardBreak).GetComponent<Image>()!.Color = Color.White;
         var label = UiParts.Label(face, "Txt Ad " + what, gives, UiParts.Bold, 36f, Color.White);

@@ -100,7 +100,7 @@ internal static class UIWinPrizeTemplate
         rt.SizeDelta = new Vector2(ChestSize, ChestSize);
         rt.AnchoredPosition = position;
         var glow = rt.SceneObject.AddComponent<Image>();
-        glow.Sprite = Sprite.CreateCircle(256, "Chest glow");
+        glow.Sprite = SharedShapes.Circle(256);
         glow.Color = new Color(1f, 0.87f, 0.45f, 0.28f);
         var button = rt.SceneObject.AddComponent<Button>();
         button.Transition = SelectableTransition.None;
@@ -120,7 +120,7 @@ internal static class UIWinPrizeTemplate
         badge.SizeDelta = new Vector2(130f, 130f);
         badge.AnchoredPosition = new Vector2(0f, 80f);
         var badgeImage = badge.SceneObject.AddComponent<Image>();
-        badgeImage.Sprite = Sprite.CreateCircle(260, "Reward badge");
+        badgeImage.Sprite = SharedShapes.Circle(260);
         badgeImage.RaycastTarget = false;
         UIVelmoraArt.Shadow(badge.SceneObject, 5f, 0.25f);
         var icon = RectTransform.Create("Img Reward", badge);

@@ -13,6 +13,12 @@ namespace Velmora.Game.UI;
 /// </summary>
 public static class CustomButtonTemplate
 {
+    /// <summary>Share of a round icon button's size its icon takes.</summary>
+    public const float IconButtonIconShare = 0.58f;
+
+    /// <summary>Share of a round icon button's size its waiting spinner takes.</summary>
+    public const float IconButtonSpinnerShare = 0.5f;
+
     /// <summary>A white rounded sprite that stretches to any button size.</summary>
     public static Sprite Pill => ThemeSprites.WhitePill();
 
@@ -107,7 +113,7 @@ public static class CustomButtonTemplate
         shadow.ShadowSpread = new Vector2(1.5f, 1.5f);
 
         var iconRt = RectTransform.Create("Ic " + icon, rt.Transform);
-        iconRt.SizeDelta = new Vector2(size * 0.58f, size * 0.58f);
+        iconRt.SizeDelta = new Vector2(size * IconButtonIconShare, size * IconButtonIconShare);
         var image = IconImage.Add(iconRt.SceneObject, icon).GetComponent<Image>()!;
         if (!GameIcons.IsFullColour(icon))
         {
@@ -120,7 +126,7 @@ public static class CustomButtonTemplate
         }
 
         var spinnerRt = RectTransform.Create(Foundation.Const.IMG_LOADING_NAME, rt.Transform);
-        spinnerRt.SizeDelta = new Vector2(size * 0.5f, size * 0.5f);
+        spinnerRt.SizeDelta = new Vector2(size * IconButtonSpinnerShare, size * IconButtonSpinnerShare);
         var spinner = IconImage.Add(spinnerRt.SceneObject, GameIcon.Loading).GetComponent<Image>()!;
         spinner.Color = ThemePalette.Day.Accent;
         spinnerRt.SceneObject.SetActive(false);

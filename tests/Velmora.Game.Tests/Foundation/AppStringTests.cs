@@ -10,6 +10,7 @@ public sealed class AppStringTests
     [InlineData("plain", "plain")]
     [InlineData("   ", "")]
     [InlineData("", "")]
+    [InlineData("\u00A0x\u2003\u2003y\r\n", "x y ")]
     public void RemoveExtraSpace_keeps_single_blanks_and_drops_a_leading_one(string input, string expected)
     {
         Assert.Equal(expected, App.RemoveExtraSpace(input));
@@ -17,6 +18,8 @@ public sealed class AppStringTests
 
     [Theory]
     [InlineData(" UI  Complete\t", "UIComplete")]
+    [InlineData("UIComplete", "UIComplete")]
+    [InlineData("UI\u00A0Rate\u2028", "UIRate")]
     [InlineData("", "")]
     public void RemoveAllWhiteSpace_deletes_every_blank(string input, string expected)
     {

@@ -2,7 +2,10 @@ using System.Numerics;
 using Velmora.Engine;
 using Velmora.Game.Board;
 using Velmora.Game.Profile;
+using Velmora.Game.Scenes;
 using Velmora.Game.Scenes.Skins;
+using Velmora.Game.Screens;
+using Velmora.Game.UI;
 
 namespace Velmora.Game.Tests.Profile;
 
@@ -47,6 +50,7 @@ public sealed class SkinCatalogueTests
         Assert.InRange(height, 1.3f * skin.sizeY, 1.5f * skin.sizeY + 1e-3f);
         float hole = mesh.Vertices.Min(v => new Vector2(v.X, v.Z).Length());
         Assert.True(hole > 0.19f, $"{skinName}'s hole ({hole:F3}) is too narrow for the pole");
+        Assert.True(SkinCatalogue.PaintIcons(host.World));
         var icon = skin.icon!.Texture;
         Assert.Equal((SkinIcon.Size, SkinIcon.Size), (icon.Width, icon.Height));
         Assert.Contains(icon.Pixels!.Where((_, i) => i % 4 == 3), a => a == 255);
@@ -61,13 +65,38 @@ public sealed class SkinCatalogueTests
 
         var skins = SkinCatalogue.Skins(host.World);
         ModelPictures.Current.RenderPending();
+        Assert.Empty(backend.Requests);
 
+        SkinCatalogue.PaintIcons(host.World);
+        ModelPictures.Current.RenderPending();
         Assert.Equal(skins.Count, backend.Requests.Count);
         for (int i = 0; i < skins.Count; i++)
         {
             Assert.Same(backend.Requests[i].Target, skins[i].icon!.Texture);
             Assert.Equal(skins[i].skinName, backend.Requests[i].Parts[0].Mesh.Name);
         }
+    }
+
+    [Fact]
+    public void The_scene_paints_the_shop_pictures_one_a_frame_after_its_first_and_the_shop_paints_the_rest()
+    {
+        using var game = new HeadlessGame();
+        game.Start();
+        var skins = SkinCatalogue.Skins(game.World);
+        Assert.All(skins, s => Assert.Null(s.icon));
+
+        game.Host.Step(3);
+        Assert.Equal(skins.Take(3), skins.Where(s => s.icon is not null));
+
+        var shop = UIManager.Instance!.ShowUI<UICustomize>()!;
+        Assert.All(skins, s => Assert.NotNull(s.icon));
+        game.Host.Step();
+        Assert.All(shop.uiSkins.Where(t => t.CurrentSkinConfig!.unlocked), t => Assert.Same(t.CurrentSkinConfig!.icon, t.imgSkin!.Sprite));
+
+        // Painting is done: a later frame paints nothing more.
+        var painted = skins.Select(s => s.icon).ToList();
+        game.Host.Step(20);
+        Assert.Equal(painted, skins.Select(s => s.icon));
     }
 
     [Theory]

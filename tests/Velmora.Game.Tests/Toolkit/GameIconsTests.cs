@@ -118,4 +118,32 @@ public sealed class GameIconsTests
         Assert.True(icon.Step >= 90 * ui.Canvas.ScaleFactor || icon.Step == GameIcons.Steps[^1]);
         _ = scaler;
     }
+
+    [Fact]
+    public void An_icon_built_with_its_screen_is_painted_once_at_the_step_it_shows_at_and_a_hidden_one_when_it_shows()
+    {
+        // A 540-wide screen halves the 1080-wide reference: 90 units show at 45 pixels.
+        using var ui = new UiFixture(540, 960);
+        ui.Canvas.SceneObject.AddComponent<CanvasScaler>();
+        IconImage shown, hidden;
+        using (ui.Host.World.BeginBuild())
+        {
+            shown = IconImage.Add(ui.Rect("shown", new Vector2(90, 90)).SceneObject, GameIcon.Settings);
+            hidden = IconImage.Add(ui.Rect("hidden", new Vector2(90, 90)).SceneObject, GameIcon.Shop);
+            hidden.SceneObject.SetActive(false);
+        }
+
+        // Before any layout pass has placed the canvas.
+        Assert.Equal(48, shown.Step);
+        Assert.Equal(48, shown.GetComponent<Image>()!.Sprite!.Texture.Width);
+        Assert.Null(hidden.GetComponent<Image>()!.Sprite);
+
+        var first = shown.GetComponent<Image>()!.Sprite;
+        ui.Host.Step(2);
+        Assert.Same(first, shown.GetComponent<Image>()!.Sprite);
+
+        hidden.SceneObject.SetActive(true);
+        Assert.Equal(48, hidden.Step);
+        Assert.Same(GameIcons.Get(GameIcon.Shop, 48), hidden.GetComponent<Image>()!.Sprite);
+    }
 }

@@ -38,26 +38,31 @@ public sealed class IconFont
     /// The icon font in the running world's content folder (<see cref="DefaultFile"/>), read once;
     /// null, with a warning, when it is missing or unreadable.
     /// </summary>
-    public static IconFont? Default
+    public static IconFont? Default => InContent(World.Current.Platform.ContentDirectory);
+
+    /// <summary>
+    /// The icon font in <paramref name="contentDirectory"/> (<see cref="DefaultFile"/>), read once and
+    /// shared with <see cref="Default"/>; safe on any thread, so it can be read ahead of the world.
+    /// Null, with a warning, when it is missing or unreadable.
+    /// </summary>
+    public static IconFont? InContent(string contentDirectory)
     {
-        get
+        ArgumentNullException.ThrowIfNull(contentDirectory);
+        string path = System.IO.Path.Combine(contentDirectory, DefaultFile);
+        lock (_loaded)
         {
-            string path = System.IO.Path.Combine(World.Current.Platform.ContentDirectory, DefaultFile);
-            lock (_loaded)
+            if (_loaded.TryGetValue(path, out var font)) return font;
+            try
             {
-                if (_loaded.TryGetValue(path, out var font)) return font;
-                try
-                {
-                    font = new IconFont(path);
-                }
-                catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
-                {
-                    EngineLog.Warning($"The icon font {path} could not be read: {e.Message}");
-                    return null;
-                }
-                _loaded[path] = font;
-                return font;
+                font = new IconFont(path);
             }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
+            {
+                EngineLog.Warning($"The icon font {path} could not be read: {e.Message}");
+                return null;
+            }
+            _loaded[path] = font;
+            return font;
         }
     }
 

@@ -51,7 +51,8 @@ public static class SkinCatalogue
 
     /// <summary>
     /// The skin assets of the running world, made once per world: their models are registered
-    /// under "Model/" + skin name and their icons drawn. Ownership flags are the world's run-time state.
+    /// under "Model/" + skin name; their icons come later (<see cref="PaintIcons"/>). Ownership
+    /// flags are the world's run-time state.
     /// </summary>
     public static IReadOnlyList<SkinConfig> Skins(World world)
     {
@@ -109,6 +110,38 @@ public static class SkinCatalogue
         }
     }
 
+    /// <summary>
+    /// Gives up to <paramref name="most"/> skins of <paramref name="world"/>'s catalogue that have
+    /// no shop picture yet theirs, in shop order; true when every skin has one. The catalogue is
+    /// made without pictures, so the first frame does not wait for them: the scene paints one a
+    /// frame after it, and the shop paints what is left before it is built.
+    /// </summary>
+    public static bool PaintIcons(World world, int most = int.MaxValue)
+    {
+        var skins = Skins(world);
+        for (int i = 0; i < skins.Count; i++)
+        {
+            if (skins[i].icon is not null) continue;
+            if (most-- <= 0) return false;
+            skins[i].icon = Icon(world, Designs[i]);
+        }
+        return true;
+    }
+
+    /// <summary>
+    /// Cuts every skin's ring shape at the details the catalogue and the shop pictures ask for
+    /// first; shared by every world and safe on a worker thread while no scene is being built.
+    /// </summary>
+    internal static void PrepareMeshes()
+    {
+        for (int i = 0; i < Designs.Length; i++)
+        {
+            var family = Family(Designs[i]);
+            _ = family.Default;
+            _ = family.ForScreen(SkinIcon.Size);
+        }
+    }
+
     private static List<SkinConfig> Build(World world)
     {
         var skins = new List<SkinConfig>(Designs.Length);
@@ -124,7 +157,6 @@ public static class SkinCatalogue
                 skinName = design.SkinName,
                 sizeY = design.SizeY,
                 unlocked = design.Unlocked,
-                icon = Icon(world, design),
             });
         }
         return skins;

@@ -4,6 +4,7 @@ using Velmora.Engine.Assets;
 using Velmora.Engine.UI;
 using Velmora.Game.Board;
 using Velmora.Game.Foundation;
+using Velmora.Game.Scenes;
 using Velmora.Game.UI;
 
 namespace Velmora.Game.Services;
@@ -103,7 +104,7 @@ public static class RewardBreakScreenTemplate
         var image = RectTransform.Create(name, parent).SceneObject.AddComponent<Image>();
         if (radius > 0)
         {
-            image.Sprite = Sprite.CreateRoundedRect(radius * 2 + 4, radius * 2 + 4, radius, name);
+            image.Sprite = SharedShapes.Panel(radius);
             image.Type = ImageType.Sliced;
         }
         image.Color = colour;

@@ -24,7 +24,25 @@ public static class GameIcons
     public static Sprite Get(GameIcon icon, float pixels = 128f)
     {
         int step = StepFor(pixels);
-        if (PaintedFor(icon) is { } vector)
+        if (PaintedFor(icon) is { } vector) return Painted(icon, vector, step);
+        return IconFont.Get(NameOf(icon), step) ?? Missing(step);
+    }
+
+    /// <summary>
+    /// Makes the picture <see cref="Get"/> gives for <paramref name="icon"/> at <paramref name="pixels"/>,
+    /// from <paramref name="font"/> (the running world's icon font, read ahead); safe on any thread.
+    /// </summary>
+    public static void Prepare(IconFont? font, GameIcon icon, float pixels)
+    {
+        int step = StepFor(pixels);
+        if (PaintedFor(icon) is { } vector) Painted(icon, vector, step);
+        else font?.Sprite(NameOf(icon), step);
+    }
+
+    private static Sprite Painted(GameIcon icon, VectorIcon vector, int step)
+    {
+        // Locked while painting: the start-up preparation paints on a worker thread.
+        lock (_painted)
         {
             if (!_painted.TryGetValue((icon, step), out var sprite))
             {
@@ -33,19 +51,23 @@ public static class GameIcons
             }
             return sprite;
         }
-        string name = IconNames.Of(icon) ?? throw new ArgumentOutOfRangeException(nameof(icon), icon, "Not an icon of the set.");
-        return IconFont.Get(name, step) ?? Missing(step);
     }
+
+    private static string NameOf(GameIcon icon) =>
+        IconNames.Of(icon) ?? throw new ArgumentOutOfRangeException(nameof(icon), icon, "Not an icon of the set.");
 
     /// <summary>A clear picture in place of an icon the font could not give (the font logs why).</summary>
     private static Sprite Missing(int step)
     {
-        if (!_missing.TryGetValue(step, out var sprite))
+        lock (_missing)
         {
-            sprite = new Sprite(Texture.FromPixels("missing icon", step, step, new byte[step * step * 4]), pixelsPerUnit: step, name: "missing icon");
-            _missing[step] = sprite;
+            if (!_missing.TryGetValue(step, out var sprite))
+            {
+                sprite = new Sprite(Texture.FromPixels("missing icon", step, step, new byte[step * step * 4]), pixelsPerUnit: step, name: "missing icon");
+                _missing[step] = sprite;
+            }
+            return sprite;
         }
-        return sprite;
     }
 
     /// <summary>The smallest step at least <paramref name="pixels"/> large (the largest step beyond it).</summary>

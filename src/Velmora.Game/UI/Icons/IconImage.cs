@@ -14,8 +14,14 @@ public sealed class IconImage : Component
     private GameIcon _icon;
     private Image? _image;
     private int _step;
+    private bool _created;
+    private Canvas? _scaledCanvas;
+    private CanvasScaler? _scaler;
 
-    /// <summary>The icon shown; setting it shows the new icon at once.</summary>
+    /// <summary>
+    /// The icon shown; setting it shows the new icon at once, or, before the icon image is created,
+    /// when it first shows (so a hidden icon paints nothing until it is shown).
+    /// </summary>
     public GameIcon Icon
     {
         get => _icon;
@@ -23,7 +29,7 @@ public sealed class IconImage : Component
         {
             _icon = value;
             _step = 0;
-            Refresh();
+            if (_created) Refresh();
         }
     }
 
@@ -37,10 +43,11 @@ public sealed class IconImage : Component
         image.PreserveAspect = true;
         image.RaycastTarget = false;
         image.Color = GameIcons.TintFor(icon, colours ?? ThemePalette.Day);
-        var iconImage = o.AddComponent<IconImage>();
-        iconImage.Icon = icon;
-        return iconImage;
+        return o.AddComponent(new IconImage { Icon = icon });
     }
+
+    /// <inheritdoc />
+    protected override void OnCreate() => _created = true;
 
     /// <inheritdoc />
     protected override void OnEnable() => Refresh();
@@ -64,7 +71,22 @@ public sealed class IconImage : Component
     {
         var rt = _image!.RectTransform;
         var size = rt.Size;
-        float scale = _image.Canvas?.ScaleFactor ?? 1f;
-        return MathF.Max(size.X, size.Y) * scale;
+        return MathF.Max(size.X, size.Y) * ScaleOf(_image.Canvas);
+    }
+
+    // The factor the canvas's scaler sets for the present screen: a canvas not yet placed by the
+    // layout pass still has the default factor, and an icon built with its screen would be painted
+    // at the wrong step first and again a frame later.
+    private float ScaleOf(Canvas? canvas)
+    {
+        if (canvas is null) return 1f;
+        if (!ReferenceEquals(canvas, _scaledCanvas))
+        {
+            _scaledCanvas = canvas;
+            _scaler = canvas.GetComponent<CanvasScaler>();
+        }
+        if (_scaler is not { IsActiveAndEnabled: true }) return canvas.ScaleFactor;
+        var platform = World.Current.Platform;
+        return _scaler.ComputeScaleFactor(platform.ScreenWidth, platform.ScreenHeight);
     }
 }

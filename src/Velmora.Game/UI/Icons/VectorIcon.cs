@@ -32,19 +32,32 @@ public sealed class VectorIcon
         if (pixels <= 0) throw new ArgumentOutOfRangeException(nameof(pixels), pixels, "An icon needs a positive size.");
         var rgba = new byte[pixels * pixels * 4];
         float unitsPerPixel = 100f / pixels;
+        // Each layer's settings as plain numbers: the loop below runs for every pixel and layer.
+        int count = _layers.Length;
+        var shapes = new IconShape[count];
+        var grow = new float[count];
+        var paint = new Vector4[count];
+        var erase = new bool[count];
+        for (int i = 0; i < count; i++)
+        {
+            var layer = _layers[i];
+            shapes[i] = layer.Shape;
+            grow[i] = layer.Grow;
+            paint[i] = new Vector4(layer.Color.R, layer.Color.G, layer.Color.B, layer.Color.A);
+            erase[i] = layer.Erase;
+        }
         for (int y = 0; y < pixels; y++)
         {
             for (int x = 0; x < pixels; x++)
             {
                 var p = new Vector2((x + 0.5f) * unitsPerPixel, (y + 0.5f) * unitsPerPixel);
                 float r = 0f, g = 0f, b = 0f, a = 0f;
-                for (int i = 0; i < _layers.Length; i++)
+                for (int i = 0; i < count; i++)
                 {
-                    var layer = _layers[i];
-                    float d = (layer.Shape.Distance(p) - layer.Grow) / unitsPerPixel;
-                    float coverage = Math.Clamp(0.5f - d, 0f, 1f) * layer.Color.A;
+                    float d = (shapes[i].Distance(p) - grow[i]) / unitsPerPixel;
+                    float coverage = Math.Clamp(0.5f - d, 0f, 1f) * paint[i].W;
                     if (coverage <= 0f) continue;
-                    if (layer.Erase)
+                    if (erase[i])
                     {
                         r *= 1f - coverage;
                         g *= 1f - coverage;
@@ -53,9 +66,9 @@ public sealed class VectorIcon
                         continue;
                     }
                     // Premultiplied "over" compositing.
-                    r = layer.Color.R * coverage + r * (1f - coverage);
-                    g = layer.Color.G * coverage + g * (1f - coverage);
-                    b = layer.Color.B * coverage + b * (1f - coverage);
+                    r = paint[i].X * coverage + r * (1f - coverage);
+                    g = paint[i].Y * coverage + g * (1f - coverage);
+                    b = paint[i].Z * coverage + b * (1f - coverage);
                     a = coverage + a * (1f - coverage);
                 }
                 int o = (y * pixels + x) * 4;

@@ -1,0 +1,97 @@
+using Velmora.Engine;
+using Velmora.Engine.UI;
+using Velmora.Game.Board;
+using Velmora.Game.Scenes.Skins;
+using Velmora.Game.Screens;
+using Velmora.Game.Theme;
+using Velmora.Levels;
+
+namespace Velmora.Game.Scenes;
+
+/// <summary>
+/// The part of the game scene's first build that needs no world, done ahead on worker threads
+/// while the window opens: the theme frames, shapes and icons the first screens show, the icon
+/// font, the skins' ring shapes, and the level reader's first use. The results land in the shared
+/// caches the build reads; the build waits for the work before it starts. A failure is logged and
+/// costs nothing but time: the build then makes what is missing itself.
+/// </summary>
+public static class GameScenePreload
+{
+    private static readonly Lock _gate = new();
+    private static Task? _work;
+
+    /// <summary>
+    /// Starts the preparation once per process (later calls return the same task) for a window
+    /// of <paramref name="screenWidth"/> × <paramref name="screenHeight"/> pixels, the size the
+    /// icons are painted for; the task never fails.
+    /// </summary>
+    /// <param name="contentDirectory">The game's content folder, as the world will have it.</param>
+    /// <param name="screenWidth">Width the window opens at; 0 when not known.</param>
+    /// <param name="screenHeight">Height the window opens at; 0 when not known.</param>
+    public static Task Start(string contentDirectory, int screenWidth, int screenHeight)
+    {
+        ArgumentNullException.ThrowIfNull(contentDirectory);
+        lock (_gate)
+        {
+            return _work ??= Task.Run(() => Prepare(contentDirectory, screenWidth, screenHeight));
+        }
+    }
+
+    /// <summary>Waits for the preparation if one was started, so the build and the workers never share a cache at once.</summary>
+    internal static void WaitUntilDone()
+    {
+        Task? work;
+        lock (_gate) work = _work;
+        if (work is null) return;
+        try
+        {
+            work.Wait();
+        }
+        catch (AggregateException e)
+        {
+            // Each part catches its own failure; this is the last guard.
+            EngineLog.Warning($"Preparing the game scene ahead failed ({e.InnerException?.Message}); the scene makes what it needs itself.");
+        }
+    }
+
+    /// <summary>The preparation itself, on the calling thread; it logs what fails and never throws.</summary>
+    internal static void Prepare(string contentDirectory, int screenWidth, int screenHeight)
+    {
+        float scale = screenWidth > 0 && screenHeight > 0 ? CanvasFit.ScaleFor(screenWidth, screenHeight) : 0f;
+        Parallel.Invoke(
+            () => Guard("the theme pictures", ThemeSprites.PaintAll),
+            () => Guard("the icons", () => PaintIcons(contentDirectory, scale)),
+            () => Guard("the ring shapes", SkinCatalogue.PrepareMeshes),
+            () => Guard("the level reader", () => ReadFirstLevels(contentDirectory)),
+            () => Guard("the network state", () => OsNetworkReachability.Current()));
+    }
+
+    private static void PaintIcons(string contentDirectory, float scale)
+    {
+        var font = IconFont.InContent(contentDirectory);
+        if (scale > 0f) UIVelmoraTemplate.PrepareIcons(font, scale);
+        TutorialHand.PreparePictures(font);
+        UISettingTemplate.PrepareAudioIcons(font);
+    }
+
+    // The first read of a level file sets up the JSON reader and the board builder; the text itself is not kept.
+    private static void ReadFirstLevels(string contentDirectory)
+    {
+        var first = LevelSetPlan.Files[0];
+        string path = Path.Combine(contentDirectory, "levels", first.FileName);
+        if (!File.Exists(path)) return;
+        LevelSource.Build(File.ReadAllText(path), 0, 6, 20f, out _);
+    }
+
+    private static void Guard(string what, Action work)
+    {
+        try
+        {
+            work();
+        }
+        catch (Exception e)
+        {
+            EngineLog.Warning($"Preparing {what} ahead of the game scene failed ({e.Message}); the scene makes them itself.");
+        }
+    }
+}

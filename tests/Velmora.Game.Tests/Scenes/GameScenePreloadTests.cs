@@ -1,0 +1,82 @@
+using Newtonsoft.Json.Linq;
+using Velmora.Engine;
+using Velmora.Engine.UI;
+using Velmora.Game.Scenes;
+using Velmora.Game.Screens;
+using Velmora.Game.Tests.Foundation;
+using Velmora.Game.UI;
+using Velmora.Game.UI.Icons;
+
+namespace Velmora.Game.Tests.Scenes;
+
+public sealed class GameScenePreloadTests
+{
+    private static HeadlessGame Playing(int width, int height)
+    {
+        var game = new HeadlessGame();
+        game.World.Platform.ScreenWidth = width;
+        game.World.Platform.ScreenHeight = height;
+        game.SeedRecord(new JObject { ["tutorial"] = false, ["level"] = 1 });
+        game.Start();
+        game.Host.TapUI(UIVelmoraControls.Find("start")!);
+        game.Wait(1f);
+        return game;
+    }
+
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(1080, 1920)]
+    [InlineData(1280, 720)]
+    [InlineData(700, 1900)]
+    public void Every_hud_icon_shows_at_a_step_painted_ahead_for_its_screen(int width, int height)
+    {
+        using var game = Playing(width, height);
+        var hud = UIManager.Instance!.GetUI<UIVelmora>()!;
+        float scale = CanvasFit.ScaleFor(width, height);
+        Assert.Equal(hud.animation!.canvas!.ScaleFactor, scale, 5);
+
+        var prepared = UIVelmoraTemplate.IconsAt(scale).Select(i => (i.Icon, GameIcons.StepFor(i.Pixels))).ToList();
+        var icons = new List<IconImage>();
+        hud.SceneObject.GetComponentsInChildren(icons, includeInactive: true);
+        var shown = icons.Where(i => i.Step > 0).Select(i => (i.Icon, i.Step)).ToList();
+        Assert.Contains((GameIcon.Settings, GameIcons.StepFor(132f * 0.58f * scale)), shown);
+        Assert.Contains(shown, s => s.Icon == GameIcon.Skip);
+        Assert.All(shown, s => Assert.Contains(s, prepared));
+    }
+
+    [Fact]
+    public void Started_twice_it_runs_once_and_the_scene_built_after_it_shows_its_pictures()
+    {
+        string content;
+        using (var probe = new HeadlessHost()) content = probe.World.Platform.ContentDirectory;
+        var first = GameScenePreload.Start(content, 540, 960);
+        Assert.Same(first, GameScenePreload.Start(content, 1080, 1920));
+
+        using var game = Playing(540, 960);
+        Assert.True(first.IsCompletedSuccessfully);
+        var settings = UIManager.Instance!.GetUI<UIVelmora>()!.btnSetting!.SceneObject.GetComponentInChildren<IconImage>()!;
+        Assert.Same(IconFont.InContent(content)!.Sprite("settings", settings.Step), settings.GetComponent<Image>()!.Sprite);
+    }
+
+    [Fact]
+    public void Prepared_from_a_folder_with_a_broken_icon_font_it_logs_and_the_game_paints_for_itself()
+    {
+        string folder = Path.Combine(Path.GetTempPath(), "velmora-preload-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(Path.Combine(folder, "fonts"));
+        File.WriteAllText(Path.Combine(folder, IconFont.DefaultFile), "not a font");
+        try
+        {
+            using var log = new LogRecorder();
+            GameScenePreload.Prepare(folder, 540, 960);
+            Assert.Contains(log.Of(LogLevel.Warning), m => m.Contains("icon font", StringComparison.Ordinal));
+
+            using var game = Playing(540, 960);
+            var skip = UIManager.Instance!.GetUI<UIVelmora>()!.btnSkip!.SceneObject.GetComponentInChildren<IconImage>()!;
+            Assert.Equal(GameIcons.Get(GameIcon.Skip, skip.Step), skip.GetComponent<Image>()!.Sprite);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+}
