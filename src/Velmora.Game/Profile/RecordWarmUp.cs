@@ -1,9 +1,14 @@
+using System.Buffers;
+using System.Text.Json;
+using Velmora.Game.Foundation;
+
 namespace Velmora.Game.Profile;
 
 /// <summary>
 /// Primes the record's JSON reader and writer (their type loading and contract building, the
-/// bulk of the first load's cost) on a worker thread while the window opens. It reads and writes
-/// no file and changes no state but the serializer's own thread-safe caches.
+/// bulk of the first load's cost), and those of the preference file that stores it, on a worker
+/// thread while the window opens. It reads and writes no file and changes no state but the
+/// serializers' own thread-safe caches.
 /// </summary>
 public static class RecordWarmUp
 {
@@ -16,5 +21,23 @@ public static class RecordWarmUp
         record.skinConfigs.Add(skin);
         string text = UserDataJson.Write(record);
         UserDataJson.TryRead(text, out _, out _);
+        StoreRoundTrip(text);
     });
+
+    // The preference file's form, written and read back in memory.
+    private static void StoreRoundTrip(string text)
+    {
+        var buffer = new ArrayBufferWriter<byte>();
+        using (var writer = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
+        {
+            writer.WriteStartObject();
+            writer.WriteString(Const.SAVE_DATA, text);
+            writer.WriteEndObject();
+        }
+        using var document = JsonDocument.Parse(buffer.WrittenSpan.ToArray());
+        foreach (var property in document.RootElement.EnumerateObject())
+        {
+            if (property.Value.ValueKind == JsonValueKind.String) _ = property.Value.GetString();
+        }
+    }
 }
