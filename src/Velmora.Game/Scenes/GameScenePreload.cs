@@ -1,6 +1,8 @@
+using System.Numerics;
 using Velmora.Engine;
 using Velmora.Engine.UI;
 using Velmora.Game.Board;
+using Velmora.Game.Foundation;
 using Velmora.Game.Scenes.Skins;
 using Velmora.Game.Screens;
 using Velmora.Game.Theme;
@@ -63,7 +65,8 @@ public static class GameScenePreload
             () => Guard("the icons", () => PaintIcons(contentDirectory, scale)),
             () => Guard("the ring shapes", SkinCatalogue.PrepareMeshes),
             () => Guard("the level reader", () => ReadFirstLevels(contentDirectory)),
-            () => Guard("the network state", () => OsNetworkReachability.Current()));
+            () => Guard("the network state", () => OsNetworkReachability.Current()),
+            () => Guard("the build's first calls", WarmFirstCalls));
     }
 
     private static void PaintIcons(string contentDirectory, float scale)
@@ -81,6 +84,18 @@ public static class GameScenePreload
         string path = Path.Combine(contentDirectory, "levels", first.FileName);
         if (!File.Exists(path)) return;
         LevelSource.Build(File.ReadAllText(path), 0, 6, 20f, out _);
+    }
+
+    // World-free calls the build makes early, whose first run loads types and compiles generic
+    // code: the camera's rotation, the ring palette's copy, the screen and rewind tables.
+    private static void WarmFirstCalls()
+    {
+        _ = MathUtil.FromEuler(new Vector3(40f, 30f, 0f));
+        _ = new List<Color>(RingPalette.Colors)[0];
+        var screens = new UniDictionary<string, string> { { "key", "value" } };
+        _ = screens.Count;
+        var rewinds = new LinkedList<RewindTorus>();
+        _ = rewinds.Count;
     }
 
     private static void Guard(string what, Action work)

@@ -14,7 +14,9 @@ namespace Velmora.Game.Theme;
 public static class ThemeSprites
 {
     private const int PixelsPerUnit = 200;
-    private static readonly Dictionary<(DayNightCode, FrameKind), Sprite> _cache = new();
+    // Keyed by theme and kind packed in one number: the first lookups run while the scene loads,
+    // and a tuple key would have its comparer compiled then.
+    private static readonly Dictionary<int, Sprite> _cache = new();
     private static readonly Dictionary<DayNightCode, Sprite> _overlays = new();
     private static readonly Dictionary<int, Sprite> _pills = new();
 
@@ -25,7 +27,8 @@ public static class ThemeSprites
         // Locked while painting: the start-up preparation paints these on a worker thread.
         lock (_cache)
         {
-            if (_cache.TryGetValue((code, kind), out var sprite)) return sprite;
+            int key = (int)code * 16 + (int)kind;
+            if (_cache.TryGetValue(key, out var sprite)) return sprite;
             var colours = ThemePalette.For(code);
             string name = "Frame " + NameOf(kind) + (code == DayNightCode.Night ? " Night" : " Day");
             sprite = kind switch
@@ -35,7 +38,7 @@ public static class ThemeSprites
                 FrameKind.Toast => Paint(name, 52, colours.ToastFill, colours.ToastFill, 0),
                 _ => Paint(name, 40, colours.Panel, colours.PanelBorder, 3),
             };
-            _cache[(code, kind)] = sprite;
+            _cache[key] = sprite;
             return sprite;
         }
     }

@@ -17,7 +17,8 @@ public static class GameIcons
     /// <summary>The pixel steps sprites are made at.</summary>
     public static readonly int[] Steps = [32, 48, 64, 96, 128, 192, 256, 384, 512];
 
-    private static readonly Dictionary<(GameIcon, int), Sprite> _painted = new();
+    // Keyed by icon and step packed in one number (steps are below 1024).
+    private static readonly Dictionary<int, Sprite> _painted = new();
     private static readonly Dictionary<int, Sprite> _missing = new();
 
     /// <summary>The sprite of <paramref name="icon"/> made for at least <paramref name="pixels"/> screen pixels.</summary>
@@ -44,10 +45,11 @@ public static class GameIcons
         // Locked while painting: the start-up preparation paints on a worker thread.
         lock (_painted)
         {
-            if (!_painted.TryGetValue((icon, step), out var sprite))
+            int key = (int)icon << 10 | step;
+            if (!_painted.TryGetValue(key, out var sprite))
             {
                 sprite = vector.ToSprite(step);
-                _painted[(icon, step)] = sprite;
+                _painted[key] = sprite;
             }
             return sprite;
         }
