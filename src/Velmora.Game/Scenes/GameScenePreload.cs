@@ -63,10 +63,16 @@ public static class GameScenePreload
         Parallel.Invoke(
             () => Guard("the theme pictures", ThemeSprites.PaintAll),
             () => Guard("the icons", () => PaintIcons(contentDirectory, scale)),
-            () => Guard("the ring shapes", SkinCatalogue.PrepareMeshes),
+            () => Guard("the ring and stand shapes", PrepareShapes),
             () => Guard("the level reader", () => ReadFirstLevels(contentDirectory)),
             () => Guard("the network state", () => OsNetworkReachability.Current()),
             () => Guard("the build's first calls", WarmFirstCalls));
+    }
+
+    private static void PrepareShapes()
+    {
+        SkinCatalogue.PrepareMeshes();
+        BoardMeshes.Prepare();
     }
 
     private static void PaintIcons(string contentDirectory, float scale)

@@ -15,6 +15,10 @@ internal static class StandTemplate
 {
     public const string Key = "Stand";
 
+    // Parsed once: every stand of every board gets the same sparkle.
+    private static readonly Color SparkleGold = Color.FromHex("#FFE27A");
+    private static readonly Color SparkleAmber = Color.FromHex("#FFC34D");
+
     public static SceneObject Build(AssetReference torusAr)
     {
         var root = new SceneObject(Key);
@@ -48,7 +52,7 @@ internal static class StandTemplate
         ps.StartLifetimeMax = 0.9f;
         ps.GravityModifier = 0.6f;
         ps.ConeAngle = 40f;
-        ps.StartColors = [Color.FromHex("#FFE27A"), Color.White, Color.FromHex("#FFC34D")];
+        ps.StartColors = [SparkleGold, Color.White, SparkleAmber];
         sparkle.SetActive(false);
         stand.ps = ps;
 
