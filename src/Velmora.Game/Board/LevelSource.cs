@@ -8,6 +8,12 @@ namespace Velmora.Game.Board;
 /// </summary>
 public static class LevelSource
 {
+    // A level file is read whole for the one level it serves, once per level played; the last few
+    // files read are kept, matched by their text, so the next level of a file is not read again.
+    private const int KeptFiles = 3;
+    private static readonly Lock _gate = new();
+    private static readonly List<(string Text, LevelReadResult Read)> _kept = new(KeptFiles);
+
     /// <summary>
     /// The file serving level index <paramref name="level"/> (0-based): the first whose range
     /// holds <paramref name="level"/> + 1, else the last one. Null for an empty list.
@@ -28,7 +34,7 @@ public static class LevelSource
     /// </summary>
     public static LevelConfig? Build(string? text, int level, int maxStandEachRow, float rewardPercent, out string? error)
     {
-        var read = LevelFileReader.Read(text);
+        var read = Read(text);
         if (!read.Success)
         {
             error = read.Error;
@@ -55,6 +61,27 @@ public static class LevelSource
             row.Add(stand);
         }
         return config;
+    }
+
+    /// <summary>
+    /// Reads level file <paramref name="text"/>, or finds it among the files read last; safe on
+    /// any thread, so a file can be read ahead.
+    /// </summary>
+    public static LevelReadResult Read(string? text)
+    {
+        if (text is null) return LevelFileReader.Read(text);
+        lock (_gate)
+        {
+            for (int i = 0; i < _kept.Count; i++)
+                if (string.Equals(_kept[i].Text, text, StringComparison.Ordinal)) return _kept[i].Read;
+        }
+        var read = LevelFileReader.Read(text);
+        lock (_gate)
+        {
+            if (_kept.Count == KeptFiles) _kept.RemoveAt(0);
+            _kept.Add((text, read));
+        }
+        return read;
     }
 
     // Only what would break the board: rings beyond a stand's capacity or outside the colour table.

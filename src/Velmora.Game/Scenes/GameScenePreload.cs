@@ -3,10 +3,10 @@ using Velmora.Engine;
 using Velmora.Engine.UI;
 using Velmora.Game.Board;
 using Velmora.Game.Foundation;
+using Velmora.Game.Profile;
 using Velmora.Game.Scenes.Skins;
 using Velmora.Game.Screens;
 using Velmora.Game.Theme;
-using Velmora.Levels;
 
 namespace Velmora.Game.Scenes;
 
@@ -30,12 +30,13 @@ public static class GameScenePreload
     /// <param name="contentDirectory">The game's content folder, as the world will have it.</param>
     /// <param name="screenWidth">Width the window opens at; 0 when not known.</param>
     /// <param name="screenHeight">Height the window opens at; 0 when not known.</param>
-    public static Task Start(string contentDirectory, int screenWidth, int screenHeight)
+    /// <param name="dataDirectory">The data folder, whose stored record names the level file to read ahead; null reads the first.</param>
+    public static Task Start(string contentDirectory, int screenWidth, int screenHeight, string? dataDirectory = null)
     {
         ArgumentNullException.ThrowIfNull(contentDirectory);
         lock (_gate)
         {
-            return _work ??= Task.Run(() => Prepare(contentDirectory, screenWidth, screenHeight));
+            return _work ??= Task.Run(() => Prepare(contentDirectory, screenWidth, screenHeight, dataDirectory));
         }
     }
 
@@ -57,14 +58,14 @@ public static class GameScenePreload
     }
 
     /// <summary>The preparation itself, on the calling thread; it logs what fails and never throws.</summary>
-    internal static void Prepare(string contentDirectory, int screenWidth, int screenHeight)
+    internal static void Prepare(string contentDirectory, int screenWidth, int screenHeight, string? dataDirectory = null)
     {
         float scale = screenWidth > 0 && screenHeight > 0 ? CanvasFit.ScaleFor(screenWidth, screenHeight) : 0f;
         Parallel.Invoke(
             () => Guard("the theme pictures", ThemeSprites.PaintAll),
             () => Guard("the icons", () => PaintIcons(contentDirectory, scale)),
             () => Guard("the ring and stand shapes", PrepareShapes),
-            () => Guard("the level reader", () => ReadFirstLevels(contentDirectory)),
+            () => Guard("the first level file", () => ReadFirstLevelFile(contentDirectory, dataDirectory)),
             () => Guard("the network state", () => OsNetworkReachability.Current()),
             () => Guard("the build's first calls", WarmFirstCalls));
     }
@@ -83,13 +84,24 @@ public static class GameScenePreload
         UISettingTemplate.PrepareAudioIcons(font);
     }
 
-    // The first read of a level file sets up the JSON reader and the board builder; the text itself is not kept.
-    private static void ReadFirstLevels(string contentDirectory)
+    // Its first read also sets up the JSON reader and the board builder.
+    private static void ReadFirstLevelFile(string contentDirectory, string? dataDirectory)
     {
-        var first = LevelSetPlan.Files[0];
-        string path = Path.Combine(contentDirectory, "levels", first.FileName);
-        if (!File.Exists(path)) return;
-        LevelSource.Build(File.ReadAllText(path), 0, 6, 20f, out _);
+        if (FirstLevelFile(contentDirectory, dataDirectory) is { } path) LevelSource.Read(File.ReadAllText(path));
+    }
+
+    /// <summary>
+    /// The shipped level file the first board comes from, by the record stored in
+    /// <paramref name="dataDirectory"/>: the first file for a new player or one in the tutorial.
+    /// Null when the content folder does not have it.
+    /// </summary>
+    internal static string? FirstLevelFile(string contentDirectory, string? dataDirectory)
+    {
+        var record = dataDirectory is null ? null : RecordPeek.Read(dataDirectory);
+        int level = record is { tutorial: false } ? record.level : 0;
+        if (LevelSource.FileFor(LevelFiles.Shipped(), level) is not { } file) return null;
+        string path = Path.Combine(contentDirectory, "levels", file.fileName + ".json");
+        return File.Exists(path) ? path : null;
     }
 
     // World-free calls the build makes early, whose first run loads types and compiles generic

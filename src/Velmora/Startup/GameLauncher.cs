@@ -39,7 +39,7 @@ internal static class GameLauncher
             FrameLimit = settings.Frames,
         });
         // The scene's world-free first-build work runs on workers while the window opens.
-        GameScenePreload.Start(host.ContentDirectory, settings.Fullscreen ? 0 : settings.Width, settings.Fullscreen ? 0 : settings.Height);
+        GameScenePreload.Start(host.ContentDirectory, settings.Fullscreen ? 0 : settings.Width, settings.Fullscreen ? 0 : settings.Height, settings.DataDirectory);
 
         using var audio = new RaylibAudioOutput(Path.Combine(host.ContentDirectory, "sounds"));
         host.FrameEnded += audio.Update;

@@ -55,6 +55,21 @@ public sealed class MapTests
         Assert.Equal(entry % 17 + 1, board.standConfigAbove.Count + board.standConfigBelow.Count + board.standConfigBelow2.Count);
     }
 
+    [Fact]
+    public void Files_read_in_turn_and_again_each_give_their_own_boards()
+    {
+        // More files than are kept, each read again after others: a kept file must never serve another's level.
+        int[] sizes = [5, 6, 7, 8, 5, 6, 8, 5];
+        for (int i = 0; i < sizes.Length; i++)
+        {
+            int level = 3 * i + 1;
+            var board = LevelSource.Build(NumberedFile(sizes[i]), level, 6, 20f, out var error)!;
+            Assert.Null(error);
+            Assert.Equal(level % sizes[i] % 17 + 1, board.standConfigAbove.Count + board.standConfigBelow.Count + board.standConfigBelow2.Count);
+        }
+        Assert.Same(LevelSource.Read(NumberedFile(5)), LevelSource.Read(NumberedFile(5)));
+    }
+
     [Theory]
     [InlineData("")]
     [InlineData("null")]

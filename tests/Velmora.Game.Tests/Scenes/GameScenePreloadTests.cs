@@ -1,6 +1,8 @@
 using Newtonsoft.Json.Linq;
 using Velmora.Engine;
+using Velmora.Engine.Storage;
 using Velmora.Engine.UI;
+using Velmora.Game.Foundation;
 using Velmora.Game.Scenes;
 using Velmora.Game.Screens;
 using Velmora.Game.Tests.Foundation;
@@ -73,6 +75,33 @@ public sealed class GameScenePreloadTests
             using var game = Playing(540, 960);
             var skip = UIManager.Instance!.GetUI<UIVelmora>()!.btnSkip!.SceneObject.GetComponentInChildren<IconImage>()!;
             Assert.Equal(GameIcons.Get(GameIcon.Skip, skip.Step), skip.GetComponent<Image>()!.Sprite);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Theory]
+    [InlineData(null, "levels-0001-0100.json")]
+    [InlineData("""{"level":250,"tutorial":true}""", "levels-0001-0100.json")]
+    [InlineData("""{"level":250,"tutorial":false}""", "levels-0201-0300.json")]
+    [InlineData("""{"level":5000,"tutorial":false}""", "levels-0901-1000.json")]
+    public void The_level_file_read_ahead_is_the_one_the_stored_record_plays_next(string? record, string file)
+    {
+        string content;
+        using (var probe = new HeadlessHost()) content = probe.World.Platform.ContentDirectory;
+        string folder = Path.Combine(Path.GetTempPath(), "velmora-preload-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        try
+        {
+            if (record is not null)
+            {
+                var store = new PreferenceStore(folder);
+                store.SetString(Const.SAVE_DATA, record);
+                store.Flush();
+            }
+            Assert.Equal(Path.Combine(content, "levels", file), GameScenePreload.FirstLevelFile(content, folder));
         }
         finally
         {
