@@ -6,7 +6,8 @@ namespace Velmora.WindowBench;
 /// <summary>
 /// The command line: <c>[--runs N] [--frames N] [--warmup N] [--size WxH] [--aa off|multisample|supersample] [--startup-runs N]</c>
 /// for the report, or a mode (<c>game</c>, <c>bare</c> with <c>--scene big|small|text</c>, <c>window</c>) for one child run;
-/// <c>game --screenshot PATH</c> also saves the last frame.
+/// <c>game --screenshot PATH</c> also saves the last frame, and <c>--change first|last</c> changes the HUD on
+/// the first frame or on the pictured one.
 /// </summary>
 internal sealed record BenchOptions(string Mode, BenchSettings Settings, int Runs, int StartupRuns)
 {
@@ -16,6 +17,7 @@ internal sealed record BenchOptions(string Mode, BenchSettings Settings, int Run
         string? screenshot = null;
         int runs = 3, startupRuns = 5, frames = 300, warmup = 60, width = 540, height = 960;
         var smoothing = HostOptions.DefaultAntiAliasing;
+        var change = HudChange.None;
         for (int i = 0; i < args.Length; i++)
         {
             string a = args[i];
@@ -32,6 +34,7 @@ internal sealed record BenchOptions(string Mode, BenchSettings Settings, int Run
                 case "--frames": frames = int.Parse(Next(), CultureInfo.InvariantCulture); break;
                 case "--warmup": warmup = int.Parse(Next(), CultureInfo.InvariantCulture); break;
                 case "--screenshot": screenshot = Next(); break;
+                case "--change": change = Enum.Parse<HudChange>(Next(), ignoreCase: true); break;
                 case "--aa": smoothing = Enum.Parse<AntiAliasing>(Next(), ignoreCase: true); break;
                 case "--size":
                     var parts = Next().Split('x');
@@ -41,7 +44,7 @@ internal sealed record BenchOptions(string Mode, BenchSettings Settings, int Run
                 default: throw new ArgumentException($"Unknown argument {a}.");
             }
         }
-        return new BenchOptions(mode, new BenchSettings(scene, width, height, frames, WarmupFrames: warmup, smoothing) { Screenshot = screenshot }, runs, startupRuns);
+        return new BenchOptions(mode, new BenchSettings(scene, width, height, frames, WarmupFrames: warmup, smoothing) { Screenshot = screenshot, Change = change }, runs, startupRuns);
     }
 
     /// <summary>The arguments that make a child run these settings in <paramref name="childMode"/>.</summary>

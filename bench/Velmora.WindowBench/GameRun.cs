@@ -27,10 +27,16 @@ internal static class GameRun
         FrameStatistics stats = default;
         host.FrameEnded += () =>
         {
+            if (host.FramesDrawn == 1 && settings.Change == HudChange.First) BenchHud.Change();
             if (host.FramesDrawn < settings.WarmupFrames) return;
             if (host.FramesDrawn == settings.WarmupFrames) bytesBefore = GC.GetAllocatedBytesForCurrentThread();
             times.Mark(host.LastFrame.CanvasMs);
-            if (settings.Screenshot is { } path && times.Count == settings.Frames - 1) host.RequestScreenshot(path);
+            if (settings.Screenshot is { } path && times.Count == settings.Frames - 1)
+            {
+                host.RequestScreenshot(path);
+                // Made between frames, as a tap would: the pictured frame is the first to show it.
+                if (settings.Change == HudChange.Last) BenchHud.Change();
+            }
             if (times.IsFull && bytesAfter == 0)
             {
                 bytesAfter = GC.GetAllocatedBytesForCurrentThread();

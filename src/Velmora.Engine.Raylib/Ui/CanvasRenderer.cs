@@ -1,6 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
 using Velmora.Engine.UI;
+using RL = Raylib_cs.Raylib;
 
 namespace Velmora.Engine.Raylib;
 
@@ -21,6 +22,7 @@ public sealed class CanvasRenderer : IDisposable
     private readonly string _contentDirectory;
     private readonly UIDrawList _drawList = new();
     private readonly UiBatch _batch = new();
+    private readonly UiLayer _layer = new();
     private readonly List<Camera> _drawnCameras = new(8);
     private float _screenHeight;
     private int _screenWidth;
@@ -42,7 +44,13 @@ public sealed class CanvasRenderer : IDisposable
     public FontLibrary Fonts { get; }
 
     /// <summary>Draw calls the canvases made this frame (batches sent to the graphics card).</summary>
-    public int DrawCalls => _batch.DrawCalls;
+    public int DrawCalls => _batch.DrawCalls + _layer.DrawCalls;
+
+    /// <summary>Pictures of the overlay canvases made so far; their unchanged front is copied from the last one.</summary>
+    public int LayerRenders => _layer.Renders;
+
+    /// <summary>Vertices at the front of the overlay canvases drawn from the kept picture last frame.</summary>
+    public int LayerKeptVertices => _layer.KeptVertices;
 
     /// <summary>True between <see cref="Load"/> and <see cref="Unload"/>.</summary>
     public bool IsLoaded { get; private set; }
@@ -63,6 +71,7 @@ public sealed class CanvasRenderer : IDisposable
         if (!IsLoaded) return;
         IsLoaded = false;
         if (_previousMeasurer is not null) TextMeasurer.Current = _previousMeasurer;
+        _layer.Unload();
         _batch.Unload();
         Fonts.Dispose();
     }
@@ -74,6 +83,7 @@ public sealed class CanvasRenderer : IDisposable
     {
         _drawnCameras.Clear();
         _batch.ResetStatistics();
+        _layer.ResetStatistics();
         _screenHeight = world.Platform.ScreenHeight;
         _screenWidth = world.Platform.ScreenWidth;
         if (IsLoaded) _drawList.Build(world);
@@ -132,7 +142,16 @@ public sealed class CanvasRenderer : IDisposable
         if (!begun) return;
         if (_batch.IsLoaded)
         {
-            _batch.Flush(_screenWidth, (int)_screenHeight);
+            int height = (int)_screenHeight;
+            if (camera is null && LayerFits())
+            {
+                _layer.Present(_batch, _screenWidth, height, TextureStamp());
+            }
+            else
+            {
+                if (camera is null) _layer.Forget();
+                _batch.Flush(_screenWidth, height);
+            }
             Fonts.ReleaseRetired();
         }
         else if (clip is not null)
@@ -142,6 +161,14 @@ public sealed class CanvasRenderer : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
     }
+
+    // The picture has no multisampling and is copied pixel for pixel, so it stands in for drawing
+    // straight only on a plain window whose pixels are the screen's.
+    private bool LayerFits() =>
+        !RL.IsWindowState(ConfigFlags.Msaa4xHint) && RL.GetRenderWidth() == _screenWidth && RL.GetRenderHeight() == (int)_screenHeight;
+
+    // Moves whenever a texture the canvas samples may have new pixels: an atlas bake or any upload.
+    private long TextureStamp() => (long)FontAtlas.Bakes << 32 | (uint)_textures.Uploads;
 
     // A camera-space canvas draws after its camera; everything else, and a canvas whose camera did
     // not draw this frame, draws in the overlay pass.
