@@ -67,8 +67,17 @@ public sealed class RaylibHost
     public System.Numerics.Vector2 WindowPosition => IsOpen ? RL.GetWindowPosition() : System.Numerics.Vector2.Zero;
 
     /// <summary>
-    /// Runs once the window is open, before the first frame: the screen size is the window's and
-    /// fonts measure for real, so this is where the first scene is loaded.
+    /// Runs on a worker thread while the window opens, with the world to itself: this is where the
+    /// first scene is built (and may take its first step), so that the work overlaps the window's
+    /// own start-up. Text measures for real and the screen size is the one asked for; nothing is
+    /// drawn. The window's thread waits for it before anything else touches the world, and an
+    /// exception thrown here leaves <see cref="Run"/> as it would have on the main thread.
+    /// </summary>
+    public event Action? Preparing;
+
+    /// <summary>
+    /// Runs once the window is open, after <see cref="Preparing"/> and before the first frame, on
+    /// the main thread: the screen size is the window's.
     /// </summary>
     public event Action? Opened;
 
@@ -87,9 +96,9 @@ public sealed class RaylibHost
     /// <summary>Opens the window and runs frames until it is closed, <see cref="Quit"/> is called or the frame limit is reached.</summary>
     public void Run()
     {
-        Open();
         try
         {
+            Open();
             while (!_quitRequested && !RL.WindowShouldClose())
             {
                 RunFrame();
@@ -106,6 +115,25 @@ public sealed class RaylibHost
     {
         string? problem = DisplayProbe.Problem();
         if (problem is not null) throw new InvalidOperationException($"The window could not be opened: {problem}.");
+        var preparing = StartPreparing();
+        try
+        {
+            OpenWindow();
+        }
+        catch
+        {
+            // The world is not left to a worker still building it.
+            WaitQuietly(preparing);
+            throw;
+        }
+        FinishPreparing(preparing);
+        _world.GetSystem<ModelPictures>().Renderer = _pictures;
+        EngineLog.Info(_options.Fullscreen ? "Window open, covering the screen." : $"Window open: {_world.Platform.ScreenWidth}x{_world.Platform.ScreenHeight}.");
+        Opened?.Invoke();
+    }
+
+    private void OpenWindow()
+    {
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = WindowFlags(_options.AntiAliasing);
         if (_world.Platform.VSyncCount > 0) flags |= ConfigFlags.VSyncHint;
@@ -118,15 +146,50 @@ public sealed class RaylibHost
         RL.SetWindowMinSize(120, 200);
         WindowIcon.Apply();
         if (_options.Fullscreen) RL.ToggleBorderlessWindowed();
-        ApplyPlatformSettings();
-        UpdateScreenSize();
         _scene.Load();
         _canvas.Load();
         _pictures.Load();
-        _world.GetSystem<ModelPictures>().Renderer = _pictures;
         if (!_scene.IsLit) EngineLog.Warning("The lit shader is unavailable; surfaces are drawn unlit.");
-        EngineLog.Info(_options.Fullscreen ? "Window open, covering the screen." : $"Window open: {_world.Platform.ScreenWidth}x{_world.Platform.ScreenHeight}.");
-        Opened?.Invoke();
+        // Graphics work the first frame would do anyway, done while the world may still be building.
+        _scene.Prepare();
+    }
+
+    // The world's first build runs beside the window's opening; the platform settings and screen
+    // size it reads are the ones asked for until the window reports its own.
+    private Task? StartPreparing()
+    {
+        var preparing = Preparing;
+        if (preparing is null) return null;
+        _world.Platform.ScreenWidth = Math.Max(_options.Width, 1);
+        _world.Platform.ScreenHeight = Math.Max(_options.Height, 1);
+        _canvas.MeasureWithFonts();
+        return Task.Factory.StartNew(() => _world.RunOnThisThread(preparing), CancellationToken.None,
+            TaskCreationOptions.LongRunning, TaskScheduler.Default);
+    }
+
+    private void FinishPreparing(Task? preparing)
+    {
+        if (preparing is not null)
+        {
+            try
+            {
+                preparing.Wait();
+            }
+            catch (AggregateException e) when (e.InnerExceptions.Count == 1)
+            {
+                System.Runtime.ExceptionServices.ExceptionDispatchInfo.Throw(e.InnerExceptions[0]);
+            }
+            _world.ClaimMainThread();
+        }
+        ApplyPlatformSettings();
+        UpdateScreenSize();
+    }
+
+    private static void WaitQuietly(Task? preparing)
+    {
+        if (preparing is null) return;
+        try { preparing.Wait(); }
+        catch (AggregateException e) { EngineLog.Error($"Building the world failed too: {e.InnerException?.Message}"); }
     }
 
     private void Close()

@@ -89,6 +89,12 @@ public sealed class SceneRenderer : IDisposable
         IsLoaded = true;
     }
 
+    /// <summary>Does ahead, after <see cref="Load"/>, the set-up the first camera pass would otherwise pay for.</summary>
+    public void Prepare()
+    {
+        if (IsLoaded) _smoothing.Prepare();
+    }
+
     /// <summary>Frees every mesh, texture and the shader; call before the window closes.</summary>
     public unsafe void Unload()
     {

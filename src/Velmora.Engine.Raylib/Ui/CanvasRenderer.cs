@@ -47,12 +47,22 @@ public sealed class CanvasRenderer : IDisposable
     /// <summary>True between <see cref="Load"/> and <see cref="Unload"/>.</summary>
     public bool IsLoaded { get; private set; }
 
-    /// <summary>Installs the real text measurer; call once the window is open (fonts live on the graphics card).</summary>
+    /// <summary>
+    /// Installs the real text measurer, which reads the font files on the processor: text laid out
+    /// before the window opens measures as it will draw. <see cref="Load"/> does it too.
+    /// </summary>
+    public void MeasureWithFonts()
+    {
+        if (TextMeasurer.Current is RaylibTextMeasurer mine && ReferenceEquals(mine.Fonts, Fonts)) return;
+        _previousMeasurer = TextMeasurer.Current;
+        TextMeasurer.Current = new RaylibTextMeasurer(Fonts);
+    }
+
+    /// <summary>Installs the real text measurer and prepares the batch; call once the window is open.</summary>
     public void Load()
     {
         if (IsLoaded) return;
-        _previousMeasurer = TextMeasurer.Current;
-        TextMeasurer.Current = new RaylibTextMeasurer(Fonts);
+        MeasureWithFonts();
         _batch.Load();
         IsLoaded = true;
     }
@@ -60,11 +70,15 @@ public sealed class CanvasRenderer : IDisposable
     /// <summary>Frees the fonts and puts the previous measurer back; call before the window closes.</summary>
     public void Unload()
     {
+        if (_previousMeasurer is not null)
+        {
+            TextMeasurer.Current = _previousMeasurer;
+            _previousMeasurer = null;
+        }
+        Fonts.Dispose();
         if (!IsLoaded) return;
         IsLoaded = false;
-        if (_previousMeasurer is not null) TextMeasurer.Current = _previousMeasurer;
         _batch.Unload();
-        Fonts.Dispose();
     }
 
     public void Dispose() => Unload();
