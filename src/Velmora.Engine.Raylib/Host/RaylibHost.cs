@@ -218,6 +218,7 @@ public sealed class RaylibHost
         if (_screenshotRequests.Count > 0) SaveScreenshots();
         RL.EndDrawing();
         FramesDrawn++;
+        if (FramesDrawn == 1) EngineLog.Info($"First frame shown{StartupClock.SinceLaunch()}.");
         FrameEnded?.Invoke();
     }
 
