@@ -25,6 +25,7 @@ public sealed class RaylibHost
     private int _appliedFrameRate = int.MinValue;
     private int _appliedVSync = int.MinValue;
     private bool _quitRequested;
+    private bool _firstFrameStepped;
 
     /// <summary>Prepares to run <paramref name="world"/>; the window opens in <see cref="Run"/>.</summary>
     public RaylibHost(World world, HostOptions options)
@@ -163,8 +164,23 @@ public sealed class RaylibHost
         _world.Platform.ScreenWidth = Math.Max(_options.Width, 1);
         _world.Platform.ScreenHeight = Math.Max(_options.Height, 1);
         _canvas.MeasureWithFonts();
-        return Task.Factory.StartNew(() => _world.RunOnThisThread(preparing), CancellationToken.None,
-            TaskCreationOptions.LongRunning, TaskScheduler.Default);
+        // A window covering the screen has a size only the open window can tell.
+        bool stepFirstFrame = !_options.Fullscreen;
+        return Task.Factory.StartNew(() => _world.RunOnThisThread(() =>
+        {
+            preparing();
+            if (!stepFirstFrame) return;
+            StepFirstFrame();
+        }), CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
+    }
+
+    // The first frame's update, with no input and no time passed, and its text laid out: all the
+    // first frame has left to do once the window is open is drawing.
+    private void StepFirstFrame()
+    {
+        _world.Step(0f);
+        _canvas.PrepareText(_world);
+        _firstFrameStepped = true;
     }
 
     private void FinishPreparing(Task? preparing)
@@ -182,7 +198,10 @@ public sealed class RaylibHost
             _world.ClaimMainThread();
         }
         ApplyPlatformSettings();
+        int width = _world.Platform.ScreenWidth, height = _world.Platform.ScreenHeight;
         UpdateScreenSize();
+        // Laid out for a size the window did not get: the first frame updates again.
+        if (_world.Platform.ScreenWidth != width || _world.Platform.ScreenHeight != height) _firstFrameStepped = false;
     }
 
     private static void WaitQuietly(Task? preparing)
@@ -207,9 +226,13 @@ public sealed class RaylibHost
     {
         ApplyPlatformSettings();
         UpdateScreenSize();
-        _input.Feed(_world.Input, _world.Platform.ScreenWidth, _world.Platform.ScreenHeight);
-        _focusPause.Observe(_world, RL.IsWindowFocused() && !RL.IsWindowMinimized());
-        _world.Step(RL.GetFrameTime());
+        if (_firstFrameStepped) _firstFrameStepped = false; // its update ran while the window opened
+        else
+        {
+            _input.Feed(_world.Input, _world.Platform.ScreenWidth, _world.Platform.ScreenHeight);
+            _focusPause.Observe(_world, RL.IsWindowFocused() && !RL.IsWindowMinimized());
+            _world.Step(RL.GetFrameTime());
+        }
         // Pictures asked for during the frame are drawn before it is shown.
         _world.TryGetSystem<ModelPictures>()?.RenderPending();
 

@@ -93,6 +93,27 @@ public sealed class CanvasRenderer : IDisposable
         if (IsLoaded) _drawList.Build(world);
     }
 
+    /// <summary>
+    /// Breaks every label's lines and bakes the letters it draws, on the processor: the text work
+    /// the next frame's drawing would otherwise start with. Runs before the window opens too, on
+    /// the thread that owns the world; nothing is drawn.
+    /// </summary>
+    public void PrepareText(World world)
+    {
+        _drawList.Build(world);
+        var items = _drawList.Items;
+        for (int i = 0; i < items.Count; i++)
+        {
+            if (items[i].Text is not { } label || label.Text.Length == 0) continue;
+            _ = label.Lines();
+            var toScreen = items[i].LocalToScreen;
+            float unitScale = new Vector3(toScreen.M21, toScreen.M22, toScreen.M23).Length();
+            var font = label.EffectiveFont;
+            Fonts.ForLayout(font, label.Bold)?.Ensure(label.Text);
+            if (unitScale > 0f) Fonts.ForDrawing(font, label.Bold, label.FontSize * unitScale)?.Ensure(label.Text);
+        }
+    }
+
     /// <summary>Draws the canvases that render with <paramref name="camera"/>, right after its scene.</summary>
     public void DrawAfterCamera(Camera camera)
     {
