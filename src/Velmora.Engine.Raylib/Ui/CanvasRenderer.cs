@@ -10,7 +10,9 @@ namespace Velmora.Engine.Raylib;
 /// every other canvas over all cameras. Each graphic's triangles (from the UI's draw list, in screen
 /// pixels) and each text label's glyphs (from the font atlases) are gathered into one vertex upload
 /// and drawn with one call per run of the same texture and clip; a label's glyphs are kept and only
-/// placed again when the label, its place on screen or a font atlas changed. Installs real font metrics as the UI's <see cref="TextMeasurer"/> while
+/// placed again when the label, its place on screen or a font atlas changed. The overlay canvases'
+/// front that stayed the same since the last frame is copied from a kept picture (see
+/// <see cref="UiLayer"/>). Installs real font metrics as the UI's <see cref="TextMeasurer"/> while
 /// loaded. Per frame: <see cref="Prepare"/>, then <see cref="DrawAfterCamera"/> for each camera,
 /// then <see cref="DrawOverlays"/>. Steady-state drawing allocates nothing.
 /// </summary>
@@ -45,12 +47,6 @@ public sealed class CanvasRenderer : IDisposable
 
     /// <summary>Draw calls the canvases made this frame (batches sent to the graphics card).</summary>
     public int DrawCalls => _batch.DrawCalls + _layer.DrawCalls;
-
-    /// <summary>Pictures of the overlay canvases made so far; their unchanged front is copied from the last one.</summary>
-    public int LayerRenders => _layer.Renders;
-
-    /// <summary>Vertices at the front of the overlay canvases drawn from the kept picture last frame.</summary>
-    public int LayerKeptVertices => _layer.KeptVertices;
 
     /// <summary>True between <see cref="Load"/> and <see cref="Unload"/>.</summary>
     public bool IsLoaded { get; private set; }

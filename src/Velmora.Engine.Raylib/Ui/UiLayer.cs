@@ -34,12 +34,6 @@ internal sealed class UiLayer
     /// <summary>Draw calls of the copies made since <see cref="ResetStatistics"/> (the batch counts its own).</summary>
     public int DrawCalls { get; private set; }
 
-    /// <summary>Pictures made so far, for tests and diagnostics.</summary>
-    public int Renders { get; private set; }
-
-    /// <summary>Vertices at the front of the batch the picture stands in for; 0 when there is none.</summary>
-    public int KeptVertices => _kept;
-
     public void ResetStatistics() => DrawCalls = 0;
 
     /// <summary>
@@ -145,7 +139,6 @@ internal sealed class UiLayer
         batch.Draw(width, height, 0, count);
         RL.EndBlendMode();
         RL.EndTextureMode();
-        Renders++;
         return true;
     }
 
