@@ -29,7 +29,7 @@ internal static class GameRun
         {
             if (host.FramesDrawn < settings.WarmupFrames) return;
             if (host.FramesDrawn == settings.WarmupFrames) bytesBefore = GC.GetAllocatedBytesForCurrentThread();
-            times.Mark(host.LastFrame.CanvasMs);
+            times.Mark(host.LastFrame.CanvasMs, host.LastFrame.ParticleMs);
             if (settings.Screenshot is { } path && times.Count == settings.Frames - 1) host.RequestScreenshot(path);
             if (times.IsFull && bytesAfter == 0)
             {
@@ -38,6 +38,6 @@ internal static class GameRun
             }
         };
         host.Run();
-        return new RunResult(times.Median, times.Percentile95, times.CpuMs, stats.DrawCalls, stats.Triangles, (double)(bytesAfter - bytesBefore) / settings.Frames, times.CanvasMedian);
+        return new RunResult(times.Median, times.Percentile95, times.CpuMs, stats.DrawCalls, stats.Triangles, (double)(bytesAfter - bytesBefore) / settings.Frames, times.CanvasMedian, times.ParticleMedian);
     }
 }

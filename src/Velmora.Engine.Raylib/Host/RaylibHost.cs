@@ -186,7 +186,7 @@ public sealed class RaylibHost
         _canvas.DrawOverlays();
         canvasTicks += Stopwatch.GetTimestamp() - overlays;
         LastFrame = new FrameStatistics(_scene.DrawCalls + _canvas.DrawCalls, _scene.Triangles, surfaces,
-            canvasTicks * 1000.0 / Stopwatch.Frequency);
+            canvasTicks * 1000.0 / Stopwatch.Frequency, _scene.ParticleMs);
     }
 
     private static void ClearFor(Camera camera)

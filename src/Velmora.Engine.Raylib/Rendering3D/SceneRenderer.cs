@@ -72,11 +72,15 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>Triangles drawn since <see cref="ResetStatistics"/>.</summary>
     public int Triangles { get; private set; }
 
-    /// <summary>Starts counting <see cref="DrawCalls"/> and <see cref="Triangles"/> afresh, once a frame.</summary>
+    /// <summary>Processor time spent drawing particles since <see cref="ResetStatistics"/>, in milliseconds.</summary>
+    public double ParticleMs { get; private set; }
+
+    /// <summary>Starts counting <see cref="DrawCalls"/>, <see cref="Triangles"/> and <see cref="ParticleMs"/> afresh, once a frame.</summary>
     public void ResetStatistics()
     {
         DrawCalls = 0;
         Triangles = 0;
+        ParticleMs = 0;
     }
 
     /// <summary>Prepares the shader and the material; call after the window is open.</summary>
@@ -163,7 +167,12 @@ public sealed class SceneRenderer : IDisposable
         _opaque.Clear();
         _transparent.Clear();
 
-        if (_particles.Count > 0) LastDrawCount += ParticleDrawer.Draw(_particles, camera);
+        if (_particles.Count > 0)
+        {
+            long start = System.Diagnostics.Stopwatch.GetTimestamp();
+            LastDrawCount += ParticleDrawer.Draw(_particles, camera);
+            ParticleMs += System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        }
 
         Rlgl.DrawRenderBatchActive();
         SetCullFace(CullBack);
