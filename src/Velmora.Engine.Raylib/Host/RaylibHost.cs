@@ -135,6 +135,7 @@ public sealed class RaylibHost
         IsOpen = false;
         if (_world.TryGetSystem<ModelPictures>() is { } pictures && ReferenceEquals(pictures.Renderer, _pictures)) pictures.Renderer = null;
         _pictures.Unload();
+        _sprites.Unload();
         _canvas.Unload();
         _scene.Unload();
         RL.CloseWindow();
