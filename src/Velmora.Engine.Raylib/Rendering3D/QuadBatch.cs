@@ -7,16 +7,19 @@ namespace Velmora.Engine.Raylib;
 /// <summary>
 /// World-space quads (particles, sprites) gathered in managed memory, sent to the graphics card
 /// in one upload and drawn with one call per run of the same texture, in the order they were
-/// added; each corner carries its own colour. The current blend, depth and culling state applies.
+/// added; each corner carries its own colour, and a fixed index list makes each quad's two
+/// triangles share their corners. The current blend, depth and culling state applies.
 /// The shader is built on the first <see cref="Flush"/> that has something to draw. Allocation-free
 /// once its buffers have grown to the frame's needs.
 /// </summary>
 internal sealed unsafe class QuadBatch
 {
     private const int Quads = 0x0007; // RL_QUADS
+    // 16-bit indices reach 65,536 corners: a run holds at most this many quads.
+    private const int QuadsPerRun = 16384;
 
     private readonly VertexStream _stream = new(WorldVertex.Size);
-    private WorldVertex[] _vertices = new WorldVertex[6 * 256];
+    private WorldVertex[] _vertices = new WorldVertex[4 * 256];
     private QuadRun[] _runs = new QuadRun[8];
     private int _vertexCount, _runCount;
     private Shader _shader;
@@ -30,7 +33,7 @@ internal sealed unsafe class QuadBatch
     public int DrawCalls { get; private set; }
 
     /// <summary>Quads gathered so far for the next <see cref="Flush"/>.</summary>
-    public int QuadCount => _vertexCount / 6;
+    public int QuadCount => _vertexCount / 4;
 
     public void ResetStatistics() => DrawCalls = 0;
 
@@ -61,19 +64,23 @@ internal sealed unsafe class QuadBatch
         _runs[_runCount++] = new QuadRun(texture, _vertexCount, 0);
     }
 
-    /// <summary>Adds a quad to the current run, corners in order around it, as two triangles.</summary>
+    /// <summary>Adds a quad to the current run, corners in order around it; it is drawn as the triangles a-b-c and a-c-d.</summary>
     public void Quad(in WorldVertex a, in WorldVertex b, in WorldVertex c, in WorldVertex d)
     {
-        if (_vertexCount + 6 > _vertices.Length) Array.Resize(ref _vertices, _vertices.Length * 2);
-        var v = _vertices.AsSpan(_vertexCount, 6);
+        if (_runs[_runCount - 1].Count == QuadsPerRun)
+        {
+            if (_runCount == _runs.Length) Array.Resize(ref _runs, _runs.Length * 2);
+            _runs[_runCount] = new QuadRun(_runs[_runCount - 1].Texture, _vertexCount, 0);
+            _runCount++;
+        }
+        if (_vertexCount + 4 > _vertices.Length) Array.Resize(ref _vertices, _vertices.Length * 2);
+        var v = _vertices.AsSpan(_vertexCount, 4);
         v[0] = a;
         v[1] = b;
         v[2] = c;
-        v[3] = a;
-        v[4] = c;
-        v[5] = d;
-        _vertexCount += 6;
-        _runs[_runCount - 1].Count += 6;
+        v[3] = d;
+        _vertexCount += 4;
+        _runs[_runCount - 1].Count++;
     }
 
     /// <summary>Draws everything gathered through <paramref name="viewProjection"/> (row vectors, as the engine's cameras give it) and starts afresh.</summary>
@@ -109,6 +116,18 @@ internal sealed unsafe class QuadBatch
             new VertexAttribute(RL.GetShaderLocationAttrib(shader, "vertexTexCoord"), 2, VertexAttribute.Float, false, 12),
             new VertexAttribute(RL.GetShaderLocationAttrib(shader, "vertexColor"), 4, VertexAttribute.UnsignedByte, true, 20),
         ]);
+        var indices = new ushort[QuadsPerRun * 6];
+        for (int q = 0; q < QuadsPerRun; q++)
+        {
+            int i = q * 6, v = q * 4;
+            indices[i] = (ushort)v;
+            indices[i + 1] = (ushort)(v + 1);
+            indices[i + 2] = (ushort)(v + 2);
+            indices[i + 3] = (ushort)v;
+            indices[i + 4] = (ushort)(v + 2);
+            indices[i + 5] = (ushort)(v + 3);
+        }
+        _stream.LoadIndices(indices);
     }
 
     private void DrawBatched(in Matrix4x4 viewProjection)
@@ -123,7 +142,7 @@ internal sealed unsafe class QuadBatch
             var run = _runs[i];
             if (run.Count == 0) continue;
             Rlgl.EnableTexture(run.Texture);
-            Rlgl.DrawVertexArray(run.First, run.Count);
+            _stream.DrawIndexed(run.First, run.Count * 6);
             DrawCalls++;
         }
         Rlgl.DisableTexture();
@@ -141,7 +160,7 @@ internal sealed unsafe class QuadBatch
         for (int r = 0; r < _runCount; r++)
         {
             var run = _runs[r];
-            for (int i = run.First; i < run.First + run.Count; i += 6)
+            for (int i = run.First; i < run.First + run.Count * 4; i += 4)
             {
                 Rlgl.CheckRenderBatchLimit(4);
                 Rlgl.SetTexture(run.Texture);
@@ -149,7 +168,7 @@ internal sealed unsafe class QuadBatch
                 Corner(_vertices[i]);
                 Corner(_vertices[i + 1]);
                 Corner(_vertices[i + 2]);
-                Corner(_vertices[i + 5]);
+                Corner(_vertices[i + 3]);
                 Rlgl.End();
             }
         }
