@@ -75,12 +75,21 @@ internal static class ParticleScenes
         renderer.Material = new Material("Ball") { Color = Color.FromHex("#2C4A8C") };
         Mark("Hidden White", new Vector3(1.3f, 0f, 3f), Color.White);
         Mark("Pink In Front", new Vector3(1.3f, 0f, -3f), Color.FromHex("#F28AB8"), size: 0.4f);
-        // A sprite over everything, bottom middle: 100 × 100 pixels, tinted orange.
-        var sprite = new SceneObject("Orange Sprite");
-        sprite.Transform.LocalPosition = new Vector3(0f, -2.5f, 0f);
-        var spriteRenderer = sprite.AddComponent<SpriteRenderer>();
-        spriteRenderer.Sprite = Sprite.CreateRoundedRect(100, 100, 1, "Mark square");
-        spriteRenderer.Color = Color.FromHex("#F08A3C");
+        // Sprites along the bottom, 100 pixels across: a square, a disc, and the square's picture
+        // again, so the batch switches texture twice.
+        var square = Sprite.CreateRoundedRect(100, 100, 1, "Mark square");
+        SpriteMark("Orange Square", new Vector3(0f, -2.5f, 0f), square, Color.FromHex("#F08A3C"));
+        SpriteMark("Teal Disc", new Vector3(1.6f, -2.5f, 0f), Sprite.CreateCircle(100, "Mark disc"), Color.FromHex("#5ED0E0"));
+        SpriteMark("Purple Square", new Vector3(-1.6f, -2.5f, 0f), square, Color.FromHex("#A56CE8"));
+    }
+
+    private static void SpriteMark(string name, Vector3 position, Sprite sprite, Color colour)
+    {
+        var o = new SceneObject(name);
+        o.Transform.LocalPosition = position;
+        var renderer = o.AddComponent<SpriteRenderer>();
+        renderer.Sprite = sprite;
+        renderer.Color = colour;
     }
 
     private static void Mark(string name, Vector3 position, Color colour, float size = 1f)

@@ -6,7 +6,7 @@ namespace Velmora.Window.Tests;
 /// Particles and sprites in the real window, on the bench's board of particle marks: each mark is
 /// one particle 100 pixels across at a known place (100 pixels per unit, the origin in the middle of
 /// the 540 × 960 window), spun at random, so the disc inside any turn of it has its colour and the
-/// ring beyond its corners has the background's. And the 2,000 particles of the confetti board go
+/// ring beyond its corners has the background's; sprites along the bottom likewise. And the 2,000 particles of the confetti board go
 /// out as one draw call without allocating.
 /// </summary>
 [Collection(WindowCollection.Name)]
@@ -39,7 +39,9 @@ public sealed class ParticleWindowTests(XServer x)
             ("half see-through blue mark over the background", 400, 230, Inside, Blend(Hue.Parse("#3F86F2"), 0x80 / 255f, Background)),
             ("yellow mark drawn after the green one at the same place", 140, 480, Inside, Hue.Parse("#F6BE2E")),
             ("small pink mark in front of the ball", 400, 480, 12, Hue.Parse("#F28AB8")),
-            ("orange sprite", 270, 730, Inside, Hue.Parse("#F08A3C")),
+            ("orange square sprite", 270, 730, Inside, Hue.Parse("#F08A3C")),
+            ("teal disc sprite, another texture", 430, 730, Inside, Hue.Parse("#5ED0E0")),
+            ("purple square sprite, the first texture again", 110, 730, Inside, Hue.Parse("#A56CE8")),
         };
         foreach (var (what, cx, cy, radius, colour) in marks)
         {

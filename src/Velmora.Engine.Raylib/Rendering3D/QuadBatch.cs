@@ -35,6 +35,12 @@ internal sealed unsafe class QuadBatch
     /// <summary>Quads gathered so far for the next <see cref="Flush"/>.</summary>
     public int QuadCount => _vertexCount / 4;
 
+    /// <summary>Runs gathered so far for the next <see cref="Flush"/>.</summary>
+    public int RunCount => _runCount;
+
+    /// <summary>Run <paramref name="index"/> of those gathered so far.</summary>
+    public QuadRun RunAt(int index) => _runs[index];
+
     public void ResetStatistics() => DrawCalls = 0;
 
     /// <summary>Frees the shader and the buffer; the next draw builds them again.</summary>
