@@ -4,7 +4,7 @@ using Velmora.Engine.Raylib;
 namespace Velmora.WindowBench;
 
 /// <summary>
-/// The command line: <c>[--runs N] [--frames N] [--warmup N] [--size WxH] [--aa off|multisample|supersample] [--startup-runs N]</c>
+/// The command line (<c>--runs 0</c> measures start-up alone): <c>[--runs N] [--frames N] [--warmup N] [--size WxH] [--aa off|multisample|supersample] [--startup-runs N]</c>
 /// for the report, or a mode (<c>game</c>, <c>bare</c> with <c>--scene big|small|text|particles|particle-marks</c>, <c>window</c>) for one child run;
 /// <c>game --screenshot PATH</c> also saves the last frame.
 /// </summary>

@@ -20,13 +20,14 @@ internal static class GameRun
             AntiAliasing = settings.AntiAliasing,
         });
         BenchBoard.Register(world);
-        host.Opened += () => world.LoadScene(settings.Scene);
+        host.Preparing += () => world.LoadScene(settings.Scene);
 
         var times = new FrameTimes(settings.Frames);
         long bytesBefore = 0, bytesAfter = 0;
         FrameStatistics stats = default;
         host.FrameEnded += () =>
         {
+            if (host.FramesDrawn == 1) Console.WriteLine(ChildProcess.FirstFrameMarker + ".");
             if (host.FramesDrawn < settings.WarmupFrames) return;
             if (host.FramesDrawn == settings.WarmupFrames) bytesBefore = GC.GetAllocatedBytesForCurrentThread();
             times.Mark(host.LastFrame.CanvasMs, host.LastFrame.ParticleMs);

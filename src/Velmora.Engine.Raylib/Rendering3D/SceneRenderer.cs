@@ -24,6 +24,7 @@ public sealed class SceneRenderer : IDisposable
 {
     private const int CullFront = 0; // RL_CULL_FACE_FRONT
     private const int CullBack = 1;  // RL_CULL_FACE_BACK
+    private static readonly Material WarmUpMaterial = new("warm-up");
 
     private readonly LitShader _shader = new(textured: false);
     private readonly LitShader _texturedShader = new(textured: true);
@@ -94,6 +95,49 @@ public sealed class SceneRenderer : IDisposable
         // The plain build draws the board; the textured one is built when a textured surface first shows.
         _shader.Load();
         IsLoaded = true;
+    }
+
+    /// <summary>Does ahead, after <see cref="Load"/>, the set-up the first camera pass would otherwise pay for.</summary>
+    public void Prepare()
+    {
+        if (!IsLoaded) return;
+        _smoothing.Prepare();
+        if (_shader.IsLoaded) DrawWarmUp();
+    }
+
+    // One invisible surface through the lit shader and the smoothing pass: the software renderer
+    // builds its code for that drawing state now rather than in the first frame.
+    private void DrawWarmUp()
+    {
+        var mesh = RL.GenMeshPlane(1f, 1f, 1, 1);
+        try
+        {
+            Rlgl.DrawRenderBatchActive();
+            bool offscreen = _smoothing.Begin(new PixelRect(0, 0, 1, 1));
+            Rlgl.EnableDepthTest();
+            Rlgl.EnableDepthMask();
+            Rlgl.EnableBackfaceCulling();
+            _cullFace = -1;
+            SetCullFace(CullFront);
+            _instances.Clear();
+            // Far too small to cover a pixel.
+            _instances.Add(Matrix4x4.CreateScale(1e-6f), Color.White);
+            _instances.Upload();
+            _shader.Begin(default);
+            _shader.SetMaterial(WarmUpMaterial, 0, 0);
+            _shader.DrawInstances(ref mesh, _instances.BufferId, 0, 1);
+            LitShader.End();
+            _instances.Clear();
+            Rlgl.DrawRenderBatchActive();
+            SetCullFace(CullBack);
+            Rlgl.DisableDepthTest();
+            if (offscreen) _smoothing.End();
+            Rlgl.DrawRenderBatchActive();
+        }
+        finally
+        {
+            RL.UnloadMesh(mesh);
+        }
     }
 
     /// <summary>Frees every mesh, texture and the shader; call before the window closes.</summary>

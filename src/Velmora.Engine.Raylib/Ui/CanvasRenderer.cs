@@ -47,12 +47,22 @@ public sealed class CanvasRenderer : IDisposable
     /// <summary>True between <see cref="Load"/> and <see cref="Unload"/>.</summary>
     public bool IsLoaded { get; private set; }
 
-    /// <summary>Installs the real text measurer; call once the window is open (fonts live on the graphics card).</summary>
+    /// <summary>
+    /// Installs the real text measurer, which reads the font files on the processor: text laid out
+    /// before the window opens measures as it will draw. <see cref="Load"/> does it too.
+    /// </summary>
+    public void MeasureWithFonts()
+    {
+        if (TextMeasurer.Current is RaylibTextMeasurer mine && ReferenceEquals(mine.Fonts, Fonts)) return;
+        _previousMeasurer = TextMeasurer.Current;
+        TextMeasurer.Current = new RaylibTextMeasurer(Fonts);
+    }
+
+    /// <summary>Installs the real text measurer and prepares the batch; call once the window is open.</summary>
     public void Load()
     {
         if (IsLoaded) return;
-        _previousMeasurer = TextMeasurer.Current;
-        TextMeasurer.Current = new RaylibTextMeasurer(Fonts);
+        MeasureWithFonts();
         _batch.Load();
         IsLoaded = true;
     }
@@ -60,11 +70,15 @@ public sealed class CanvasRenderer : IDisposable
     /// <summary>Frees the fonts and puts the previous measurer back; call before the window closes.</summary>
     public void Unload()
     {
+        if (_previousMeasurer is not null)
+        {
+            TextMeasurer.Current = _previousMeasurer;
+            _previousMeasurer = null;
+        }
+        Fonts.Dispose();
         if (!IsLoaded) return;
         IsLoaded = false;
-        if (_previousMeasurer is not null) TextMeasurer.Current = _previousMeasurer;
         _batch.Unload();
-        Fonts.Dispose();
     }
 
     public void Dispose() => Unload();
@@ -77,6 +91,27 @@ public sealed class CanvasRenderer : IDisposable
         _screenHeight = world.Platform.ScreenHeight;
         _screenWidth = world.Platform.ScreenWidth;
         if (IsLoaded) _drawList.Build(world);
+    }
+
+    /// <summary>
+    /// Breaks every label's lines and bakes the letters it draws, on the processor: the text work
+    /// the next frame's drawing would otherwise start with. Runs before the window opens too, on
+    /// the thread that owns the world; nothing is drawn.
+    /// </summary>
+    public void PrepareText(World world)
+    {
+        _drawList.Build(world);
+        var items = _drawList.Items;
+        for (int i = 0; i < items.Count; i++)
+        {
+            if (items[i].Text is not { } label || label.Text.Length == 0) continue;
+            _ = label.Lines();
+            var toScreen = items[i].LocalToScreen;
+            float unitScale = new Vector3(toScreen.M21, toScreen.M22, toScreen.M23).Length();
+            var font = label.EffectiveFont;
+            Fonts.ForLayout(font, label.Bold)?.Ensure(label.Text);
+            if (unitScale > 0f) Fonts.ForDrawing(font, label.Bold, label.FontSize * unitScale)?.Ensure(label.Text);
+        }
     }
 
     /// <summary>Draws the canvases that render with <paramref name="camera"/>, right after its scene.</summary>
