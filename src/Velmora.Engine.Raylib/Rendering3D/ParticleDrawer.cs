@@ -36,8 +36,7 @@ internal sealed class ParticleDrawer
                 float half = system.SizeOf(p) * 0.5f;
                 if (half <= 0) continue;
                 uint colour = WorldVertex.Pack(ParticleSystem.ColorOf(p));
-                float angle = p.Rotation * MathUtil.Deg2Rad;
-                float cos = MathF.Cos(angle), sin = MathF.Sin(angle);
+                var (sin, cos) = MathF.SinCos(p.Rotation * MathUtil.Deg2Rad);
                 Vector3 ax = (right * cos + up * sin) * half;
                 Vector3 ay = (up * cos - right * sin) * half;
                 _batch.Quad(
