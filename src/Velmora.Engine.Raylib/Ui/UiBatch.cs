@@ -11,12 +11,12 @@ namespace Velmora.Engine.Raylib;
 /// </summary>
 internal sealed unsafe class UiBatch
 {
+    private readonly VertexStream _stream = new(UiVertex.Size);
     private UiVertex[] _vertices = new UiVertex[4096];
     private UiRun[] _runs = new UiRun[64];
     private int _vertexCount, _runCount;
     private Shader _shader;
     private int _screenSize;
-    private readonly VertexStream _stream = new(UiVertex.Size);
 
     /// <summary>False when the shader did not compile; the caller then draws the old way.</summary>
     public bool IsLoaded => _shader.Id != 0 && _stream.IsLoaded;
