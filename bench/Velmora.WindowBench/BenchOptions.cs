@@ -5,7 +5,7 @@ namespace Velmora.WindowBench;
 
 /// <summary>
 /// The command line (<c>--runs 0</c> measures start-up alone): <c>[--runs N] [--frames N] [--warmup N] [--size WxH] [--aa off|multisample|supersample] [--startup-runs N]</c>
-/// for the report, or a mode (<c>game</c>, <c>bare</c> with <c>--scene big|small|text|particles|particle-marks</c>, <c>window</c>) for one child run;
+/// for the report, or a mode (<c>game</c>, <c>bare</c> with <c>--scene big|small|text</c>, <c>window</c>) for one child run;
 /// <c>game --screenshot PATH</c> also saves the last frame.
 /// </summary>
 internal sealed record BenchOptions(string Mode, BenchSettings Settings, int Runs, int StartupRuns)
@@ -43,7 +43,7 @@ internal sealed record BenchOptions(string Mode, BenchSettings Settings, int Run
         return new BenchOptions(mode, new BenchSettings(scene, width, height, frames, WarmupFrames: warmup, smoothing) { Screenshot = screenshot }, runs, startupRuns);
     }
 
-    // The short names of --scene.
+    // The short names of --scene: the boards, the confetti board and the particle marks.
     private static readonly (string Name, string Scene)[] Scenes =
     [
         ("big", BenchBoard.BigScene), ("small", BenchBoard.SmallScene), ("text", BenchBoard.TextScene),

@@ -15,15 +15,18 @@ internal sealed class FrameTimes(int capacity)
 
     public bool IsFull => Count == _times.Length;
 
-    /// <summary>Marks the end of a frame whose canvas took <paramref name="canvasMs"/> and particles <paramref name="particleMs"/>; the first call only starts the clock.</summary>
-    public void Mark(double canvasMs = 0, double particleMs = 0)
+    /// <summary>The particles' drawing time of the frame the next <see cref="Mark"/> ends.</summary>
+    public double NextParticleMs { get; set; }
+
+    /// <summary>Marks the end of a frame whose canvas took <paramref name="canvasMs"/>; the first call only starts the clock.</summary>
+    public void Mark(double canvasMs = 0)
     {
         long now = Stopwatch.GetTimestamp();
         if (_last == 0) _cpuStart = Environment.CpuUsage.TotalTime;
         if (_last != 0 && Count < _times.Length)
         {
             _canvas[Count] = canvasMs;
-            _particles[Count] = particleMs;
+            _particles[Count] = NextParticleMs;
             _times[Count++] = (now - _last) * 1000.0 / Stopwatch.Frequency;
             if (Count == _times.Length) _cpuEnd = Environment.CpuUsage.TotalTime;
         }

@@ -30,7 +30,8 @@ internal static class GameRun
             if (host.FramesDrawn == 1) Console.WriteLine(ChildProcess.FirstFrameMarker + ".");
             if (host.FramesDrawn < settings.WarmupFrames) return;
             if (host.FramesDrawn == settings.WarmupFrames) bytesBefore = GC.GetAllocatedBytesForCurrentThread();
-            times.Mark(host.LastFrame.CanvasMs, host.LastFrame.ParticleMs);
+            times.NextParticleMs = host.LastFrame.ParticleMs;
+            times.Mark(host.LastFrame.CanvasMs);
             if (settings.Screenshot is { } path && times.Count == settings.Frames - 1) host.RequestScreenshot(path);
             if (times.IsFull && bytesAfter == 0)
             {

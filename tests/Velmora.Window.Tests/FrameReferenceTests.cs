@@ -49,7 +49,7 @@ public sealed class FrameReferenceTests(XServer x)
         Assert.True(int.Parse(big[4]) > 3 * int.Parse(small[4]), $"triangles {small[4]} and {big[4]}");
     }
 
-    private static string[] Report(string output) => BenchProcess.Report(output);
+    private static string[] Report(string output) => BenchProcess.Result(output);
 
     private string DrawReferenceBoard(string path) => RunBench("game", "--scene", "small", "--frames", "5", "--screenshot", path);
 

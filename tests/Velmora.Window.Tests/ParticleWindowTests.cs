@@ -61,8 +61,8 @@ public sealed class ParticleWindowTests(XServer x)
     [WindowFact]
     public void Two_thousand_particles_are_one_draw_call_and_allocate_nothing()
     {
-        var board = BenchProcess.Report(BenchProcess.Run(x.Display, "game", "--scene", "small", "--frames", "3", "--warmup", "2"));
-        var confetti = BenchProcess.Report(BenchProcess.Run(x.Display, "game", "--scene", "particles", "--frames", "3", "--warmup", "2"));
+        var board = BenchProcess.Result(BenchProcess.Run(x.Display, "game", "--scene", "small", "--frames", "3", "--warmup", "2"));
+        var confetti = BenchProcess.Result(BenchProcess.Run(x.Display, "game", "--scene", "particles", "--frames", "3", "--warmup", "2"));
 
         Assert.Equal(int.Parse(board[3]) + 1, int.Parse(confetti[3]));
         Assert.Equal(0d, double.Parse(confetti[5], System.Globalization.CultureInfo.InvariantCulture));

@@ -11,15 +11,18 @@ namespace Velmora.Engine.Raylib;
 /// </summary>
 internal sealed unsafe class UiBatch
 {
-    private readonly VertexStream _stream = new(UiVertex.Size);
+    private const int GlFloat = 0x1406, GlUnsignedByte = 0x1401, GlTriangles = 0x0004;
+
     private UiVertex[] _vertices = new UiVertex[4096];
     private UiRun[] _runs = new UiRun[64];
     private int _vertexCount, _runCount;
     private Shader _shader;
-    private int _screenSize;
+    private int _screenSize, _positionAt, _uvAt, _colourAt;
+    private uint _vao, _vbo;
+    private int _vboBytes;
 
     /// <summary>False when the shader did not compile; the caller then draws the old way.</summary>
-    public bool IsLoaded => _shader.Id != 0 && _stream.IsLoaded;
+    public bool IsLoaded => _shader.Id != 0 && _vao != 0;
 
     /// <summary>Draw calls made since <see cref="ResetStatistics"/>.</summary>
     public int DrawCalls { get; private set; }
@@ -36,18 +39,23 @@ internal sealed unsafe class UiBatch
         }
         _shader = shader;
         _screenSize = RL.GetShaderLocation(shader, "screenSize");
-        _stream.Load(_vertices.Length * UiVertex.Size,
-        [
-            new VertexAttribute(RL.GetShaderLocationAttrib(shader, "vertexPosition"), 2, VertexAttribute.Float, false, 0),
-            new VertexAttribute(RL.GetShaderLocationAttrib(shader, "vertexTexCoord"), 2, VertexAttribute.Float, false, 8),
-            new VertexAttribute(RL.GetShaderLocationAttrib(shader, "vertexColor"), 4, VertexAttribute.UnsignedByte, true, 16),
-        ]);
+        _positionAt = RL.GetShaderLocationAttrib(shader, "vertexPosition");
+        _uvAt = RL.GetShaderLocationAttrib(shader, "vertexTexCoord");
+        _colourAt = RL.GetShaderLocationAttrib(shader, "vertexColor");
+        _vao = Rlgl.LoadVertexArray();
+        Rlgl.EnableVertexArray(_vao);
+        _vboBytes = _vertices.Length * UiVertex.Size;
+        _vbo = Rlgl.LoadVertexBuffer(null, _vboBytes, true);
+        PointAttributes();
+        Rlgl.DisableVertexArray();
     }
 
     public void Unload()
     {
-        _stream.Unload();
+        if (_vbo != 0) Rlgl.UnloadVertexBuffer(_vbo);
+        if (_vao != 0) Rlgl.UnloadVertexArray(_vao);
         if (_shader.Id != 0) RL.UnloadShader(_shader);
+        _vbo = _vao = 0;
         _shader = default;
     }
 
@@ -115,7 +123,19 @@ internal sealed unsafe class UiBatch
             return;
         }
         Rlgl.DrawRenderBatchActive();
-        _stream.Upload<UiVertex>(_vertices.AsSpan(0, _vertexCount));
+        fixed (UiVertex* data = _vertices)
+        {
+            int bytes = _vertexCount * UiVertex.Size;
+            Rlgl.EnableVertexArray(_vao);
+            if (bytes > _vboBytes)
+            {
+                Rlgl.UnloadVertexBuffer(_vbo);
+                _vboBytes = _vertices.Length * UiVertex.Size;
+                _vbo = Rlgl.LoadVertexBuffer(null, _vboBytes, true);
+                PointAttributes();
+            }
+            Rlgl.UpdateVertexBuffer(_vbo, data, bytes, 0);
+        }
         Rlgl.EnableShader(_shader.Id);
         var size = new System.Numerics.Vector2(width, height);
         Rlgl.SetUniform(_screenSize, &size, (int)ShaderUniformDataType.Vec2, 1);
@@ -140,6 +160,21 @@ internal sealed unsafe class UiBatch
         Rlgl.DisableVertexArray();
         _vertexCount = 0;
         _runCount = 0;
+    }
+
+    private void PointAttributes()
+    {
+        Rlgl.EnableVertexBuffer(_vbo);
+        Point(_positionAt, 2, GlFloat, false, 0);
+        Point(_uvAt, 2, GlFloat, false, 8);
+        Point(_colourAt, 4, GlUnsignedByte, true, 16);
+    }
+
+    private static void Point(int location, int size, int type, bool normalised, int offset)
+    {
+        if (location < 0) return;
+        Rlgl.EnableVertexAttribute((uint)location);
+        Rlgl.SetVertexAttribute((uint)location, size, type, normalised, UiVertex.Size, offset);
     }
 
     private void Reserve(int more)

@@ -2,10 +2,10 @@ using System.Diagnostics;
 
 namespace Velmora.Window.Tests.Support;
 
-/// <summary>Runs the window benchmark built beside the tests (its boards are fixed scenes to look at) and reads its report line.</summary>
+/// <summary>Runs the window benchmark built beside the tests as a child process on a test display.</summary>
 internal static class BenchProcess
 {
-    /// <summary>Runs the benchmark with <paramref name="arguments"/> on <paramref name="display"/>; everything it printed.</summary>
+    /// <summary>Runs it with <paramref name="arguments"/> and returns everything it printed.</summary>
     public static string Run(string display, params string[] arguments)
     {
         var start = new ProcessStartInfo(VelmoraCommand.DotnetHost())
@@ -28,11 +28,8 @@ internal static class BenchProcess
         return stdout.Result + stderr.Result;
     }
 
-    /// <summary>
-    /// The fields of a run's report line: median, 95th percentile, processor time, draw calls,
-    /// triangles, bytes per frame, canvas time, particle time.
-    /// </summary>
-    public static string[] Report(string output)
+    /// <summary>The fields of a game or bare run's result line: median, 95th percentile, processor time, draw calls, triangles, bytes per frame, canvas time.</summary>
+    public static string[] Result(string output)
     {
         foreach (var line in output.Split('\n'))
             if (line.StartsWith("@result ", StringComparison.Ordinal)) return line.Trim()["@result ".Length..].Split(' ');
