@@ -26,8 +26,7 @@ internal sealed record BenchOptions(string Mode, BenchSettings Settings, int Run
             {
                 case "game" or "bare" or "window": mode = a; break;
                 case "--scene":
-                    string name = Next();
-                    scene = name == "small" ? BenchBoard.SmallScene : name == "text" ? BenchBoard.TextScene : BenchBoard.BigScene;
+                    scene = SceneNamed(Next());
                     break;
                 case "--runs": runs = int.Parse(Next(), CultureInfo.InvariantCulture); break;
                 case "--startup-runs": startupRuns = int.Parse(Next(), CultureInfo.InvariantCulture); break;
@@ -47,10 +46,31 @@ internal sealed record BenchOptions(string Mode, BenchSettings Settings, int Run
         return new BenchOptions(mode, new BenchSettings(scene, width, height, frames, WarmupFrames: warmup, smoothing) { Screenshot = screenshot, Change = change }, runs, startupRuns);
     }
 
+    // The short names of --scene: the boards, the confetti board and the particle marks.
+    private static readonly (string Name, string Scene)[] Scenes =
+    [
+        ("big", BenchBoard.BigScene), ("small", BenchBoard.SmallScene), ("text", BenchBoard.TextScene),
+        ("particles", ParticleScenes.ConfettiScene), ("particle-marks", ParticleScenes.MarksScene),
+    ];
+
+    private static string SceneNamed(string name)
+    {
+        foreach (var (n, scene) in Scenes)
+            if (n == name) return scene;
+        throw new ArgumentException($"Unknown scene {name}: big, small, text, particles or particle-marks.");
+    }
+
+    private static string NameOf(string scene)
+    {
+        foreach (var (n, s) in Scenes)
+            if (s == scene) return n;
+        return "big";
+    }
+
     /// <summary>The arguments that make a child run these settings in <paramref name="childMode"/>.</summary>
     public string[] ChildArguments(string childMode, string scene) =>
     [
-        childMode, "--scene", scene == BenchBoard.SmallScene ? "small" : scene == BenchBoard.TextScene ? "text" : "big",
+        childMode, "--scene", NameOf(scene),
         "--frames", Settings.Frames.ToString(CultureInfo.InvariantCulture),
         "--size", $"{Settings.Width}x{Settings.Height}", "--aa", Settings.AntiAliasing.ToString(),
     ];

@@ -31,6 +31,7 @@ internal static class GameRun
             if (host.FramesDrawn == 1 && settings.Change == HudChange.First) BenchHud.Change();
             if (host.FramesDrawn < settings.WarmupFrames) return;
             if (host.FramesDrawn == settings.WarmupFrames) bytesBefore = GC.GetAllocatedBytesForCurrentThread();
+            times.NextParticleMs = host.LastFrame.ParticleMs;
             times.Mark(host.LastFrame.CanvasMs);
             if (settings.Screenshot is { } path && times.Count == settings.Frames - 1)
             {
@@ -45,6 +46,6 @@ internal static class GameRun
             }
         };
         host.Run();
-        return new RunResult(times.Median, times.Percentile95, times.CpuMs, stats.DrawCalls, stats.Triangles, (double)(bytesAfter - bytesBefore) / settings.Frames, times.CanvasMedian);
+        return new RunResult(times.Median, times.Percentile95, times.CpuMs, stats.DrawCalls, stats.Triangles, (double)(bytesAfter - bytesBefore) / settings.Frames, times.CanvasMedian, times.ParticleMedian);
     }
 }

@@ -12,11 +12,11 @@ internal static class Report
         Console.WriteLine();
         bool allocationFree = true;
         // --runs 0 measures start-up alone.
-        var scenes = options.Runs > 0 ? new[] { BenchBoard.BigScene, BenchBoard.SmallScene, BenchBoard.TextScene } : [];
+        var scenes = options.Runs > 0 ? new[] { BenchBoard.BigScene, BenchBoard.SmallScene, BenchBoard.TextScene, ParticleScenes.ConfettiScene } : [];
         if (scenes.Length > 0)
         {
-            Console.WriteLine("| board | loop | median frame | 95th percentile | frames/s | CPU/frame, all threads | canvas CPU | draw calls | triangles | bytes/frame |");
-            Console.WriteLine("|---|---|---|---|---|---|---|---|---|---|");
+            Console.WriteLine("| board | loop | median frame | 95th percentile | frames/s | CPU/frame, all threads | canvas CPU | particle CPU | draw calls | triangles | bytes/frame |");
+            Console.WriteLine("|---|---|---|---|---|---|---|---|---|---|---|");
         }
         foreach (var scene in scenes)
         {
@@ -33,7 +33,7 @@ internal static class Report
             allocationFree &= g.BytesPerFrame == 0;
             Console.WriteLine(Row(scene, "game", g));
             Console.WriteLine(Row(scene, "bare Raylib", b));
-            Console.WriteLine($"| {scene} | game ÷ bare | {g.MedianMs / b.MedianMs:F2}× | {g.P95Ms / b.P95Ms:F2}× | | {g.CpuMs / b.CpuMs:F2}× | | | | |");
+            Console.WriteLine($"| {scene} | game ÷ bare | {g.MedianMs / b.MedianMs:F2}× | {g.P95Ms / b.P95Ms:F2}× | | {g.CpuMs / b.CpuMs:F2}× | | | | | |");
         }
 
         Console.WriteLine();
@@ -67,7 +67,9 @@ internal static class Report
     }
 
     private static string Row(string scene, string loop, RunResult r) =>
-        $"| {scene} | {loop} | {r.MedianMs:F2} ms | {r.P95Ms:F2} ms | {1000 / r.MedianMs:F0} | {r.CpuMs:F2} ms | {(r.CanvasMs > 0 ? $"{r.CanvasMs:F3} ms" : "—")} | {r.DrawCalls} | {r.Triangles:N0} | {r.BytesPerFrame:F1} |";
+        $"| {scene} | {loop} | {r.MedianMs:F2} ms | {r.P95Ms:F2} ms | {1000 / r.MedianMs:F0} | {r.CpuMs:F2} ms | {Ms(r.CanvasMs)} | {Ms(r.ParticleMs)} | {r.DrawCalls} | {r.Triangles:N0} | {r.BytesPerFrame:F1} |";
+
+    private static string Ms(double ms) => ms > 0 ? $"{ms:F3} ms" : "—";
 
     // The run with the median frame time stands for the set, so its figures belong together.
     private static RunResult Median(List<RunResult> runs)

@@ -217,6 +217,7 @@ public sealed class RaylibHost
         IsOpen = false;
         if (_world.TryGetSystem<ModelPictures>() is { } pictures && ReferenceEquals(pictures.Renderer, _pictures)) pictures.Renderer = null;
         _pictures.Unload();
+        _sprites.Unload();
         _canvas.Unload();
         _scene.Unload();
         RL.CloseWindow();
@@ -273,7 +274,7 @@ public sealed class RaylibHost
         _canvas.DrawOverlays();
         canvasTicks += Stopwatch.GetTimestamp() - overlays;
         LastFrame = new FrameStatistics(_scene.DrawCalls + _canvas.DrawCalls, _scene.Triangles, surfaces,
-            canvasTicks * 1000.0 / Stopwatch.Frequency);
+            canvasTicks * 1000.0 / Stopwatch.Frequency, _scene.ParticleMs);
     }
 
     private static void ClearFor(Camera camera)

@@ -37,6 +37,7 @@ public sealed class SceneRenderer : IDisposable
     private readonly List<MeshDraw> _transparent = new(64);
     private readonly List<MeshDraw> _batchHeads = new(16);
     private readonly InstanceBuffer _instances = new();
+    private readonly ParticleDrawer _particleDrawer = new();
     private RMaterial _material;
     private PassLighting _pass;
     private LitShader? _current;
@@ -44,6 +45,7 @@ public sealed class SceneRenderer : IDisposable
     private World? _collectedWorld;
     private int _collectedFrame = -1;
     private int _cullFace = CullBack;
+    private int _surfaceDrawCalls;
 
     /// <param name="textures">A texture cache to share with other drawing (the canvas); a new one when null.</param>
     public SceneRenderer(TextureCache? textures = null) => Textures = textures ?? new TextureCache();
@@ -67,17 +69,22 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>Surfaces drawn by the last <see cref="DrawCamera"/> call (after culling).</summary>
     public int LastDrawCount { get; private set; }
 
-    /// <summary>Draw calls for surfaces since <see cref="ResetStatistics"/>: one per batch.</summary>
-    public int DrawCalls { get; private set; }
+    /// <summary>Draw calls for surfaces and particles since <see cref="ResetStatistics"/>: one per batch.</summary>
+    public int DrawCalls => _surfaceDrawCalls + _particleDrawer.DrawCalls;
 
     /// <summary>Triangles drawn since <see cref="ResetStatistics"/>.</summary>
     public int Triangles { get; private set; }
 
-    /// <summary>Starts counting <see cref="DrawCalls"/> and <see cref="Triangles"/> afresh, once a frame.</summary>
+    /// <summary>Processor time spent drawing particles since <see cref="ResetStatistics"/>, in milliseconds.</summary>
+    public double ParticleMs { get; private set; }
+
+    /// <summary>Starts counting <see cref="DrawCalls"/>, <see cref="Triangles"/> and <see cref="ParticleMs"/> afresh, once a frame.</summary>
     public void ResetStatistics()
     {
-        DrawCalls = 0;
+        _surfaceDrawCalls = 0;
+        _particleDrawer.ResetStatistics();
         Triangles = 0;
+        ParticleMs = 0;
     }
 
     /// <summary>Prepares the shader and the material; call after the window is open.</summary>
@@ -141,6 +148,7 @@ public sealed class SceneRenderer : IDisposable
         Textures.Clear();
         _smoothing.Unload();
         _instances.Unload();
+        _particleDrawer.Unload();
         // The material's maps belong to Raylib's allocator; the shader is ours.
         RL.MemFree(_material.Maps);
         _material = default;
@@ -207,7 +215,12 @@ public sealed class SceneRenderer : IDisposable
         _opaque.Clear();
         _transparent.Clear();
 
-        if (_particles.Count > 0) LastDrawCount += ParticleDrawer.Draw(_particles, camera);
+        if (_particles.Count > 0)
+        {
+            long start = System.Diagnostics.Stopwatch.GetTimestamp();
+            LastDrawCount += _particleDrawer.Draw(_particles, camera, view * projection);
+            ParticleMs += System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        }
 
         Rlgl.DrawRenderBatchActive();
         SetCullFace(CullBack);
@@ -225,7 +238,7 @@ public sealed class SceneRenderer : IDisposable
         for (int i = 0; i < _particles.Count; i++)
         {
             var system = _particles[i];
-            if (system.ParticleCount > 0 && system.IsActiveAndEnabled && camera.DrawsLayer(system.SceneObject.Layer)) region.IncludeAll();
+            if (system.ParticleCount > 0 && system.IsActiveAndEnabled && camera.DrawsLayer(system.SceneObject.Layer)) region.Include(system.Bounds, viewProjection);
         }
         Span<Plane> planes = stackalloc Plane[6];
         camera.CalculateFrustumPlanes(planes);
@@ -337,7 +350,7 @@ public sealed class SceneRenderer : IDisposable
             shader.SetMaterial(material, albedo, normalMap);
             ref var part = ref head.Mesh.Part(head.Part);
             shader.DrawInstances(ref part, _instances.BufferId, firstInstance + start, end - start);
-            DrawCalls++;
+            _surfaceDrawCalls++;
             Triangles += part.TriangleCount * (end - start);
             LastDrawCount += end - start;
             start = end;
@@ -361,7 +374,7 @@ public sealed class SceneRenderer : IDisposable
                 maps[(int)MaterialMapIndex.Albedo].Color = ColorConvert.ToRaylib(draw.Material.Color);
                 ref var part = ref draw.Mesh.Part(draw.Part);
                 RL.DrawMesh(part, _material, Matrix4x4.Transpose(draw.Model));
-                DrawCalls++;
+                _surfaceDrawCalls++;
                 Triangles += part.TriangleCount;
                 LastDrawCount++;
             }
