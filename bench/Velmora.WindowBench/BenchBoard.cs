@@ -29,7 +29,7 @@ internal static class BenchBoard
         Color.FromHex("#E8C8A8"), Color.FromHex("#2C4A8C"), Color.FromHex("#9AD24A"), Color.FromHex("#5ED0E0"),
     ];
 
-    /// <summary>Registers the boards: 20 stands of 4 rings, 4 stands of 3 rings, and the small one under a page of text.</summary>
+    /// <summary>Registers the boards: 20 stands of 4 rings, 4 stands of 3 rings, the small one under a page of text or under confetti, and the particle marks.</summary>
     public static void Register(World world)
     {
         world.Scenes.Register(TextScene, w =>
@@ -39,6 +39,12 @@ internal static class BenchBoard
         });
         world.Scenes.Register(BigScene, w => Build(w, stands: 20, columns: 5, ringsPerStand: 4, "Level 1000"));
         world.Scenes.Register(SmallScene, w => Build(w, stands: 4, columns: 4, ringsPerStand: 3, "Level 1"));
+        world.Scenes.Register(ParticleScenes.ConfettiScene, w =>
+        {
+            Build(w, stands: 4, columns: 4, ringsPerStand: 3, "Level 1");
+            ParticleScenes.AddConfetti();
+        });
+        world.Scenes.Register(ParticleScenes.MarksScene, ParticleScenes.BuildMarks);
     }
 
     private static void Build(World world, int stands, int columns, int ringsPerStand, string title)

@@ -13,6 +13,11 @@ internal static class BenchHud
     private static readonly Color Panel = Color.FromHex("#FFFFFFC8");
     private static readonly Color Accent = Color.FromHex("#EC6A5C");
 
+    // What Change touches: a panel's colour, a label's text, and a badge that starts out clear.
+    private static Image? _notice;
+    private static TextLabel? _coins;
+    private static Image? _badge;
+
     public static void Build(string title)
     {
         var canvasObject = new SceneObject("Canvas") { Layer = Layers.UI };
@@ -23,11 +28,11 @@ internal static class BenchHud
         var bar = Box(root, "Top Bar", Panel, 36, top: true, y: -110f, new Vector2(1020f, 150f));
         Text(bar.RectTransform, "Level", title, Bold, 64f, Ink, UIAlignment.MiddleCenter);
         var coins = Box(bar.RectTransform, "Coins", Accent, 30, top: true, y: -75f, new Vector2(230f, 90f), x: 360f);
-        Text(coins.RectTransform, "Coins Text", "12 450", Bold, 46f, Color.White, UIAlignment.MiddleCenter);
+        _coins = Text(coins.RectTransform, "Coins Text", "12 450", Bold, 46f, Color.White, UIAlignment.MiddleCenter);
         var settings = Box(bar.RectTransform, "Settings", Accent, 40, top: true, y: -75f, new Vector2(100f, 100f), x: -440f);
         Text(settings.RectTransform, "Settings Text", "II", Bold, 50f, Color.White, UIAlignment.MiddleCenter);
 
-        var notice = Box(root, "Notice", Panel, 30, top: false, y: 420f, new Vector2(960f, 150f));
+        var notice = _notice = Box(root, "Notice", Panel, 30, top: false, y: 420f, new Vector2(960f, 150f));
         Text(notice.RectTransform, "Notice Text", "<b>Thông báo:</b> sắp xếp các vòng cùng màu vào một cột để hoàn thành màn chơi", Medium, 40f, Ink, UIAlignment.MiddleCenter);
 
         string[] buttons = ["Hoàn tác", "Gợi ý", "Thêm cột"];
@@ -35,6 +40,12 @@ internal static class BenchHud
         {
             var button = Box(root, buttons[i], Accent, 60, top: false, y: 190f, new Vector2(300f, 140f), x: (i - 1) * 340f);
             Text(button.RectTransform, buttons[i] + " Text", buttons[i], Bold, 52f, Color.White, UIAlignment.MiddleCenter);
+            if (i < buttons.Length - 1) continue;
+            // Shown when something is new; clear until then, and it still catches taps.
+            // It shares its button's picture, so showing it uploads nothing new.
+            _badge = Box(button.RectTransform, "New Badge", Color.FromHex("#4CC38A00"), 14, top: true, y: -14f, new Vector2(32f, 32f), x: 128f);
+            _badge.Sprite = button.Sprite;
+            _badge.Type = ImageType.Simple;
         }
     }
 
@@ -61,6 +72,15 @@ internal static class BenchHud
         }
     }
 
+    /// <summary>Recolours the notice, changes the coins and shows the badge, as a game event would.</summary>
+    public static void Change()
+    {
+        if (_notice is null || _coins is null || _badge is null) return;
+        _notice.Color = Accent;
+        _coins.Text = "12 460";
+        _badge.Color = _badge.Color.WithAlpha(1f);
+    }
+
     private static Image Box(RectTransform parent, string name, Color colour, int radius, bool top, float y, Vector2 size, float x = 0f)
     {
         var rt = RectTransform.Create(name, parent);
@@ -77,7 +97,7 @@ internal static class BenchHud
         return image;
     }
 
-    private static void Text(RectTransform parent, string name, string text, FontAsset font, float size, Color colour, UIAlignment alignment)
+    private static TextLabel Text(RectTransform parent, string name, string text, FontAsset font, float size, Color colour, UIAlignment alignment)
     {
         var rt = RectTransform.Create(name, parent);
         rt.StretchToParent();
@@ -88,5 +108,6 @@ internal static class BenchHud
         label.Color = colour;
         label.Alignment = alignment;
         label.RichText = true;
+        return label;
     }
 }

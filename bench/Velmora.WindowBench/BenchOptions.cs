@@ -4,9 +4,10 @@ using Velmora.Engine.Raylib;
 namespace Velmora.WindowBench;
 
 /// <summary>
-/// The command line: <c>[--runs N] [--frames N] [--warmup N] [--size WxH] [--aa off|multisample|supersample] [--startup-runs N]</c>
+/// The command line (<c>--runs 0</c> measures start-up alone): <c>[--runs N] [--frames N] [--warmup N] [--size WxH] [--aa off|multisample|supersample] [--startup-runs N]</c>
 /// for the report, or a mode (<c>game</c>, <c>bare</c> with <c>--scene big|small|text</c>, <c>window</c>) for one child run;
-/// <c>game --screenshot PATH</c> also saves the last frame.
+/// <c>game --screenshot PATH</c> also saves the last frame, and <c>--change first|last</c> changes the HUD on
+/// the first frame or on the pictured one.
 /// </summary>
 internal sealed record BenchOptions(string Mode, BenchSettings Settings, int Runs, int StartupRuns)
 {
@@ -16,6 +17,7 @@ internal sealed record BenchOptions(string Mode, BenchSettings Settings, int Run
         string? screenshot = null;
         int runs = 3, startupRuns = 5, frames = 300, warmup = 60, width = 540, height = 960;
         var smoothing = HostOptions.DefaultAntiAliasing;
+        var change = HudChange.None;
         for (int i = 0; i < args.Length; i++)
         {
             string a = args[i];
@@ -24,14 +26,14 @@ internal sealed record BenchOptions(string Mode, BenchSettings Settings, int Run
             {
                 case "game" or "bare" or "window": mode = a; break;
                 case "--scene":
-                    string name = Next();
-                    scene = name == "small" ? BenchBoard.SmallScene : name == "text" ? BenchBoard.TextScene : BenchBoard.BigScene;
+                    scene = SceneNamed(Next());
                     break;
                 case "--runs": runs = int.Parse(Next(), CultureInfo.InvariantCulture); break;
                 case "--startup-runs": startupRuns = int.Parse(Next(), CultureInfo.InvariantCulture); break;
                 case "--frames": frames = int.Parse(Next(), CultureInfo.InvariantCulture); break;
                 case "--warmup": warmup = int.Parse(Next(), CultureInfo.InvariantCulture); break;
                 case "--screenshot": screenshot = Next(); break;
+                case "--change": change = Enum.Parse<HudChange>(Next(), ignoreCase: true); break;
                 case "--aa": smoothing = Enum.Parse<AntiAliasing>(Next(), ignoreCase: true); break;
                 case "--size":
                     var parts = Next().Split('x');
@@ -41,13 +43,34 @@ internal sealed record BenchOptions(string Mode, BenchSettings Settings, int Run
                 default: throw new ArgumentException($"Unknown argument {a}.");
             }
         }
-        return new BenchOptions(mode, new BenchSettings(scene, width, height, frames, WarmupFrames: warmup, smoothing) { Screenshot = screenshot }, runs, startupRuns);
+        return new BenchOptions(mode, new BenchSettings(scene, width, height, frames, WarmupFrames: warmup, smoothing) { Screenshot = screenshot, Change = change }, runs, startupRuns);
+    }
+
+    // The short names of --scene: the boards, the confetti board and the particle marks.
+    private static readonly (string Name, string Scene)[] Scenes =
+    [
+        ("big", BenchBoard.BigScene), ("small", BenchBoard.SmallScene), ("text", BenchBoard.TextScene),
+        ("particles", ParticleScenes.ConfettiScene), ("particle-marks", ParticleScenes.MarksScene),
+    ];
+
+    private static string SceneNamed(string name)
+    {
+        foreach (var (n, scene) in Scenes)
+            if (n == name) return scene;
+        throw new ArgumentException($"Unknown scene {name}: big, small, text, particles or particle-marks.");
+    }
+
+    private static string NameOf(string scene)
+    {
+        foreach (var (n, s) in Scenes)
+            if (s == scene) return n;
+        return "big";
     }
 
     /// <summary>The arguments that make a child run these settings in <paramref name="childMode"/>.</summary>
     public string[] ChildArguments(string childMode, string scene) =>
     [
-        childMode, "--scene", scene == BenchBoard.SmallScene ? "small" : scene == BenchBoard.TextScene ? "text" : "big",
+        childMode, "--scene", NameOf(scene),
         "--frames", Settings.Frames.ToString(CultureInfo.InvariantCulture),
         "--size", $"{Settings.Width}x{Settings.Height}", "--aa", Settings.AntiAliasing.ToString(),
     ];

@@ -16,24 +16,28 @@ internal static class ChildProcess
         }
     }
 
+    /// <summary>What a child printed on its first shown frame.</summary>
+    public const string FirstFrameMarker = "First frame shown";
+
     /// <summary>
-    /// Runs <paramref name="dll"/> with <paramref name="arguments"/>; its output and the wall time
-    /// from start to exit. A run that could not reach the X server (it happens now and then on a
-    /// busy virtual display) is tried again, up to three times.
+    /// Runs <paramref name="dll"/> with <paramref name="arguments"/>; its output, the wall time
+    /// from start to exit, and from start to the line saying its first frame was shown (the exit
+    /// time when it printed none). A run that could not reach the X server (it happens now and then
+    /// on a busy virtual display) is tried again, up to three times.
     /// </summary>
-    public static (string Output, double Seconds) Run(string dll, params string[] arguments)
+    public static (string Output, double Seconds, double FirstFrameSeconds) Run(string dll, params string[] arguments)
     {
         for (int attempt = 1; ; attempt++)
         {
-            var (output, seconds, exitCode) = RunOnce(dll, arguments);
+            var (output, seconds, firstFrame, exitCode) = RunOnce(dll, arguments);
             bool noDisplay = output.Contains("Failed to open display", StringComparison.Ordinal);
             if (noDisplay && attempt < 3) continue;
             if (exitCode != 0 || noDisplay) throw new InvalidOperationException($"{Path.GetFileName(dll)} {string.Join(' ', arguments)} failed ({exitCode}):\n{output}");
-            return (output, seconds);
+            return (output, seconds, firstFrame ?? seconds);
         }
     }
 
-    private static (string Output, double Seconds, int ExitCode) RunOnce(string dll, string[] arguments)
+    private static (string Output, double Seconds, double? FirstFrameSeconds, int ExitCode) RunOnce(string dll, string[] arguments)
     {
         var start = new ProcessStartInfo(DotnetHost)
         {
@@ -43,16 +47,36 @@ internal static class ChildProcess
         };
         start.ArgumentList.Add(dll);
         foreach (var a in arguments) start.ArgumentList.Add(a);
+        var output = new System.Text.StringBuilder();
+        long? firstFrame = null;
         long began = Stopwatch.GetTimestamp();
-        using var process = Process.Start(start) ?? throw new InvalidOperationException($"Could not start {dll}.");
-        var stdout = process.StandardOutput.ReadToEndAsync();
-        var stderr = process.StandardError.ReadToEndAsync();
+        using var process = new Process { StartInfo = start };
+        DataReceivedEventHandler collect = (_, e) =>
+        {
+            if (e.Data is null) return;
+            long now = Stopwatch.GetTimestamp();
+            lock (output)
+            {
+                if (firstFrame is null && e.Data.Contains(FirstFrameMarker, StringComparison.Ordinal)) firstFrame = now;
+                output.AppendLine(e.Data);
+            }
+        };
+        process.OutputDataReceived += collect;
+        process.ErrorDataReceived += collect;
+        if (!process.Start()) throw new InvalidOperationException($"Could not start {dll}.");
+        process.BeginOutputReadLine();
+        process.BeginErrorReadLine();
         if (!process.WaitForExit(Timeout))
         {
             process.Kill(entireProcessTree: true);
             throw new TimeoutException($"{Path.GetFileName(dll)} {string.Join(' ', arguments)} did not finish.");
         }
+        process.WaitForExit(); // the output readers finish too
         double seconds = Stopwatch.GetElapsedTime(began).TotalSeconds;
-        return (stdout.Result + stderr.Result, seconds, process.ExitCode);
+        lock (output)
+        {
+            double? shown = firstFrame is { } at ? Stopwatch.GetElapsedTime(began, at).TotalSeconds : null;
+            return (output.ToString(), seconds, shown, process.ExitCode);
+        }
     }
 }

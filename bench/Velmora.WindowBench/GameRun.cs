@@ -20,17 +20,25 @@ internal static class GameRun
             AntiAliasing = settings.AntiAliasing,
         });
         BenchBoard.Register(world);
-        host.Opened += () => world.LoadScene(settings.Scene);
+        host.Preparing += () => world.LoadScene(settings.Scene);
 
         var times = new FrameTimes(settings.Frames);
         long bytesBefore = 0, bytesAfter = 0;
         FrameStatistics stats = default;
         host.FrameEnded += () =>
         {
+            if (host.FramesDrawn == 1) Console.WriteLine(ChildProcess.FirstFrameMarker + ".");
+            if (host.FramesDrawn == 1 && settings.Change == HudChange.First) BenchHud.Change();
             if (host.FramesDrawn < settings.WarmupFrames) return;
             if (host.FramesDrawn == settings.WarmupFrames) bytesBefore = GC.GetAllocatedBytesForCurrentThread();
+            times.NextParticleMs = host.LastFrame.ParticleMs;
             times.Mark(host.LastFrame.CanvasMs);
-            if (settings.Screenshot is { } path && times.Count == settings.Frames - 1) host.RequestScreenshot(path);
+            if (settings.Screenshot is { } path && times.Count == settings.Frames - 1)
+            {
+                host.RequestScreenshot(path);
+                // Made between frames, as a tap would: the pictured frame is the first to show it.
+                if (settings.Change == HudChange.Last) BenchHud.Change();
+            }
             if (times.IsFull && bytesAfter == 0)
             {
                 bytesAfter = GC.GetAllocatedBytesForCurrentThread();
@@ -38,6 +46,6 @@ internal static class GameRun
             }
         };
         host.Run();
-        return new RunResult(times.Median, times.Percentile95, times.CpuMs, stats.DrawCalls, stats.Triangles, (double)(bytesAfter - bytesBefore) / settings.Frames, times.CanvasMedian);
+        return new RunResult(times.Median, times.Percentile95, times.CpuMs, stats.DrawCalls, stats.Triangles, (double)(bytesAfter - bytesBefore) / settings.Frames, times.CanvasMedian, times.ParticleMedian);
     }
 }

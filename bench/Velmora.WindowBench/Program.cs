@@ -23,6 +23,7 @@ switch (options.Mode)
         RL.BeginDrawing();
         RL.ClearBackground(Raylib_cs.Color.RayWhite);
         RL.EndDrawing();
+        Console.WriteLine(ChildProcess.FirstFrameMarker + ".");
         RL.CloseWindow();
         return 0;
     default:

@@ -6,14 +6,19 @@ internal static class Report
     public static int Run(BenchOptions options)
     {
         string self = typeof(Report).Assembly.Location;
-        string game = Path.Combine(AppContext.BaseDirectory, "velmora.dll");
+        string gameDll = Path.Combine(AppContext.BaseDirectory, "velmora.dll");
         var s = options.Settings;
         Console.WriteLine($"Window benchmark: {s.Width}x{s.Height}, {s.Frames} frames after {s.WarmupFrames} warm-up, {options.Runs} runs each, anti-aliasing {s.AntiAliasing}, {Environment.ProcessorCount} cores");
         Console.WriteLine();
-        Console.WriteLine("| board | loop | median frame | 95th percentile | frames/s | CPU/frame, all threads | canvas CPU | draw calls | triangles | bytes/frame |");
-        Console.WriteLine("|---|---|---|---|---|---|---|---|---|---|");
         bool allocationFree = true;
-        foreach (var scene in new[] { BenchBoard.BigScene, BenchBoard.SmallScene, BenchBoard.TextScene })
+        // --runs 0 measures start-up alone.
+        var scenes = options.Runs > 0 ? new[] { BenchBoard.BigScene, BenchBoard.SmallScene, BenchBoard.TextScene, ParticleScenes.ConfettiScene } : [];
+        if (scenes.Length > 0)
+        {
+            Console.WriteLine("| board | loop | median frame | 95th percentile | frames/s | CPU/frame, all threads | canvas CPU | particle CPU | draw calls | triangles | bytes/frame |");
+            Console.WriteLine("|---|---|---|---|---|---|---|---|---|---|---|");
+        }
+        foreach (var scene in scenes)
         {
             var gameRuns = new List<RunResult>();
             var bareRuns = new List<RunResult>();
@@ -28,42 +33,43 @@ internal static class Report
             allocationFree &= g.BytesPerFrame == 0;
             Console.WriteLine(Row(scene, "game", g));
             Console.WriteLine(Row(scene, "bare Raylib", b));
-            Console.WriteLine($"| {scene} | game ÷ bare | {g.MedianMs / b.MedianMs:F2}× | {g.P95Ms / b.P95Ms:F2}× | | {g.CpuMs / b.CpuMs:F2}× | | | | |");
+            Console.WriteLine($"| {scene} | game ÷ bare | {g.MedianMs / b.MedianMs:F2}× | {g.P95Ms / b.P95Ms:F2}× | | {g.CpuMs / b.CpuMs:F2}× | | | | | |");
         }
 
         Console.WriteLine();
-        var gameStart = new List<double>();
-        var boardStart = new List<double>();
-        var bareStart = new List<double>();
+        var game = new StartupTimes();
+        var board = new StartupTimes();
+        var bare = new StartupTimes();
         string data = Path.Combine(Path.GetTempPath(), "velmora-bench-" + Environment.ProcessId);
         for (int r = 0; r < options.StartupRuns; r++)
         {
-            gameStart.Add(ChildProcess.Run(game, "--frames", "1", "--data-dir", data).Seconds);
-            boardStart.Add(ChildProcess.Run(self, "game", "--scene", "big", "--frames", "1", "--warmup", "0", "--size", $"{s.Width}x{s.Height}", "--aa", s.AntiAliasing.ToString()).Seconds);
-            bareStart.Add(ChildProcess.Run(self, "window", "--size", $"{s.Width}x{s.Height}", "--aa", s.AntiAliasing.ToString()).Seconds);
+            game.Add(ChildProcess.Run(gameDll, "--frames", "1", "--data-dir", data));
+            board.Add(ChildProcess.Run(self, "game", "--scene", "big", "--frames", "1", "--warmup", "0", "--size", $"{s.Width}x{s.Height}", "--aa", s.AntiAliasing.ToString()));
+            bare.Add(ChildProcess.Run(self, "window", "--size", $"{s.Width}x{s.Height}", "--aa", s.AntiAliasing.ToString()));
         }
         try { Directory.Delete(data, recursive: true); } catch (IOException) { }
-        double gs = MedianOf(gameStart), ss = MedianOf(boardStart), bs = MedianOf(bareStart);
-        Console.WriteLine("| start-up, launch to first frame shown (process start to exit) | median |");
-        Console.WriteLine("|---|---|");
-        Console.WriteLine($"| velmora --frames 1 (the game: record, skins, level, HUD) | {gs:F2} s |");
-        Console.WriteLine($"| big bench board with its HUD, two frames | {ss:F2} s |");
-        Console.WriteLine($"| bare Raylib window | {bs:F2} s |");
-        Console.WriteLine($"| game ÷ bare | {gs / bs:F2}× |");
-        Console.WriteLine($"| bench board ÷ bare | {ss / bs:F2}× |");
+        Console.WriteLine("| start-up (medians) | launch to first frame shown | launch to exit after it |");
+        Console.WriteLine("|---|---|---|");
+        Console.WriteLine($"| velmora --frames 1 (the game: record, skins, level, HUD) | {game.Shown:F3} s | {game.Exit:F3} s |");
+        Console.WriteLine($"| big bench board with its HUD | {board.Shown:F3} s | {board.Exit:F3} s |");
+        Console.WriteLine($"| bare Raylib window | {bare.Shown:F3} s | {bare.Exit:F3} s |");
+        Console.WriteLine($"| game ÷ bare | {game.Shown / bare.Shown:F2}× | {game.Exit / bare.Exit:F2}× |");
+        Console.WriteLine($"| bench board ÷ bare | {board.Shown / bare.Shown:F2}× | {board.Exit / bare.Exit:F2}× |");
         return allocationFree ? 0 : 1;
     }
 
     private static RunResult Child(string self, string[] arguments)
     {
-        var (output, _) = ChildProcess.Run(self, arguments);
+        var (output, _, _) = ChildProcess.Run(self, arguments);
         foreach (var line in output.Split('\n'))
             if (RunResult.Parse(line.Trim()) is { } result) return result;
         throw new InvalidOperationException($"The run {string.Join(' ', arguments)} reported nothing:\n{output}");
     }
 
     private static string Row(string scene, string loop, RunResult r) =>
-        $"| {scene} | {loop} | {r.MedianMs:F2} ms | {r.P95Ms:F2} ms | {1000 / r.MedianMs:F0} | {r.CpuMs:F2} ms | {(r.CanvasMs > 0 ? $"{r.CanvasMs:F3} ms" : "—")} | {r.DrawCalls} | {r.Triangles:N0} | {r.BytesPerFrame:F1} |";
+        $"| {scene} | {loop} | {r.MedianMs:F2} ms | {r.P95Ms:F2} ms | {1000 / r.MedianMs:F0} | {r.CpuMs:F2} ms | {Ms(r.CanvasMs)} | {Ms(r.ParticleMs)} | {r.DrawCalls} | {r.Triangles:N0} | {r.BytesPerFrame:F1} |";
+
+    private static string Ms(double ms) => ms > 0 ? $"{ms:F3} ms" : "—";
 
     // The run with the median frame time stands for the set, so its figures belong together.
     private static RunResult Median(List<RunResult> runs)
@@ -73,10 +79,4 @@ internal static class Report
         return sorted[sorted.Count / 2];
     }
 
-    private static double MedianOf(List<double> values)
-    {
-        var sorted = new List<double>(values);
-        sorted.Sort();
-        return sorted[sorted.Count / 2];
-    }
 }

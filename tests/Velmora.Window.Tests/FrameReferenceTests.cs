@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Velmora.Window.Tests.Support;
 
 namespace Velmora.Window.Tests;
@@ -50,36 +49,11 @@ public sealed class FrameReferenceTests(XServer x)
         Assert.True(int.Parse(big[4]) > 3 * int.Parse(small[4]), $"triangles {small[4]} and {big[4]}");
     }
 
-    private static string[] Report(string output)
-    {
-        foreach (var line in output.Split('\n'))
-            if (line.StartsWith("@result ", StringComparison.Ordinal)) return line.Trim()["@result ".Length..].Split(' ');
-        throw new InvalidOperationException("The bench reported nothing:\n" + output);
-    }
+    private static string[] Report(string output) => BenchProcess.Result(output);
 
     private string DrawReferenceBoard(string path) => RunBench("game", "--scene", "small", "--frames", "5", "--screenshot", path);
 
-    private string RunBench(params string[] arguments)
-    {
-        var start = new ProcessStartInfo(VelmoraCommand.DotnetHost())
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Velmora.WindowBench.dll"));
-        foreach (var a in arguments) start.ArgumentList.Add(a);
-        start.Environment["DISPLAY"] = x.Display;
-        using var process = Process.Start(start)!;
-        var stdout = process.StandardOutput.ReadToEndAsync();
-        var stderr = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(60000))
-        {
-            process.Kill(entireProcessTree: true);
-            throw new TimeoutException($"The bench ({string.Join(' ', arguments)}) did not finish.");
-        }
-        return stdout.Result + stderr.Result;
-    }
+    private string RunBench(params string[] arguments) => BenchProcess.Run(x.Display, arguments);
 
     private static int Distance((byte R, byte G, byte B) a, (byte R, byte G, byte B) b) =>
         Math.Max(Math.Abs(a.R - b.R), Math.Max(Math.Abs(a.G - b.G), Math.Abs(a.B - b.B)));

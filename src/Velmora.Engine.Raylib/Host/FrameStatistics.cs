@@ -2,6 +2,6 @@ namespace Velmora.Engine.Raylib;
 
 /// <summary>
 /// What one frame drew: draw calls (3-D batches and canvas batches), triangles of 3-D surfaces,
-/// surfaces drawn, and the processor time the canvas took to gather and send its drawing.
+/// surfaces drawn, and the processor time the canvas and the particles took to gather and send their drawing.
 /// </summary>
-public readonly record struct FrameStatistics(int DrawCalls, int Triangles, int Surfaces, double CanvasMs = 0);
+public readonly record struct FrameStatistics(int DrawCalls, int Triangles, int Surfaces, double CanvasMs = 0, double ParticleMs = 0);

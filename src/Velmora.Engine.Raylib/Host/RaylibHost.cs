@@ -25,6 +25,7 @@ public sealed class RaylibHost
     private int _appliedFrameRate = int.MinValue;
     private int _appliedVSync = int.MinValue;
     private bool _quitRequested;
+    private bool _firstFrameStepped;
 
     /// <summary>Prepares to run <paramref name="world"/>; the window opens in <see cref="Run"/>.</summary>
     public RaylibHost(World world, HostOptions options)
@@ -67,8 +68,17 @@ public sealed class RaylibHost
     public System.Numerics.Vector2 WindowPosition => IsOpen ? RL.GetWindowPosition() : System.Numerics.Vector2.Zero;
 
     /// <summary>
-    /// Runs once the window is open, before the first frame: the screen size is the window's and
-    /// fonts measure for real, so this is where the first scene is loaded.
+    /// Runs on a worker thread while the window opens, with the world to itself: this is where the
+    /// first scene is built (and may take its first step), so that the work overlaps the window's
+    /// own start-up. Text measures for real and the screen size is the one asked for; nothing is
+    /// drawn. The window's thread waits for it before anything else touches the world, and an
+    /// exception thrown here leaves <see cref="Run"/> as it would have on the main thread.
+    /// </summary>
+    public event Action? Preparing;
+
+    /// <summary>
+    /// Runs once the window is open, after <see cref="Preparing"/> and before the first frame, on
+    /// the main thread: the screen size is the window's.
     /// </summary>
     public event Action? Opened;
 
@@ -87,9 +97,9 @@ public sealed class RaylibHost
     /// <summary>Opens the window and runs frames until it is closed, <see cref="Quit"/> is called or the frame limit is reached.</summary>
     public void Run()
     {
-        Open();
         try
         {
+            Open();
             while (!_quitRequested && !RL.WindowShouldClose())
             {
                 RunFrame();
@@ -106,6 +116,25 @@ public sealed class RaylibHost
     {
         string? problem = DisplayProbe.Problem();
         if (problem is not null) throw new InvalidOperationException($"The window could not be opened: {problem}.");
+        var preparing = StartPreparing();
+        try
+        {
+            OpenWindow();
+        }
+        catch
+        {
+            // The world is not left to a worker still building it.
+            WaitQuietly(preparing);
+            throw;
+        }
+        FinishPreparing(preparing);
+        _world.GetSystem<ModelPictures>().Renderer = _pictures;
+        EngineLog.Info(_options.Fullscreen ? "Window open, covering the screen." : $"Window open: {_world.Platform.ScreenWidth}x{_world.Platform.ScreenHeight}.");
+        Opened?.Invoke();
+    }
+
+    private void OpenWindow()
+    {
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = WindowFlags(_options.AntiAliasing);
         if (_world.Platform.VSyncCount > 0) flags |= ConfigFlags.VSyncHint;
@@ -118,15 +147,68 @@ public sealed class RaylibHost
         RL.SetWindowMinSize(120, 200);
         WindowIcon.Apply();
         if (_options.Fullscreen) RL.ToggleBorderlessWindowed();
-        ApplyPlatformSettings();
-        UpdateScreenSize();
         _scene.Load();
         _canvas.Load();
         _pictures.Load();
-        _world.GetSystem<ModelPictures>().Renderer = _pictures;
         if (!_scene.IsLit) EngineLog.Warning("The lit shader is unavailable; surfaces are drawn unlit.");
-        EngineLog.Info(_options.Fullscreen ? "Window open, covering the screen." : $"Window open: {_world.Platform.ScreenWidth}x{_world.Platform.ScreenHeight}.");
-        Opened?.Invoke();
+        // Graphics work the first frame would do anyway, done while the world may still be building.
+        _scene.Prepare();
+    }
+
+    // The world's first build runs beside the window's opening; the platform settings and screen
+    // size it reads are the ones asked for until the window reports its own.
+    private Task? StartPreparing()
+    {
+        var preparing = Preparing;
+        if (preparing is null) return null;
+        _world.Platform.ScreenWidth = Math.Max(_options.Width, 1);
+        _world.Platform.ScreenHeight = Math.Max(_options.Height, 1);
+        _canvas.MeasureWithFonts();
+        // A window covering the screen has a size only the open window can tell.
+        bool stepFirstFrame = !_options.Fullscreen;
+        return Task.Factory.StartNew(() => _world.RunOnThisThread(() =>
+        {
+            preparing();
+            if (!stepFirstFrame) return;
+            StepFirstFrame();
+        }), CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
+    }
+
+    // The first frame's update, with no input and no time passed, and its text laid out: all the
+    // first frame has left to do once the window is open is drawing.
+    private void StepFirstFrame()
+    {
+        _world.Step(0f);
+        _canvas.PrepareText(_world);
+        _firstFrameStepped = true;
+    }
+
+    private void FinishPreparing(Task? preparing)
+    {
+        if (preparing is not null)
+        {
+            try
+            {
+                preparing.Wait();
+            }
+            catch (AggregateException e) when (e.InnerExceptions.Count == 1)
+            {
+                System.Runtime.ExceptionServices.ExceptionDispatchInfo.Throw(e.InnerExceptions[0]);
+            }
+            _world.ClaimMainThread();
+        }
+        ApplyPlatformSettings();
+        int width = _world.Platform.ScreenWidth, height = _world.Platform.ScreenHeight;
+        UpdateScreenSize();
+        // Laid out for a size the window did not get: the first frame updates again.
+        if (_world.Platform.ScreenWidth != width || _world.Platform.ScreenHeight != height) _firstFrameStepped = false;
+    }
+
+    private static void WaitQuietly(Task? preparing)
+    {
+        if (preparing is null) return;
+        try { preparing.Wait(); }
+        catch (AggregateException e) { EngineLog.Error($"Building the world failed too: {e.InnerException?.Message}"); }
     }
 
     private void Close()
@@ -135,6 +217,7 @@ public sealed class RaylibHost
         IsOpen = false;
         if (_world.TryGetSystem<ModelPictures>() is { } pictures && ReferenceEquals(pictures.Renderer, _pictures)) pictures.Renderer = null;
         _pictures.Unload();
+        _sprites.Unload();
         _canvas.Unload();
         _scene.Unload();
         RL.CloseWindow();
@@ -144,9 +227,13 @@ public sealed class RaylibHost
     {
         ApplyPlatformSettings();
         UpdateScreenSize();
-        _input.Feed(_world.Input, _world.Platform.ScreenWidth, _world.Platform.ScreenHeight);
-        _focusPause.Observe(_world, RL.IsWindowFocused() && !RL.IsWindowMinimized());
-        _world.Step(RL.GetFrameTime());
+        if (_firstFrameStepped) _firstFrameStepped = false; // its update ran while the window opened
+        else
+        {
+            _input.Feed(_world.Input, _world.Platform.ScreenWidth, _world.Platform.ScreenHeight);
+            _focusPause.Observe(_world, RL.IsWindowFocused() && !RL.IsWindowMinimized());
+            _world.Step(RL.GetFrameTime());
+        }
         // Pictures asked for during the frame are drawn before it is shown.
         _world.TryGetSystem<ModelPictures>()?.RenderPending();
 
@@ -155,6 +242,7 @@ public sealed class RaylibHost
         if (_screenshotRequests.Count > 0) SaveScreenshots();
         RL.EndDrawing();
         FramesDrawn++;
+        if (FramesDrawn == 1) EngineLog.Info($"First frame shown{StartupClock.SinceLaunch()}.");
         FrameEnded?.Invoke();
     }
 
@@ -186,7 +274,7 @@ public sealed class RaylibHost
         _canvas.DrawOverlays();
         canvasTicks += Stopwatch.GetTimestamp() - overlays;
         LastFrame = new FrameStatistics(_scene.DrawCalls + _canvas.DrawCalls, _scene.Triangles, surfaces,
-            canvasTicks * 1000.0 / Stopwatch.Frequency);
+            canvasTicks * 1000.0 / Stopwatch.Frequency, _scene.ParticleMs);
     }
 
     private static void ClearFor(Camera camera)

@@ -26,6 +26,12 @@ internal sealed class AntiAliasingPass
         return Mode == AntiAliasing.Supersample && _supersample.Begin(2, region);
     }
 
+    /// <summary>Makes what the mode draws through for the window's current size, ahead of the first pass.</summary>
+    public void Prepare()
+    {
+        if (Mode == AntiAliasing.Supersample) _supersample.Prepare(2);
+    }
+
     /// <summary>The projection to draw an off-screen pass with: the camera's, cropped to the region.</summary>
     public Matrix4x4 Projection(in Matrix4x4 camera, int windowWidth, int windowHeight) => _region.Crop(camera, windowWidth, windowHeight);
 

@@ -5,19 +5,26 @@ namespace Velmora.Engine.Raylib;
 
 /// <summary>
 /// Draws particle systems as unlit squares turned to face the camera and spun by each particle's
-/// rotation: confetti. Runs inside a camera pass, after the blended surfaces, without writing depth.
+/// rotation: confetti. Runs inside a camera pass, after the blended surfaces, depth-tested but
+/// without writing depth. Every particle of the pass goes into one batch: one upload and one
+/// draw call, each corner carrying its particle's colour, in system and particle order.
 /// </summary>
-internal static class ParticleDrawer
+internal sealed class ParticleDrawer
 {
-    private const int Quads = 0x0007; // RL_QUADS
+    private readonly QuadBatch _batch = new();
 
-    public static int Draw(List<ParticleSystem> systems, Camera camera)
+    /// <summary>Draw calls since <see cref="ResetStatistics"/>.</summary>
+    public int DrawCalls => _batch.DrawCalls;
+
+    public void ResetStatistics() => _batch.ResetStatistics();
+
+    public void Unload() => _batch.Unload();
+
+    /// <summary>Draws the live particles of <paramref name="systems"/> that <paramref name="camera"/> sees; returns how many.</summary>
+    public int Draw(List<ParticleSystem> systems, Camera camera, in Matrix4x4 viewProjection)
     {
-        int drawn = 0;
         Vector3 right = camera.Transform.Right, up = camera.Transform.Up;
-        Rlgl.DisableBackfaceCulling();
-        Rlgl.DisableDepthMask();
-        uint white = Rlgl.GetTextureIdDefault();
+        _batch.Use(Rlgl.GetTextureIdDefault());
         for (int s = 0; s < systems.Count; s++)
         {
             var system = systems[s];
@@ -28,32 +35,28 @@ internal static class ParticleDrawer
                 ref readonly var p = ref particles[i];
                 float half = system.SizeOf(p) * 0.5f;
                 if (half <= 0) continue;
-                Color c = ParticleSystem.ColorOf(p);
-                float angle = p.Rotation * MathUtil.Deg2Rad;
-                float cos = MathF.Cos(angle), sin = MathF.Sin(angle);
+                uint colour = WorldVertex.Pack(ParticleSystem.ColorOf(p));
+                var (sin, cos) = MathF.SinCos(p.Rotation * MathUtil.Deg2Rad);
                 Vector3 ax = (right * cos + up * sin) * half;
                 Vector3 ay = (up * cos - right * sin) * half;
-                Rlgl.SetTexture(white);
-                Rlgl.Begin(Quads);
-                Rlgl.Color4f(c.R, c.G, c.B, c.A);
-                Corner(p.Position - ax - ay, 0, 1);
-                Corner(p.Position + ax - ay, 1, 1);
-                Corner(p.Position + ax + ay, 1, 0);
-                Corner(p.Position - ax + ay, 0, 0);
-                Rlgl.End();
-                Rlgl.SetTexture(0);
-                drawn++;
+                _batch.Quad(
+                    new WorldVertex(p.Position - ax - ay, 0, 1, colour),
+                    new WorldVertex(p.Position + ax - ay, 1, 1, colour),
+                    new WorldVertex(p.Position + ax + ay, 1, 0, colour),
+                    new WorldVertex(p.Position - ax + ay, 0, 0, colour));
             }
         }
-        Rlgl.DrawRenderBatchActive();
+        int drawn = _batch.QuadCount;
+        if (drawn == 0)
+        {
+            _batch.Flush(viewProjection);
+            return 0;
+        }
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableDepthMask();
+        _batch.Flush(viewProjection);
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
         return drawn;
-    }
-
-    private static void Corner(Vector3 p, float u, float v)
-    {
-        Rlgl.TexCoord2f(u, v);
-        Rlgl.Vertex3f(p.X, p.Y, p.Z);
     }
 }

@@ -24,6 +24,7 @@ public sealed class SceneRenderer : IDisposable
 {
     private const int CullFront = 0; // RL_CULL_FACE_FRONT
     private const int CullBack = 1;  // RL_CULL_FACE_BACK
+    private static readonly Material WarmUpMaterial = new("warm-up");
 
     private readonly LitShader _shader = new(textured: false);
     private readonly LitShader _texturedShader = new(textured: true);
@@ -36,6 +37,7 @@ public sealed class SceneRenderer : IDisposable
     private readonly List<MeshDraw> _transparent = new(64);
     private readonly List<MeshDraw> _batchHeads = new(16);
     private readonly InstanceBuffer _instances = new();
+    private readonly ParticleDrawer _particleDrawer = new();
     private RMaterial _material;
     private PassLighting _pass;
     private LitShader? _current;
@@ -43,6 +45,7 @@ public sealed class SceneRenderer : IDisposable
     private World? _collectedWorld;
     private int _collectedFrame = -1;
     private int _cullFace = CullBack;
+    private int _surfaceDrawCalls;
 
     /// <param name="textures">A texture cache to share with other drawing (the canvas); a new one when null.</param>
     public SceneRenderer(TextureCache? textures = null) => Textures = textures ?? new TextureCache();
@@ -66,17 +69,22 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>Surfaces drawn by the last <see cref="DrawCamera"/> call (after culling).</summary>
     public int LastDrawCount { get; private set; }
 
-    /// <summary>Draw calls for surfaces since <see cref="ResetStatistics"/>: one per batch.</summary>
-    public int DrawCalls { get; private set; }
+    /// <summary>Draw calls for surfaces and particles since <see cref="ResetStatistics"/>: one per batch.</summary>
+    public int DrawCalls => _surfaceDrawCalls + _particleDrawer.DrawCalls;
 
     /// <summary>Triangles drawn since <see cref="ResetStatistics"/>.</summary>
     public int Triangles { get; private set; }
 
-    /// <summary>Starts counting <see cref="DrawCalls"/> and <see cref="Triangles"/> afresh, once a frame.</summary>
+    /// <summary>Processor time spent drawing particles since <see cref="ResetStatistics"/>, in milliseconds.</summary>
+    public double ParticleMs { get; private set; }
+
+    /// <summary>Starts counting <see cref="DrawCalls"/>, <see cref="Triangles"/> and <see cref="ParticleMs"/> afresh, once a frame.</summary>
     public void ResetStatistics()
     {
-        DrawCalls = 0;
+        _surfaceDrawCalls = 0;
+        _particleDrawer.ResetStatistics();
         Triangles = 0;
+        ParticleMs = 0;
     }
 
     /// <summary>Prepares the shader and the material; call after the window is open.</summary>
@@ -89,6 +97,49 @@ public sealed class SceneRenderer : IDisposable
         IsLoaded = true;
     }
 
+    /// <summary>Does ahead, after <see cref="Load"/>, the set-up the first camera pass would otherwise pay for.</summary>
+    public void Prepare()
+    {
+        if (!IsLoaded) return;
+        _smoothing.Prepare();
+        if (_shader.IsLoaded) DrawWarmUp();
+    }
+
+    // One invisible surface through the lit shader and the smoothing pass: the software renderer
+    // builds its code for that drawing state now rather than in the first frame.
+    private void DrawWarmUp()
+    {
+        var mesh = RL.GenMeshPlane(1f, 1f, 1, 1);
+        try
+        {
+            Rlgl.DrawRenderBatchActive();
+            bool offscreen = _smoothing.Begin(new PixelRect(0, 0, 1, 1));
+            Rlgl.EnableDepthTest();
+            Rlgl.EnableDepthMask();
+            Rlgl.EnableBackfaceCulling();
+            _cullFace = -1;
+            SetCullFace(CullFront);
+            _instances.Clear();
+            // Far too small to cover a pixel.
+            _instances.Add(Matrix4x4.CreateScale(1e-6f), Color.White);
+            _instances.Upload();
+            _shader.Begin(default);
+            _shader.SetMaterial(WarmUpMaterial, 0, 0);
+            _shader.DrawInstances(ref mesh, _instances.BufferId, 0, 1);
+            LitShader.End();
+            _instances.Clear();
+            Rlgl.DrawRenderBatchActive();
+            SetCullFace(CullBack);
+            Rlgl.DisableDepthTest();
+            if (offscreen) _smoothing.End();
+            Rlgl.DrawRenderBatchActive();
+        }
+        finally
+        {
+            RL.UnloadMesh(mesh);
+        }
+    }
+
     /// <summary>Frees every mesh, texture and the shader; call before the window closes.</summary>
     public unsafe void Unload()
     {
@@ -97,6 +148,7 @@ public sealed class SceneRenderer : IDisposable
         Textures.Clear();
         _smoothing.Unload();
         _instances.Unload();
+        _particleDrawer.Unload();
         // The material's maps belong to Raylib's allocator; the shader is ours.
         RL.MemFree(_material.Maps);
         _material = default;
@@ -163,7 +215,12 @@ public sealed class SceneRenderer : IDisposable
         _opaque.Clear();
         _transparent.Clear();
 
-        if (_particles.Count > 0) LastDrawCount += ParticleDrawer.Draw(_particles, camera);
+        if (_particles.Count > 0)
+        {
+            long start = System.Diagnostics.Stopwatch.GetTimestamp();
+            LastDrawCount += _particleDrawer.Draw(_particles, camera, view * projection);
+            ParticleMs += System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        }
 
         Rlgl.DrawRenderBatchActive();
         SetCullFace(CullBack);
@@ -181,7 +238,7 @@ public sealed class SceneRenderer : IDisposable
         for (int i = 0; i < _particles.Count; i++)
         {
             var system = _particles[i];
-            if (system.ParticleCount > 0 && system.IsActiveAndEnabled && camera.DrawsLayer(system.SceneObject.Layer)) region.IncludeAll();
+            if (system.ParticleCount > 0 && system.IsActiveAndEnabled && camera.DrawsLayer(system.SceneObject.Layer)) region.Include(system.Bounds, viewProjection);
         }
         Span<Plane> planes = stackalloc Plane[6];
         camera.CalculateFrustumPlanes(planes);
@@ -293,7 +350,7 @@ public sealed class SceneRenderer : IDisposable
             shader.SetMaterial(material, albedo, normalMap);
             ref var part = ref head.Mesh.Part(head.Part);
             shader.DrawInstances(ref part, _instances.BufferId, firstInstance + start, end - start);
-            DrawCalls++;
+            _surfaceDrawCalls++;
             Triangles += part.TriangleCount * (end - start);
             LastDrawCount += end - start;
             start = end;
@@ -317,7 +374,7 @@ public sealed class SceneRenderer : IDisposable
                 maps[(int)MaterialMapIndex.Albedo].Color = ColorConvert.ToRaylib(draw.Material.Color);
                 ref var part = ref draw.Mesh.Part(draw.Part);
                 RL.DrawMesh(part, _material, Matrix4x4.Transpose(draw.Model));
-                DrawCalls++;
+                _surfaceDrawCalls++;
                 Triangles += part.TriangleCount;
                 LastDrawCount++;
             }

@@ -16,7 +16,7 @@ internal struct ScreenRegion
 
     public readonly bool IsEmpty => !_whole && (_min.X > _max.X || _min.Y > _max.Y);
 
-    /// <summary>Covers the whole window from now on (particles, or a box behind a perspective camera).</summary>
+    /// <summary>Covers the whole window from now on (a box behind a perspective camera).</summary>
     public void IncludeAll() => _whole = true;
 
     /// <summary>Adds the screen shape of a world box seen through <paramref name="viewProjection"/>.</summary>

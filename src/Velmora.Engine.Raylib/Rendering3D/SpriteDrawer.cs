@@ -5,15 +5,19 @@ namespace Velmora.Engine.Raylib;
 
 /// <summary>
 /// Draws a world's <see cref="SpriteRenderer"/>s for one camera, after its meshes: textured,
-/// blended quads in <see cref="SpriteDrawOrder"/>, over the scene, without depth. Allocation-free
-/// in steady state.
+/// blended quads in <see cref="SpriteDrawOrder"/>, over the scene, without depth. They go out as
+/// one batch, one draw call per run of sprites sharing a texture. Allocation-free in steady state.
 /// </summary>
 internal sealed class SpriteDrawer
 {
     private readonly TextureCache _textures;
     private readonly List<SpriteRenderer> _sprites = new(32);
+    private readonly QuadBatch _batch = new();
 
     public SpriteDrawer(TextureCache textures) => _textures = textures;
+
+    /// <summary>Frees the batch's shader and buffer; call before the window closes.</summary>
+    public void Unload() => _batch.Unload();
 
     public void Draw(World world, Camera camera)
     {
@@ -23,14 +27,6 @@ internal sealed class SpriteDrawer
         SpriteDrawOrder.Sort(_sprites, camera);
         if (_sprites.Count == 0) return;
 
-        Rlgl.DrawRenderBatchActive();
-        var savedProjection = Rlgl.GetMatrixProjection();
-        var savedView = Rlgl.GetMatrixModelview();
-        // Raylib's matrices are the transposes of System.Numerics' row-vector ones.
-        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(camera.ProjectionMatrix));
-        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(camera.ViewMatrix));
-        Rlgl.DisableDepthTest();
-        Rlgl.DisableBackfaceCulling();
         Span<Vector3> corners = stackalloc Vector3[4];
         Span<Vector2> uvs = stackalloc Vector2[4];
         string content = world.Platform.ContentDirectory;
@@ -39,23 +35,18 @@ internal sealed class SpriteDrawer
             var sprite = _sprites[i];
             var texture = _textures.Get(sprite.Sprite!.Texture, content);
             sprite.GetCorners(corners, uvs);
-            var c = sprite.Color;
-            Rlgl.CheckRenderBatchLimit(4);
-            Rlgl.SetTexture(texture.Id);
-            Rlgl.Begin(DrawMode.Quads);
-            Rlgl.Color4ub(ColorConvert.ToByte(c.R), ColorConvert.ToByte(c.G), ColorConvert.ToByte(c.B), ColorConvert.ToByte(c.A));
-            for (int k = 0; k < 4; k++)
-            {
-                Rlgl.TexCoord2f(uvs[k].X, uvs[k].Y);
-                Rlgl.Vertex3f(corners[k].X, corners[k].Y, corners[k].Z);
-            }
-            Rlgl.End();
+            uint colour = WorldVertex.Pack(sprite.Color);
+            _batch.Use(texture.Id);
+            _batch.Quad(
+                new WorldVertex(corners[0], uvs[0].X, uvs[0].Y, colour),
+                new WorldVertex(corners[1], uvs[1].X, uvs[1].Y, colour),
+                new WorldVertex(corners[2], uvs[2].X, uvs[2].Y, colour),
+                new WorldVertex(corners[3], uvs[3].X, uvs[3].Y, colour));
         }
-        Rlgl.SetTexture(0);
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableBackfaceCulling();
-        Rlgl.SetMatrixProjection(savedProjection);
-        Rlgl.SetMatrixModelView(savedView);
         _sprites.Clear();
+        Rlgl.DisableDepthTest();
+        Rlgl.DisableBackfaceCulling();
+        _batch.Flush(camera.ViewProjectionMatrix);
+        Rlgl.EnableBackfaceCulling();
     }
 }

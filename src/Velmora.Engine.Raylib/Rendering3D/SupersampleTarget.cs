@@ -29,22 +29,7 @@ internal sealed class SupersampleTarget
     /// </summary>
     public bool Begin(int factor, PixelRect region)
     {
-        int width = RL.GetRenderWidth() * factor, height = RL.GetRenderHeight() * factor;
-        if (width <= 0 || height <= 0 || width > MaxSide || height > MaxSide || region.IsEmpty) return false;
-        if (width == _failedWidth && height == _failedHeight) return false;
-        if (_target.Id == 0 || _target.Texture.Width != width || _target.Texture.Height != height)
-        {
-            Unload();
-            _target = RL.LoadRenderTexture(width, height);
-            if (_target.Id == 0 || !RL.IsRenderTextureValid(_target))
-            {
-                EngineLog.Warning($"No {width}x{height} off-screen picture for smoothing; drawing straight to the window.");
-                Unload();
-                (_failedWidth, _failedHeight) = (width, height);
-                return false;
-            }
-            RL.SetTextureFilter(_target.Texture, TextureFilter.Bilinear);
-        }
+        if (region.IsEmpty || !Prepare(factor)) return false;
         _factor = factor;
         _region = region;
         RL.BeginTextureMode(_target);
@@ -61,6 +46,26 @@ internal sealed class SupersampleTarget
         Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
         RL.BeginBlendMode(BlendMode.CustomSeparate);
         IsActive = true;
+        return true;
+    }
+
+    /// <summary>Makes the picture for the window's current size, if it is not there yet; false when none can be made.</summary>
+    public bool Prepare(int factor)
+    {
+        int width = RL.GetRenderWidth() * factor, height = RL.GetRenderHeight() * factor;
+        if (width <= 0 || height <= 0 || width > MaxSide || height > MaxSide) return false;
+        if (width == _failedWidth && height == _failedHeight) return false;
+        if (_target.Id != 0 && _target.Texture.Width == width && _target.Texture.Height == height) return true;
+        Unload();
+        _target = RL.LoadRenderTexture(width, height);
+        if (_target.Id == 0 || !RL.IsRenderTextureValid(_target))
+        {
+            EngineLog.Warning($"No {width}x{height} off-screen picture for smoothing; drawing straight to the window.");
+            Unload();
+            (_failedWidth, _failedHeight) = (width, height);
+            return false;
+        }
+        RL.SetTextureFilter(_target.Texture, TextureFilter.Bilinear);
         return true;
     }
 

@@ -15,6 +15,9 @@ public sealed class TextureCache
     /// <summary>Number of textures held.</summary>
     public int Count => _textures.Count;
 
+    /// <summary>Counts uploads; pictures drawn from kept copies are stale once it moves.</summary>
+    public int Uploads { get; private set; }
+
     /// <summary>The 1×1 white texture Raylib keeps; drawn where no picture is set.</summary>
     public static Texture2D White => new() { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
 
@@ -25,6 +28,7 @@ public sealed class TextureCache
             return entry.Gpu.Id != 0 ? entry.Gpu : White;
         if (entry.Gpu.Id != 0) RL.UnloadTexture(entry.Gpu);
         var gpu = Load(texture, contentDirectory);
+        Uploads++;
         _textures[texture] = new Entry(gpu, texture.Version);
         return gpu.Id != 0 ? gpu : White;
     }

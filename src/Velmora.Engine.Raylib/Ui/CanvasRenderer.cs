@@ -1,6 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
 using Velmora.Engine.UI;
+using RL = Raylib_cs.Raylib;
 
 namespace Velmora.Engine.Raylib;
 
@@ -9,7 +10,9 @@ namespace Velmora.Engine.Raylib;
 /// every other canvas over all cameras. Each graphic's triangles (from the UI's draw list, in screen
 /// pixels) and each text label's glyphs (from the font atlases) are gathered into one vertex upload
 /// and drawn with one call per run of the same texture and clip; a label's glyphs are kept and only
-/// placed again when the label, its place on screen or a font atlas changed. Installs real font metrics as the UI's <see cref="TextMeasurer"/> while
+/// placed again when the label, its place on screen or a font atlas changed. The overlay canvases'
+/// front that stayed the same since the last frame is copied from a kept picture (see
+/// <see cref="UiLayer"/>). Installs real font metrics as the UI's <see cref="TextMeasurer"/> while
 /// loaded. Per frame: <see cref="Prepare"/>, then <see cref="DrawAfterCamera"/> for each camera,
 /// then <see cref="DrawOverlays"/>. Steady-state drawing allocates nothing.
 /// </summary>
@@ -21,6 +24,7 @@ public sealed class CanvasRenderer : IDisposable
     private readonly string _contentDirectory;
     private readonly UIDrawList _drawList = new();
     private readonly UiBatch _batch = new();
+    private readonly UiLayer _layer = new();
     private readonly List<Camera> _drawnCameras = new(8);
     private float _screenHeight;
     private int _screenWidth;
@@ -42,17 +46,27 @@ public sealed class CanvasRenderer : IDisposable
     public FontLibrary Fonts { get; }
 
     /// <summary>Draw calls the canvases made this frame (batches sent to the graphics card).</summary>
-    public int DrawCalls => _batch.DrawCalls;
+    public int DrawCalls => _batch.DrawCalls + _layer.DrawCalls;
 
     /// <summary>True between <see cref="Load"/> and <see cref="Unload"/>.</summary>
     public bool IsLoaded { get; private set; }
 
-    /// <summary>Installs the real text measurer; call once the window is open (fonts live on the graphics card).</summary>
+    /// <summary>
+    /// Installs the real text measurer, which reads the font files on the processor: text laid out
+    /// before the window opens measures as it will draw. <see cref="Load"/> does it too.
+    /// </summary>
+    public void MeasureWithFonts()
+    {
+        if (TextMeasurer.Current is RaylibTextMeasurer mine && ReferenceEquals(mine.Fonts, Fonts)) return;
+        _previousMeasurer = TextMeasurer.Current;
+        TextMeasurer.Current = new RaylibTextMeasurer(Fonts);
+    }
+
+    /// <summary>Installs the real text measurer and prepares the batch; call once the window is open.</summary>
     public void Load()
     {
         if (IsLoaded) return;
-        _previousMeasurer = TextMeasurer.Current;
-        TextMeasurer.Current = new RaylibTextMeasurer(Fonts);
+        MeasureWithFonts();
         _batch.Load();
         IsLoaded = true;
     }
@@ -60,11 +74,16 @@ public sealed class CanvasRenderer : IDisposable
     /// <summary>Frees the fonts and puts the previous measurer back; call before the window closes.</summary>
     public void Unload()
     {
+        if (_previousMeasurer is not null)
+        {
+            TextMeasurer.Current = _previousMeasurer;
+            _previousMeasurer = null;
+        }
+        Fonts.Dispose();
         if (!IsLoaded) return;
         IsLoaded = false;
-        if (_previousMeasurer is not null) TextMeasurer.Current = _previousMeasurer;
+        _layer.Unload();
         _batch.Unload();
-        Fonts.Dispose();
     }
 
     public void Dispose() => Unload();
@@ -74,9 +93,31 @@ public sealed class CanvasRenderer : IDisposable
     {
         _drawnCameras.Clear();
         _batch.ResetStatistics();
+        _layer.ResetStatistics();
         _screenHeight = world.Platform.ScreenHeight;
         _screenWidth = world.Platform.ScreenWidth;
         if (IsLoaded) _drawList.Build(world);
+    }
+
+    /// <summary>
+    /// Breaks every label's lines and bakes the letters it draws, on the processor: the text work
+    /// the next frame's drawing would otherwise start with. Runs before the window opens too, on
+    /// the thread that owns the world; nothing is drawn.
+    /// </summary>
+    public void PrepareText(World world)
+    {
+        _drawList.Build(world);
+        var items = _drawList.Items;
+        for (int i = 0; i < items.Count; i++)
+        {
+            if (items[i].Text is not { } label || label.Text.Length == 0) continue;
+            _ = label.Lines();
+            var toScreen = items[i].LocalToScreen;
+            float unitScale = new Vector3(toScreen.M21, toScreen.M22, toScreen.M23).Length();
+            var font = label.EffectiveFont;
+            Fonts.ForLayout(font, label.Bold)?.Ensure(label.Text);
+            if (unitScale > 0f) Fonts.ForDrawing(font, label.Bold, label.FontSize * unitScale)?.Ensure(label.Text);
+        }
     }
 
     /// <summary>Draws the canvases that render with <paramref name="camera"/>, right after its scene.</summary>
@@ -132,7 +173,16 @@ public sealed class CanvasRenderer : IDisposable
         if (!begun) return;
         if (_batch.IsLoaded)
         {
-            _batch.Flush(_screenWidth, (int)_screenHeight);
+            int height = (int)_screenHeight;
+            if (camera is null && LayerFits())
+            {
+                _layer.Present(_batch, _screenWidth, height, TextureStamp());
+            }
+            else
+            {
+                if (camera is null) _layer.Forget();
+                _batch.Flush(_screenWidth, height);
+            }
             Fonts.ReleaseRetired();
         }
         else if (clip is not null)
@@ -142,6 +192,14 @@ public sealed class CanvasRenderer : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
     }
+
+    // The picture has no multisampling and is copied pixel for pixel, so it stands in for drawing
+    // straight only on a plain window whose pixels are the screen's.
+    private bool LayerFits() =>
+        !RL.IsWindowState(ConfigFlags.Msaa4xHint) && RL.GetRenderWidth() == _screenWidth && RL.GetRenderHeight() == (int)_screenHeight;
+
+    // Moves whenever a texture the canvas samples may have new pixels: an atlas bake or any upload.
+    private long TextureStamp() => (long)FontAtlas.Bakes << 32 | (uint)_textures.Uploads;
 
     // A camera-space canvas draws after its camera; everything else, and a canvas whose camera did
     // not draw this frame, draws in the overlay pass.

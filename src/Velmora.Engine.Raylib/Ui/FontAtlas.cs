@@ -8,10 +8,15 @@ namespace Velmora.Engine.Raylib;
 /// One TrueType font baked at one pixel size into a texture, with its glyph metrics copied so that
 /// measuring and laying out text runs in managed code without allocating. It starts with printable
 /// ASCII and is baked again, once per new batch of letters, when text uses other supported
-/// characters: the first frame pays only for the letters on screen.
+/// characters: the first frame pays only for the letters on screen. Baking runs on the processor
+/// and may happen on any one thread at a time (text is measured before the window opens); the
+/// texture is made from the baked picture when drawing first asks for it, on the window's thread.
 /// </summary>
 internal sealed unsafe class FontAtlas : IDisposable
 {
+    // Empty pixels around each glyph, as Raylib's own font loading leaves them.
+    private const int GlyphPadding = 4;
+
     private readonly Dictionary<int, int> _glyphByCodepoint = new(128);
     private readonly List<int> _codepoints = new(FontCodepoints.Basic);
     private readonly List<int> _missing = new(16);
@@ -19,6 +24,9 @@ internal sealed unsafe class FontAtlas : IDisposable
     private GlyphMetrics[] _glyphs = [];
     private int _fallback;
     private Font _font;
+    private Image _picture;
+    private int _pictureWidth, _pictureHeight;
+    private byte[]? _fileData;
 
     private FontAtlas(string path, int pixelSize)
     {
@@ -38,7 +46,15 @@ internal sealed unsafe class FontAtlas : IDisposable
     /// <summary>Empty pixels around each glyph in the atlas.</summary>
     public int Padding { get; private set; }
 
-    public Texture2D Texture => _font.Texture;
+    /// <summary>The atlas texture, made from the latest bake on first use; call on the window's thread.</summary>
+    public Texture2D Texture
+    {
+        get
+        {
+            if (_picture.Data != null) Upload();
+            return _font.Texture;
+        }
+    }
 
     /// <summary>Counts bakes of every atlas; glyphs kept from before a bake may point at a freed texture.</summary>
     public static int Bakes { get; private set; }
@@ -46,7 +62,6 @@ internal sealed unsafe class FontAtlas : IDisposable
     /// <summary>Loads <paramref name="path"/> at <paramref name="pixelSize"/>, or null when the file cannot be read.</summary>
     public static FontAtlas? Load(string path, int pixelSize)
     {
-        if (!File.Exists(path)) return null;
         var atlas = new FontAtlas(path, pixelSize);
         return atlas.Bake() ? atlas : null;
     }
@@ -87,7 +102,7 @@ internal sealed unsafe class FontAtlas : IDisposable
     {
         if (!Corners(g, lineTop, scale, slant, ascent, out var q)) return;
         Rlgl.CheckRenderBatchLimit(4);
-        Rlgl.SetTexture(_font.Texture.Id);
+        Rlgl.SetTexture(Texture.Id);
         Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(colour.R, colour.G, colour.B, colour.A);
         Rlgl.Normal3f(0f, 0f, 1f);
@@ -127,7 +142,7 @@ internal sealed unsafe class FontAtlas : IDisposable
         float baseline = lineTop.Y + ascent;
         quad.Lean0 = slant * (baseline - quad.Y0);
         quad.Lean1 = slant * (baseline - quad.Y1);
-        float tw = _font.Texture.Width, th = _font.Texture.Height;
+        float tw = _pictureWidth, th = _pictureHeight;
         quad.U0 = (g.SourceX - pad) / tw;
         quad.V0 = (g.SourceY - pad) / th;
         quad.U1 = (g.SourceX + g.Width + pad) / tw;
@@ -145,20 +160,39 @@ internal sealed unsafe class FontAtlas : IDisposable
     public void Dispose()
     {
         ReleaseRetired();
-        if (_font.Texture.Id == 0) return;
-        RL.UnloadFont(_font);
+        if (_picture.Data != null) RL.UnloadImage(_picture);
+        _picture = default;
+        if (_font.Texture.Id != 0) RL.UnloadFont(_font);
+        else FreeGlyphs(_font);
         _font = default;
     }
 
-    // Bakes the known characters; on failure the previous atlas stays.
+    // Bakes the known characters into a picture; on failure the previous atlas stays.
     private bool Bake()
     {
+        if (!ReadFile()) return false;
         var codepoints = _codepoints.ToArray();
-        var font = RL.LoadFontEx(FilePath, BaseSize, codepoints, codepoints.Length);
-        if (font.GlyphCount == 0 || font.Texture.Id == 0 || font.Texture.Id == RL.GetFontDefault().Texture.Id) return false;
+        GlyphInfo* glyphs;
+        fixed (byte* data = _fileData)
+        fixed (int* points = codepoints)
+            glyphs = RL.LoadFontData(data, _fileData!.Length, BaseSize, points, codepoints.Length, FontType.Default);
+        if (glyphs == null) return false;
+        Rectangle* recs = null;
+        var picture = RL.GenImageFontAtlas(glyphs, &recs, codepoints.Length, BaseSize, GlyphPadding, 0);
+        var font = new Font { BaseSize = BaseSize, GlyphCount = codepoints.Length, GlyphPadding = GlyphPadding, Glyphs = glyphs, Recs = recs };
+        if (picture.Data == null || recs == null)
+        {
+            if (picture.Data != null) RL.UnloadImage(picture);
+            FreeGlyphs(font);
+            return false;
+        }
         // Glyphs gathered earlier this frame may still point at the old texture: free it after drawing.
         if (_font.Texture.Id != 0) _retired.Add(_font);
+        else FreeGlyphs(_font);
+        if (_picture.Data != null) RL.UnloadImage(_picture);
         _font = font;
+        _picture = picture;
+        (_pictureWidth, _pictureHeight) = (picture.Width, picture.Height);
         Bakes++;
         Padding = font.GlyphPadding;
         _glyphs = new GlyphMetrics[font.GlyphCount];
@@ -174,9 +208,47 @@ internal sealed unsafe class FontAtlas : IDisposable
         _fallback = _glyphByCodepoint.TryGetValue('?', out int q) ? q : 0;
         // Raylib places glyphs from the top of the line; a capital H stands on the baseline.
         Ascent = _glyphByCodepoint.TryGetValue('H', out int h) ? _glyphs[h].OffsetY + _glyphs[h].Height : BaseSize * 0.8f;
+        return true;
+    }
+
+    // The font file, read once and checked before the native reader sees it (a damaged file would
+    // crash it); false when it cannot be used.
+    private bool ReadFile()
+    {
+        if (_fileData is not null) return true;
+        try
+        {
+            var data = File.ReadAllBytes(FilePath);
+            _ = new Velmora.Engine.UI.TrueTypeFont(data);
+            _fileData = data;
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException or IndexOutOfRangeException or ArgumentException)
+        {
+            EngineLog.Warning($"The font file {Path.GetFileName(FilePath)} cannot be used: {e.Message}");
+            return false;
+        }
+    }
+
+    private void Upload()
+    {
+        _font.Texture = RL.LoadTextureFromImage(_picture);
+        RL.UnloadImage(_picture);
+        _picture = default;
+        if (_font.Texture.Id == 0)
+        {
+            EngineLog.Warning($"No texture for the font {Path.GetFileName(FilePath)} at {BaseSize} px; its text is not drawn.");
+            return;
+        }
         // Atlas sizes lie at most 1.5× apart, so plain bilinear filtering keeps small text smooth
         // without the cost of mipmaps.
         RL.SetTextureFilter(_font.Texture, TextureFilter.Bilinear);
-        return true;
+    }
+
+    // Frees a bake that never got a texture (Raylib's font unloading would also free a texture).
+    private static void FreeGlyphs(Font font)
+    {
+        if (font.Glyphs != null) RL.UnloadFontData(font.Glyphs, font.GlyphCount);
+        if (font.Recs != null) RL.MemFree(font.Recs);
     }
 }

@@ -5,6 +5,8 @@ namespace Velmora.Engine.Raylib;
 /// <summary>Text widths from the real glyph advances of the loaded fonts; estimates when a font cannot be read.</summary>
 internal sealed class RaylibTextMeasurer(FontLibrary fonts) : TextMeasurer
 {
+    public FontLibrary Fonts => fonts;
+
     private readonly EstimatingTextMeasurer _estimate = new();
 
     public override float MeasureWidth(FontAsset font, float fontSize, bool bold, ReadOnlySpan<char> text)

@@ -20,6 +20,7 @@ internal sealed unsafe class UiBatch
     private int _screenSize, _positionAt, _uvAt, _colourAt;
     private uint _vao, _vbo;
     private int _vboBytes;
+    private bool _uploaded;
 
     /// <summary>False when the shader did not compile; the caller then draws the old way.</summary>
     public bool IsLoaded => _shader.Id != 0 && _vao != 0;
@@ -114,28 +115,32 @@ internal sealed unsafe class UiBatch
         Triangle(a, c, d);
     }
 
+    /// <summary>Drops what was gathered without drawing it.</summary>
+    public void Clear()
+    {
+        _vertexCount = 0;
+        _runCount = 0;
+        _uploaded = false;
+    }
+
     /// <summary>Draws everything gathered over a <paramref name="width"/> × <paramref name="height"/> window and starts afresh.</summary>
     public void Flush(int width, int height)
     {
-        if (_vertexCount == 0)
-        {
-            _runCount = 0;
-            return;
-        }
+        Draw(width, height, 0, _vertexCount);
+        Clear();
+    }
+
+    /// <summary>
+    /// Draws the gathered vertices from <paramref name="from"/> up to <paramref name="to"/> (whole
+    /// triangles) over a <paramref name="width"/> × <paramref name="height"/> window, keeping them;
+    /// they are sent to the graphics card once until <see cref="Clear"/>.
+    /// </summary>
+    public void Draw(int width, int height, int from, int to)
+    {
+        if (to <= from) return;
         Rlgl.DrawRenderBatchActive();
-        fixed (UiVertex* data = _vertices)
-        {
-            int bytes = _vertexCount * UiVertex.Size;
-            Rlgl.EnableVertexArray(_vao);
-            if (bytes > _vboBytes)
-            {
-                Rlgl.UnloadVertexBuffer(_vbo);
-                _vboBytes = _vertices.Length * UiVertex.Size;
-                _vbo = Rlgl.LoadVertexBuffer(null, _vboBytes, true);
-                PointAttributes();
-            }
-            Rlgl.UpdateVertexBuffer(_vbo, data, bytes, 0);
-        }
+        Rlgl.EnableVertexArray(_vao);
+        if (!_uploaded) Upload();
         Rlgl.EnableShader(_shader.Id);
         var size = new System.Numerics.Vector2(width, height);
         Rlgl.SetUniform(_screenSize, &size, (int)ShaderUniformDataType.Vec2, 1);
@@ -144,22 +149,35 @@ internal sealed unsafe class UiBatch
         for (int i = 0; i < _runCount; i++)
         {
             var run = _runs[i];
-            if (run.Count == 0) continue;
+            int first = Math.Max(run.First, from), end = Math.Min(run.First + run.Count, to);
+            if (end <= first) continue;
             if (run.Clip != clip)
             {
                 clip = run.Clip;
                 ScissorClip.Apply(clip);
             }
             Rlgl.EnableTexture(run.Texture);
-            Rlgl.DrawVertexArray(run.First, run.Count);
+            Rlgl.DrawVertexArray(first, end - first);
             DrawCalls++;
         }
         if (clip is not null) ScissorClip.Apply(null);
         Rlgl.DisableTexture();
         Rlgl.DisableShader();
         Rlgl.DisableVertexArray();
-        _vertexCount = 0;
-        _runCount = 0;
+    }
+
+    private void Upload()
+    {
+        int bytes = _vertexCount * UiVertex.Size;
+        if (bytes > _vboBytes)
+        {
+            Rlgl.UnloadVertexBuffer(_vbo);
+            _vboBytes = _vertices.Length * UiVertex.Size;
+            _vbo = Rlgl.LoadVertexBuffer(null, _vboBytes, true);
+            PointAttributes();
+        }
+        fixed (UiVertex* data = _vertices) Rlgl.UpdateVertexBuffer(_vbo, data, bytes, 0);
+        _uploaded = true;
     }
 
     private void PointAttributes()
@@ -179,6 +197,7 @@ internal sealed unsafe class UiBatch
 
     private void Reserve(int more)
     {
+        _uploaded = false;
         if (_vertexCount + more > _vertices.Length) Array.Resize(ref _vertices, Math.Max(_vertices.Length * 2, _vertexCount + more));
     }
 }

@@ -108,6 +108,32 @@ public sealed partial class World : IDisposable
     public T? TryGetSystem<T>() where T : FrameSystem =>
         _systemsByType.TryGetValue(typeof(T), out var s) ? (T)s : null;
 
+    /// <summary>
+    /// Makes the calling thread the world's main thread: awaits resume there and code that asks
+    /// whether it runs on the main thread says yes. A host that built the world on a worker calls
+    /// it once the worker is done.
+    /// </summary>
+    public void ClaimMainThread()
+    {
+        _current = this;
+        MainThread = Environment.CurrentManagedThreadId;
+    }
+
+    /// <summary>
+    /// Runs <paramref name="action"/> on the calling thread as the world's main thread, with the
+    /// world's main-thread context, for a host that builds the world on a worker while it opens its
+    /// window. Nothing else may touch the world meanwhile; the host claims it back afterwards.
+    /// </summary>
+    public void RunOnThisThread(Action action)
+    {
+        ArgumentNullException.ThrowIfNull(action);
+        ClaimMainThread();
+        var previousContext = SynchronizationContext.Current;
+        SynchronizationContext.SetSynchronizationContext(_tasks.Context);
+        try { action(); }
+        finally { SynchronizationContext.SetSynchronizationContext(previousContext); }
+    }
+
     // ---- frame ----
 
     /// <summary>Runs one frame of <paramref name="realDelta"/> real seconds.</summary>

@@ -9,6 +9,9 @@ namespace Velmora.Engine;
 /// </summary>
 public sealed class ParticleSystem : Component
 {
+    // Half the diagonal of a unit square.
+    private const float HalfDiagonal = 0.70710678f;
+
     private Particle[] _particles = new Particle[200];
     private int _count;
     private float _playTime;
@@ -76,6 +79,28 @@ public sealed class ParticleSystem : Component
 
     /// <summary>The live particles; valid until the next frame.</summary>
     public ReadOnlySpan<Particle> Particles => new(_particles, 0, _count);
+
+    /// <summary>
+    /// A world box around the live particles as drawn, whichever way they face and spin (each is
+    /// a square of <see cref="SizeOf"/> at most half its diagonal from its centre); zero size at
+    /// the system's position when none is alive.
+    /// </summary>
+    public Bounds Bounds
+    {
+        get
+        {
+            if (_count == 0) return new Bounds(Transform.Position, Vector3.Zero);
+            Vector3 min = new(float.MaxValue), max = new(float.MinValue);
+            for (int i = 0; i < _count; i++)
+            {
+                ref readonly var p = ref _particles[i];
+                var reach = new Vector3(SizeOf(p) * HalfDiagonal);
+                min = Vector3.Min(min, p.Position - reach);
+                max = Vector3.Max(max, p.Position + reach);
+            }
+            return Bounds.FromMinMax(min, max);
+        }
+    }
 
     /// <summary>Starts a cycle: the burst comes out at once.</summary>
     public void Play()

@@ -16,6 +16,11 @@ internal sealed class GraphicMeshCache(Graphic owner)
     private int _screenOfBuild;
     private Matrix4x4 _toScreen;
     private float _alpha;
+    private Rect _bounds;
+    private bool _drawsSomething;
+
+    // Below this an 8-bit colour channel rounds to 0: such a corner blends in nothing.
+    internal const float ClearAlpha = 0.5f / 255f;
 
     public Graphic Owner { get; } = owner;
 
@@ -24,6 +29,15 @@ internal sealed class GraphicMeshCache(Graphic owner)
 
     /// <summary>Times the screen triangles were worked out again.</summary>
     public int ScreenBuilds { get; private set; }
+
+    /// <summary>
+    /// Whether the last <see cref="Screen"/> triangles can show anything: at least one has area and
+    /// a corner that is not fully transparent.
+    /// </summary>
+    public bool DrawsSomething => _drawsSomething;
+
+    /// <summary>The screen rectangle around the last <see cref="Screen"/> triangles that can show (empty when none can).</summary>
+    public Rect Bounds => _bounds;
 
     /// <summary>The triangles in screen pixels, built again only when something they depend on changed.</summary>
     public ReadOnlySpan<UIVertex> Screen(in Matrix4x4 toScreen, float groupAlpha)
@@ -41,12 +55,37 @@ internal sealed class GraphicMeshCache(Graphic owner)
             vertex.Color = vertex.Color.WithAlpha(vertex.Color.A * groupAlpha);
             _screen.Add(vertex);
         }
+        Survey(_screen.AsReadOnlySpan());
         _hasScreen = true;
         _screenOfBuild = _localBuild;
         _toScreen = toScreen;
         _alpha = groupAlpha;
         ScreenBuilds++;
         return _screen.AsReadOnlySpan();
+    }
+
+    // Finds which triangles can show and where they lie, once per build, so the draw list can
+    // leave out a graphic that draws nothing (alpha 0, zero size, off the screen).
+    private void Survey(ReadOnlySpan<UIVertex> vertices)
+    {
+        float minX = float.MaxValue, minY = float.MaxValue, maxX = float.MinValue, maxY = float.MinValue;
+        bool any = false;
+        for (int v = 0; v + 2 < vertices.Length; v += 3)
+        {
+            var a = vertices[v];
+            var b = vertices[v + 1];
+            var c = vertices[v + 2];
+            if (a.Color.A < ClearAlpha && b.Color.A < ClearAlpha && c.Color.A < ClearAlpha) continue;
+            float area = (b.Position.X - a.Position.X) * (c.Position.Y - a.Position.Y) - (b.Position.Y - a.Position.Y) * (c.Position.X - a.Position.X);
+            if (area == 0f || float.IsNaN(area)) continue;
+            any = true;
+            minX = MathF.Min(minX, MathF.Min(a.Position.X, MathF.Min(b.Position.X, c.Position.X)));
+            maxX = MathF.Max(maxX, MathF.Max(a.Position.X, MathF.Max(b.Position.X, c.Position.X)));
+            minY = MathF.Min(minY, MathF.Min(a.Position.Y, MathF.Min(b.Position.Y, c.Position.Y)));
+            maxY = MathF.Max(maxY, MathF.Max(a.Position.Y, MathF.Max(b.Position.Y, c.Position.Y)));
+        }
+        _drawsSomething = any;
+        _bounds = any ? new Rect(minX, minY, maxX - minX, maxY - minY) : default;
     }
 
     private void UpdateLocal()

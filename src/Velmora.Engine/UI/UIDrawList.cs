@@ -35,26 +35,42 @@ public sealed class UIDrawList
         Rebuilt = 0;
         var layout = world.GetSystem<UILayoutSystem>();
         UIDrawOrder.Collect(layout.RootCanvases, _entries);
+        var screen = new Rect(0f, 0f, world.Platform.ScreenWidth, world.Platform.ScreenHeight);
         for (int i = 0; i < _entries.Count; i++)
         {
             var e = _entries[i];
             float groupAlpha = e.Groups.Alpha;
             if (groupAlpha <= 0f) continue;
             var g = e.Graphic;
-            // Wholly masked away: not drawn at all.
-            if (e.Clip is { } clip && !clip.Overlaps(g.RectTransform.LaidOutScreenRect)) continue;
             Matrix4x4 toScreen = g.Transform.LocalToWorld;
             Color color = g.Color * g.TintColor;
             color = color.WithAlpha(color.A * groupAlpha);
 
             int start = _screen.Count;
-            var cache = g.MeshCache;
-            int builds = cache.ScreenBuilds;
-            var cached = cache.Screen(toScreen, groupAlpha);
-            if (cache.ScreenBuilds != builds) Rebuilt++;
-            _screen.AddRange(cached);
-            _items.Add(new UIDrawItem(g, e.Canvas, g.MainTexture, start, cached.Length, color, groupAlpha, toScreen, e.Clip));
+            if (g is TextLabel label)
+            {
+                if (!LabelShows(label, color)) continue;
+                // Wholly masked away: not drawn at all.
+                if (e.Clip is { } clip && !clip.Overlaps(g.RectTransform.LaidOutScreenRect)) continue;
+            }
+            else
+            {
+                var cache = g.MeshCache;
+                int builds = cache.ScreenBuilds;
+                var cached = cache.Screen(toScreen, groupAlpha);
+                if (cache.ScreenBuilds != builds) Rebuilt++;
+                // Fully transparent, zero size, off the screen or masked away: it would only cost fill.
+                // It still catches pointer ray casts, which do not go through this list.
+                if (!cache.DrawsSomething || !cache.Bounds.Overlaps(screen)) continue;
+                if (e.Clip is { } clip && !clip.Overlaps(cache.Bounds)) continue;
+                _screen.AddRange(cached);
+            }
+            _items.Add(new UIDrawItem(g, e.Canvas, g.MainTexture, start, _screen.Count - start, color, groupAlpha, toScreen, e.Clip));
         }
         _entries.Clear();
     }
+
+    // Markup may give runs colours of their own, so only plain text with a clear colour is left out.
+    private static bool LabelShows(TextLabel label, Color color) =>
+        label.Text.Length > 0 && (color.A >= GraphicMeshCache.ClearAlpha || (label.RichText && label.Text.Contains('<')));
 }

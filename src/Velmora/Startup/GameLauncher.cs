@@ -41,13 +41,17 @@ internal static class GameLauncher
         // The scene's world-free first-build work runs on workers while the window opens.
         GameScenePreload.Start(host.ContentDirectory, settings.Fullscreen ? 0 : settings.Width, settings.Fullscreen ? 0 : settings.Height, settings.DataDirectory);
 
-        using var audio = new RaylibAudioOutput(Path.Combine(host.ContentDirectory, "sounds"));
-        host.FrameEnded += audio.Update;
-        audio.RegisterClips(world.Audio.Clips);
-        world.Audio.Output = audio;
-
         GameScene.Register(world);
-        host.Opened += () => world.LoadScene(GameScene.Name);
+        RaylibAudioOutput? audio = null;
+        // Sound and the first scene are made while the window opens.
+        host.Preparing += () =>
+        {
+            audio = new RaylibAudioOutput(Path.Combine(host.ContentDirectory, "sounds"));
+            audio.RegisterClips(world.Audio.Clips);
+            world.Audio.Output = audio;
+            world.LoadScene(GameScene.Name);
+        };
+        host.FrameEnded += () => audio?.Update();
 
         if (settings.ScreenshotPath is { } screenshot)
         {
@@ -72,6 +76,10 @@ internal static class GameLauncher
         {
             EngineLog.Error(e.Message);
             return 2;
+        }
+        finally
+        {
+            audio?.Dispose();
         }
         EngineLog.Info("Velmora closed.");
         return 0;

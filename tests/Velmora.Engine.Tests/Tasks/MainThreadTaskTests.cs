@@ -170,6 +170,46 @@ public sealed class MainThreadTaskTests
         Assert.Equal(Environment.CurrentManagedThreadId, ranOn);
     }
 
+    [Fact]
+    public void A_world_built_on_a_worker_goes_on_on_the_thread_that_claims_it_back()
+    {
+        using var host = new HeadlessHost();
+        int main = Environment.CurrentManagedThreadId, worker = 0;
+        bool mainWhileBuilding = false;
+        SynchronizationContext? contextWhileBuilding = null;
+        var resumedOn = new List<int>();
+        var updatedOn = new List<int>();
+
+        var build = new Thread(() => host.World.RunOnThisThread(() =>
+        {
+            worker = Environment.CurrentManagedThreadId;
+            mainWhileBuilding = host.World.Tasks.Context.IsMainThread;
+            contextWhileBuilding = SynchronizationContext.Current;
+            new SceneObject("built aside").AddComponent(new ContextProbe { Seen = _ => updatedOn.Add(Environment.CurrentManagedThreadId) });
+            Resume().Forget();
+        }));
+        build.Start();
+        Assert.True(build.Join(WorkerLimit));
+        host.World.ClaimMainThread();
+        bool mainOnceClaimed = host.World.Tasks.Context.IsMainThread;
+        host.Step(2);
+
+        Assert.NotEqual(main, worker);
+        Assert.True(mainWhileBuilding);
+        Assert.Same(host.World.Tasks.Context, contextWhileBuilding);
+        Assert.True(mainOnceClaimed);
+        Assert.Equal([main, main], resumedOn);
+        Assert.Equal([main, main], updatedOn);
+
+        async Task Resume()
+        {
+            await GameTask.NextFrame();
+            resumedOn.Add(Environment.CurrentManagedThreadId);
+            await GameTask.NextFrame();
+            resumedOn.Add(Environment.CurrentManagedThreadId);
+        }
+    }
+
     private sealed class ContextProbe : Component
     {
         public Action<SynchronizationContext?> Seen { get; set; } = _ => { };

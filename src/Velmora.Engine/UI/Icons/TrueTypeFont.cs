@@ -24,9 +24,12 @@ internal sealed class TrueTypeFont
         {
             int record = 12 + 16 * i;
             string tag = System.Text.Encoding.ASCII.GetString(data, record, 4);
-            _tables[tag] = ((int)U32(record + 8), (int)U32(record + 12));
+            long offset = U32(record + 8), length = U32(record + 12);
+            // Native font readers trust these; a table past the end of the file must not reach them.
+            if (offset + length > data.Length) throw new InvalidDataException($"Not a usable TrueType font: the '{tag}' table lies outside the file.");
+            _tables[tag] = ((int)offset, (int)length);
         }
-        foreach (var needed in new[] { "cmap", "glyf", "loca", "head", "maxp", "hhea" })
+        foreach (var needed in new[] { "cmap", "glyf", "loca", "head", "maxp", "hhea", "hmtx" })
             if (!_tables.ContainsKey(needed)) throw new InvalidDataException($"Not a usable TrueType font: no '{needed}' table.");
         var head = _tables["head"].Offset;
         UnitsPerEm = U16(head + 18);
