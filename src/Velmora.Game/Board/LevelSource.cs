@@ -78,6 +78,9 @@ public static class LevelSource
         var read = LevelFileReader.Read(text);
         lock (_gate)
         {
+            // Another thread may have read the same file meanwhile; one copy is kept.
+            for (int i = 0; i < _kept.Count; i++)
+                if (string.Equals(_kept[i].Text, text, StringComparison.Ordinal)) return _kept[i].Read;
             if (_kept.Count == KeptFiles) _kept.RemoveAt(0);
             _kept.Add((text, read));
         }

@@ -44,7 +44,6 @@ public static class GameScene
 
     private static void Build(World world, GameSceneOptions options)
     {
-        GameScenePreload.WaitUntilDone();
         options.SceneLoads++;
         RenderSettingsFor(world);
         var camera = BuildCamera();

@@ -13,9 +13,10 @@ namespace Velmora.Game.Scenes;
 /// <summary>
 /// The part of the game scene's first build that needs no world, done ahead on worker threads
 /// while the window opens: the theme frames, shapes and icons the first screens show, the icon
-/// font, the skins' ring shapes, and the level reader's first use. The results land in the shared
-/// caches the build reads; the build waits for the work before it starts. A failure is logged and
-/// costs nothing but time: the build then makes what is missing itself.
+/// font, the ring and stand shapes, the first board's level file and the first calls the build
+/// makes. The results land in the shared caches the build reads. Each cache makes an item under
+/// its lock, so a build that overtakes the workers waits only for an item they are making and
+/// makes the others itself, once. A failure is logged and costs nothing but time.
 /// </summary>
 public static class GameScenePreload
 {
@@ -37,23 +38,6 @@ public static class GameScenePreload
         lock (_gate)
         {
             return _work ??= Task.Run(() => Prepare(contentDirectory, screenWidth, screenHeight, dataDirectory));
-        }
-    }
-
-    /// <summary>Waits for the preparation if one was started, so the build and the workers never share a cache at once.</summary>
-    internal static void WaitUntilDone()
-    {
-        Task? work;
-        lock (_gate) work = _work;
-        if (work is null) return;
-        try
-        {
-            work.Wait();
-        }
-        catch (AggregateException e)
-        {
-            // Each part catches its own failure; this is the last guard.
-            EngineLog.Warning($"Preparing the game scene ahead failed ({e.InnerException?.Message}); the scene makes what it needs itself.");
         }
     }
 

@@ -5,6 +5,7 @@ using Velmora.Engine.UI;
 using Velmora.Game.Foundation;
 using Velmora.Game.Scenes;
 using Velmora.Game.Screens;
+using Velmora.Game.Theme;
 using Velmora.Game.Tests.Foundation;
 using Velmora.Game.UI;
 using Velmora.Game.UI.Icons;
@@ -47,17 +48,20 @@ public sealed class GameScenePreloadTests
     }
 
     [Fact]
-    public void Started_twice_it_runs_once_and_the_scene_built_after_it_shows_its_pictures()
+    public void Started_twice_it_runs_once_beside_the_build_and_both_share_each_picture()
     {
         string content;
         using (var probe = new HeadlessHost()) content = probe.World.Platform.ContentDirectory;
         var first = GameScenePreload.Start(content, 540, 960);
         Assert.Same(first, GameScenePreload.Start(content, 1080, 1920));
 
+        // The build does not wait: it runs beside the workers and takes what they made or makes it.
         using var game = Playing(540, 960);
-        Assert.True(first.IsCompletedSuccessfully);
-        var settings = UIManager.Instance!.GetUI<UIVelmora>()!.btnSetting!.SceneObject.GetComponentInChildren<IconImage>()!;
+        Assert.True(SpinWait.SpinUntil(() => first.IsCompleted, TimeSpan.FromSeconds(30)));
+        var hud = UIManager.Instance!.GetUI<UIVelmora>()!;
+        var settings = hud.btnSetting!.SceneObject.GetComponentInChildren<IconImage>()!;
         Assert.Same(IconFont.InContent(content)!.Sprite("settings", settings.Step), settings.GetComponent<Image>()!.Sprite);
+        Assert.Same(ThemeSprites.Frame(DayNightCode.Day, FrameKind.IconButton), hud.btnSetting.GetComponent<Image>()!.Sprite);
     }
 
     [Fact]

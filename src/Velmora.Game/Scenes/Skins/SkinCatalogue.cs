@@ -73,7 +73,7 @@ public static class SkinCatalogue
         return manager;
     }
 
-    /// <summary>The ring model shape of a skin, at every detail; shared by every world.</summary>
+    /// <summary>The ring model shape of a skin, at every detail; shared by every world and safe on any thread.</summary>
     internal static MeshFamily Family(SkinDesign design)
     {
         lock (_families)
@@ -81,6 +81,8 @@ public static class SkinCatalogue
             if (!_families.TryGetValue(design.SkinName, out var family))
             {
                 family = new MeshFamily(design.SkinName, detail => design.Shape(new MeshDetail(Math.Min(detail.Level, FinestLevel)), design.SkinName));
+                // Made before the family is shared: rings read it for their bounds as soon as they wear the skin.
+                _ = family.Default;
                 _families.Add(design.SkinName, family);
             }
             return family;
@@ -128,18 +130,10 @@ public static class SkinCatalogue
         return true;
     }
 
-    /// <summary>
-    /// Cuts every skin's ring shape at the details the catalogue and the shop pictures ask for
-    /// first; shared by every world and safe on a worker thread while no scene is being built.
-    /// </summary>
+    /// <summary>Makes every skin's ring shape at the details a catalogue asks for first; safe on any thread.</summary>
     internal static void PrepareMeshes()
     {
-        for (int i = 0; i < Designs.Length; i++)
-        {
-            var family = Family(Designs[i]);
-            _ = family.Default;
-            _ = family.ForScreen(SkinIcon.Size);
-        }
+        for (int i = 0; i < Designs.Length; i++) Family(Designs[i]);
     }
 
     private static List<SkinConfig> Build(World world)
