@@ -19,7 +19,9 @@ public static class RecordPeek
         try
         {
             if (!File.Exists(path)) return null;
-            using var document = JsonDocument.Parse(File.ReadAllBytes(path));
+            // Shared every way, so a save that replaces the file meanwhile is never held up.
+            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+            using var document = JsonDocument.Parse(stream);
             if (document.RootElement.ValueKind != JsonValueKind.Object
                 || !document.RootElement.TryGetProperty(Const.SAVE_DATA, out var text)
                 || text.ValueKind != JsonValueKind.String) return null;

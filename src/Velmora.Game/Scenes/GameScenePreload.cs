@@ -68,7 +68,8 @@ public static class GameScenePreload
         UISettingTemplate.PrepareAudioIcons(font);
     }
 
-    // Its first read also sets up the JSON reader and the board builder.
+    // Read and kept where the map looks first; the first read also sets up the JSON reader and
+    // the board builder.
     private static void ReadFirstLevelFile(string contentDirectory, string? dataDirectory)
     {
         if (FirstLevelFile(contentDirectory, dataDirectory) is { } path) LevelSource.Read(File.ReadAllText(path));
