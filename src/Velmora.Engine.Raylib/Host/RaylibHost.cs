@@ -114,7 +114,7 @@ public sealed class RaylibHost
 
     private void Open()
     {
-        string? problem = DisplayProbe.Problem();
+        string? problem = DisplayProbe.Problem(out nint probe);
         if (problem is not null) throw new InvalidOperationException($"The window could not be opened: {problem}.");
         var preparing = StartPreparing();
         try
@@ -126,6 +126,10 @@ public sealed class RaylibHost
             // The world is not left to a worker still building it.
             WaitQuietly(preparing);
             throw;
+        }
+        finally
+        {
+            DisplayProbe.Release(probe);
         }
         FinishPreparing(preparing);
         _world.GetSystem<ModelPictures>().Renderer = _pictures;
