@@ -131,6 +131,8 @@ public sealed class RaylibHost
         {
             DisplayProbe.Release(probe);
         }
+        // Work the first frame would do anyway, done only in time spent waiting for the world.
+        if (preparing is { IsCompleted: false }) _scene.WarmUp();
         FinishPreparing(preparing);
         _world.GetSystem<ModelPictures>().Renderer = _pictures;
         EngineLog.Info(_options.Fullscreen ? "Window open, covering the screen." : $"Window open: {_world.Platform.ScreenWidth}x{_world.Platform.ScreenHeight}.");
@@ -155,7 +157,7 @@ public sealed class RaylibHost
         _canvas.Load();
         _pictures.Load();
         if (!_scene.IsLit) EngineLog.Warning("The lit shader is unavailable; surfaces are drawn unlit.");
-        // Graphics work the first frame would do anyway, done while the world may still be building.
+        // The smoothing target is made before the world may be ready; the first frame needs it.
         _scene.Prepare();
     }
 

@@ -100,15 +100,17 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>Does ahead, after <see cref="Load"/>, the set-up the first camera pass would otherwise pay for.</summary>
     public void Prepare()
     {
-        if (!IsLoaded) return;
-        _smoothing.Prepare();
-        if (_shader.IsLoaded) DrawWarmUp();
+        if (IsLoaded) _smoothing.Prepare();
     }
 
-    // One invisible surface through the lit shader and the smoothing pass: the software renderer
-    // builds its code for that drawing state now rather than in the first frame.
-    private void DrawWarmUp()
+    /// <summary>
+    /// Draws one invisible surface through the lit shader and the smoothing pass, so that the
+    /// software renderer builds its code for that drawing state now rather than in the first
+    /// frame: worth it while the window's thread would otherwise wait.
+    /// </summary>
+    public void WarmUp()
     {
+        if (!IsLoaded || !_shader.IsLoaded) return;
         var mesh = RL.GenMeshPlane(1f, 1f, 1, 1);
         try
         {
