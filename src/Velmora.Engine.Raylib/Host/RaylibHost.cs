@@ -180,12 +180,13 @@ public sealed class RaylibHost
         }), CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
     }
 
-    // The first frame's update, with no input and no time passed, and its text laid out: all the
-    // first frame has left to do once the window is open is drawing.
+    // The first frame's update, with no input and no time passed, its text laid out and its meshes
+    // cut: all the first frame has left to do once the window is open is drawing.
     private void StepFirstFrame()
     {
         _world.Step(0f);
         _canvas.PrepareText(_world);
+        SceneRenderer.PrepareMeshes(_world);
         _firstFrameStepped = true;
     }
 

@@ -104,6 +104,30 @@ public sealed class SceneRenderer : IDisposable
     }
 
     /// <summary>
+    /// Cuts, on the processor, the meshes the enabled cameras of <paramref name="world"/> will draw
+    /// next at the sizes they will show at: the first frame then only uploads them. Runs on the
+    /// thread that owns the world, before the window opens too; for start-up, not for every frame.
+    /// </summary>
+    public static void PrepareMeshes(World world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        var cameras = new List<Camera>();
+        var renderers = new List<MeshRenderer>();
+        world.FindAll(cameras);
+        world.FindAll(renderers);
+        float screenHeight = world.Platform.ScreenHeight;
+        foreach (var camera in cameras)
+        {
+            if (!camera.Enabled) continue;
+            foreach (var renderer in renderers)
+            {
+                if (renderer.Family is null || !renderer.IsActiveAndEnabled || !camera.DrawsLayer(renderer.SceneObject.Layer)) continue;
+                renderer.MeshForScreen(MeshDetail.PixelsPerUnit(camera, renderer.Transform.LocalToWorld, screenHeight));
+            }
+        }
+    }
+
+    /// <summary>
     /// Draws one invisible surface through the lit shader and the smoothing pass, so that the
     /// software renderer builds its code for that drawing state now rather than in the first
     /// frame: worth it while the window's thread would otherwise wait.
