@@ -51,6 +51,9 @@ internal sealed unsafe class VertexStream(int stride)
         fixed (T* data = vertices) Rlgl.UpdateVertexBuffer(_vbo, data, bytes, 0);
     }
 
+    /// <summary>Binds the vertex array to draw the last upload again; <see cref="Rlgl.DisableVertexArray"/> after the draws.</summary>
+    public void Bind() => Rlgl.EnableVertexArray(_vao);
+
     /// <summary>Stores <paramref name="indices"/> (16-bit, so at most 65,536 corners apart) with the vertex array, for <see cref="DrawIndexed"/>.</summary>
     public void LoadIndices(ReadOnlySpan<ushort> indices)
     {

@@ -11,19 +11,16 @@ namespace Velmora.Engine.Raylib;
 /// </summary>
 internal sealed unsafe class UiBatch
 {
-    private const int GlFloat = 0x1406, GlUnsignedByte = 0x1401, GlTriangles = 0x0004;
-
     private UiVertex[] _vertices = new UiVertex[4096];
     private UiRun[] _runs = new UiRun[64];
     private int _vertexCount, _runCount;
+    private readonly VertexStream _stream = new(UiVertex.Size);
     private Shader _shader;
-    private int _screenSize, _positionAt, _uvAt, _colourAt;
-    private uint _vao, _vbo;
-    private int _vboBytes;
+    private int _screenSize;
     private bool _uploaded;
 
     /// <summary>False when the shader did not compile; the caller then draws the old way.</summary>
-    public bool IsLoaded => _shader.Id != 0 && _vao != 0;
+    public bool IsLoaded => _shader.Id != 0 && _stream.IsLoaded;
 
     /// <summary>Draw calls made since <see cref="ResetStatistics"/>.</summary>
     public int DrawCalls { get; private set; }
@@ -40,23 +37,18 @@ internal sealed unsafe class UiBatch
         }
         _shader = shader;
         _screenSize = RL.GetShaderLocation(shader, "screenSize");
-        _positionAt = RL.GetShaderLocationAttrib(shader, "vertexPosition");
-        _uvAt = RL.GetShaderLocationAttrib(shader, "vertexTexCoord");
-        _colourAt = RL.GetShaderLocationAttrib(shader, "vertexColor");
-        _vao = Rlgl.LoadVertexArray();
-        Rlgl.EnableVertexArray(_vao);
-        _vboBytes = _vertices.Length * UiVertex.Size;
-        _vbo = Rlgl.LoadVertexBuffer(null, _vboBytes, true);
-        PointAttributes();
-        Rlgl.DisableVertexArray();
+        _stream.Load(_vertices.Length * UiVertex.Size,
+        [
+            new VertexAttribute(RL.GetShaderLocationAttrib(shader, "vertexPosition"), 2, VertexAttribute.Float, false, 0),
+            new VertexAttribute(RL.GetShaderLocationAttrib(shader, "vertexTexCoord"), 2, VertexAttribute.Float, false, 8),
+            new VertexAttribute(RL.GetShaderLocationAttrib(shader, "vertexColor"), 4, VertexAttribute.UnsignedByte, true, 16),
+        ]);
     }
 
     public void Unload()
     {
-        if (_vbo != 0) Rlgl.UnloadVertexBuffer(_vbo);
-        if (_vao != 0) Rlgl.UnloadVertexArray(_vao);
+        _stream.Unload();
         if (_shader.Id != 0) RL.UnloadShader(_shader);
-        _vbo = _vao = 0;
         _shader = default;
     }
 
@@ -139,8 +131,12 @@ internal sealed unsafe class UiBatch
     {
         if (to <= from) return;
         Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableVertexArray(_vao);
-        if (!_uploaded) Upload();
+        if (_uploaded) _stream.Bind();
+        else
+        {
+            _stream.Upload<UiVertex>(_vertices.AsSpan(0, _vertexCount));
+            _uploaded = true;
+        }
         Rlgl.EnableShader(_shader.Id);
         var size = new System.Numerics.Vector2(width, height);
         Rlgl.SetUniform(_screenSize, &size, (int)ShaderUniformDataType.Vec2, 1);
@@ -164,35 +160,6 @@ internal sealed unsafe class UiBatch
         Rlgl.DisableTexture();
         Rlgl.DisableShader();
         Rlgl.DisableVertexArray();
-    }
-
-    private void Upload()
-    {
-        int bytes = _vertexCount * UiVertex.Size;
-        if (bytes > _vboBytes)
-        {
-            Rlgl.UnloadVertexBuffer(_vbo);
-            _vboBytes = _vertices.Length * UiVertex.Size;
-            _vbo = Rlgl.LoadVertexBuffer(null, _vboBytes, true);
-            PointAttributes();
-        }
-        fixed (UiVertex* data = _vertices) Rlgl.UpdateVertexBuffer(_vbo, data, bytes, 0);
-        _uploaded = true;
-    }
-
-    private void PointAttributes()
-    {
-        Rlgl.EnableVertexBuffer(_vbo);
-        Point(_positionAt, 2, GlFloat, false, 0);
-        Point(_uvAt, 2, GlFloat, false, 8);
-        Point(_colourAt, 4, GlUnsignedByte, true, 16);
-    }
-
-    private static void Point(int location, int size, int type, bool normalised, int offset)
-    {
-        if (location < 0) return;
-        Rlgl.EnableVertexAttribute((uint)location);
-        Rlgl.SetVertexAttribute((uint)location, size, type, normalised, UiVertex.Size, offset);
     }
 
     private void Reserve(int more)
