@@ -26,11 +26,12 @@ internal sealed unsafe class FontAtlas : IDisposable
     private Font _font;
     private Image _picture;
     private int _pictureWidth, _pictureHeight;
-    private byte[]? _fileData;
+    private readonly byte[] _fileData;
 
-    private FontAtlas(string path, int pixelSize)
+    private FontAtlas(string path, byte[] fileData, int pixelSize)
     {
         FilePath = path;
+        _fileData = fileData;
         BaseSize = pixelSize;
     }
 
@@ -59,10 +60,13 @@ internal sealed unsafe class FontAtlas : IDisposable
     /// <summary>Counts bakes of every atlas; glyphs kept from before a bake may point at a freed texture.</summary>
     public static int Bakes { get; private set; }
 
-    /// <summary>Loads <paramref name="path"/> at <paramref name="pixelSize"/>, or null when the file cannot be read.</summary>
-    public static FontAtlas? Load(string path, int pixelSize)
+    /// <summary>
+    /// Bakes the font file <paramref name="path"/>, whose checked contents are <paramref name="fileData"/>
+    /// (see <see cref="FontLibrary"/>), at <paramref name="pixelSize"/>; null when it cannot be baked.
+    /// </summary>
+    public static FontAtlas? Load(string path, byte[] fileData, int pixelSize)
     {
-        var atlas = new FontAtlas(path, pixelSize);
+        var atlas = new FontAtlas(path, fileData, pixelSize);
         return atlas.Bake() ? atlas : null;
     }
 
@@ -170,12 +174,11 @@ internal sealed unsafe class FontAtlas : IDisposable
     // Bakes the known characters into a picture; on failure the previous atlas stays.
     private bool Bake()
     {
-        if (!ReadFile()) return false;
         var codepoints = _codepoints.ToArray();
         GlyphInfo* glyphs;
         fixed (byte* data = _fileData)
         fixed (int* points = codepoints)
-            glyphs = RL.LoadFontData(data, _fileData!.Length, BaseSize, points, codepoints.Length, FontType.Default);
+            glyphs = RL.LoadFontData(data, _fileData.Length, BaseSize, points, codepoints.Length, FontType.Default);
         if (glyphs == null) return false;
         Rectangle* recs = null;
         var picture = RL.GenImageFontAtlas(glyphs, &recs, codepoints.Length, BaseSize, GlyphPadding, 0);
@@ -209,25 +212,6 @@ internal sealed unsafe class FontAtlas : IDisposable
         // Raylib places glyphs from the top of the line; a capital H stands on the baseline.
         Ascent = _glyphByCodepoint.TryGetValue('H', out int h) ? _glyphs[h].OffsetY + _glyphs[h].Height : BaseSize * 0.8f;
         return true;
-    }
-
-    // The font file, read once and checked before the native reader sees it (a damaged file would
-    // crash it); false when it cannot be used.
-    private bool ReadFile()
-    {
-        if (_fileData is not null) return true;
-        try
-        {
-            var data = File.ReadAllBytes(FilePath);
-            _ = new Velmora.Engine.UI.TrueTypeFont(data);
-            _fileData = data;
-            return true;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException or IndexOutOfRangeException or ArgumentException)
-        {
-            EngineLog.Warning($"The font file {Path.GetFileName(FilePath)} cannot be used: {e.Message}");
-            return false;
-        }
     }
 
     private void Upload()

@@ -19,6 +19,7 @@ public sealed class FontLibrary : IDisposable
 
     private readonly string _contentDirectory;
     private readonly Dictionary<(string Path, int Size), FontAtlas?> _atlases = new();
+    private readonly Dictionary<string, byte[]?> _files = new(StringComparer.Ordinal);
     private readonly Dictionary<(FontAsset Font, bool Bold), string> _paths = new();
     private readonly HashSet<string> _reported = new(StringComparer.Ordinal);
 
@@ -47,15 +48,36 @@ public sealed class FontLibrary : IDisposable
     {
         foreach (var atlas in _atlases.Values) atlas?.Dispose();
         _atlases.Clear();
+        _files.Clear();
     }
 
     private FontAtlas? Atlas(string path, int size)
     {
         if (_atlases.TryGetValue((path, size), out var atlas)) return atlas;
-        atlas = FontAtlas.Load(path, size);
+        atlas = FileData(path) is { } data ? FontAtlas.Load(path, data, size) : null;
         if (atlas is null && _reported.Add(path)) EngineLog.Error($"Could not load the font {path}; its text is not drawn.");
         _atlases[(path, size)] = atlas;
         return atlas;
+    }
+
+    // The font file, read and checked once for all its sizes, before the native reader sees it (a
+    // damaged file would crash it); null when it cannot be used.
+    private byte[]? FileData(string path)
+    {
+        if (_files.TryGetValue(path, out var known)) return known;
+        byte[]? data = null;
+        try
+        {
+            data = File.ReadAllBytes(path);
+            _ = new TrueTypeFont(data);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException or IndexOutOfRangeException or ArgumentException)
+        {
+            EngineLog.Warning($"The font file {Path.GetFileName(path)} cannot be used: {e.Message}");
+            data = null;
+        }
+        _files[path] = data;
+        return data;
     }
 
     private string PathOf(FontAsset font, bool bold)
