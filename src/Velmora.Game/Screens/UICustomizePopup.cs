@@ -23,15 +23,12 @@ internal static class UICustomizePopup
         var root = canvas.RectTransform;
         var group = canvas.SceneObject.AddComponent<CanvasGroup>();
 
-        var dim = RectTransform.Create("Dim", root).SceneObject.AddComponent<Image>();
-        dim.Sprite = ThemeSprites.Overlay(DayNightCode.Day);
-        dim.RectTransform.StretchToParent();
-        dim.SceneObject.AddComponent(new DayNightImage { obj = dim, day = dim.Sprite, night = ThemeSprites.Overlay(DayNightCode.Night) });
+        UIVelmoraScreens.Dim(root);
 
         var panel = RectTransform.Create("Pnl " + name, root);
         panel.SizeDelta = size;
         var image = panel.SceneObject.AddComponent<Image>();
-        Themed(image, FrameKind.Panel);
+        UIVelmoraArt.ThemedFrame(image, FrameKind.Panel);
         var shadow = panel.SceneObject.AddComponent<UIDropShadow>();
         shadow.EffectColor = new Color(0f, 0f, 0f, 0.4f);
         shadow.EffectDistance = new Vector2(0f, -16f);
@@ -44,15 +41,6 @@ internal static class UICustomizePopup
         animation.animationCode = UIAnimationCode.ZoomInOut;
         animation.animationDuration = 0.2f;
         return (canvas, animation, panel);
-    }
-
-    /// <summary>Gives <paramref name="image"/> the themed frame of <paramref name="kind"/>.</summary>
-    public static Image Themed(Image image, FrameKind kind)
-    {
-        image.Type = ImageType.Sliced;
-        image.Sprite = ThemeSprites.Frame(DayNightCode.Day, kind);
-        image.SceneObject.AddComponent(new DayNightImage { obj = image, day = image.Sprite, night = ThemeSprites.Frame(DayNightCode.Night, kind) });
-        return image;
     }
 
     /// <summary>A themed text: the main text colour, or the muted one.</summary>
@@ -96,7 +84,7 @@ internal static class UICustomizePopup
         var rt = RectTransform.Create(name, parent);
         rt.SizeDelta = new Vector2(size, size);
         var plate = rt.SceneObject.AddComponent<Image>();
-        Themed(plate, FrameKind.IconButton);
+        UIVelmoraArt.ThemedFrame(plate, FrameKind.IconButton);
         var shadow = rt.SceneObject.AddComponent<UIDropShadow>();
         shadow.EffectColor = new Color(0f, 0f, 0f, 0.28f);
         shadow.EffectDistance = new Vector2(0f, -6f);
