@@ -40,7 +40,7 @@ internal static class UICompleteTemplate
         var card = RectTransform.Create("Pnl Complete", root);
         card.SizeDelta = new Vector2(860f, 940f);
         card.AnchoredPosition = new Vector2(0f, 40f);
-        UIVelmoraArt.ThemedFrame(card.SceneObject.AddComponent<Image>(), FrameKind.Panel);
+        ThemedImages.Frame(card.SceneObject.AddComponent<Image>(), FrameKind.Panel);
         UIVelmoraArt.Shadow(card.SceneObject, 12f, 0.28f);
 
         for (int i = 0; i < 3; i++)

@@ -28,7 +28,7 @@ internal static class UICustomizePopup
         var panel = RectTransform.Create("Pnl " + name, root);
         panel.SizeDelta = size;
         var image = panel.SceneObject.AddComponent<Image>();
-        UIVelmoraArt.ThemedFrame(image, FrameKind.Panel);
+        ThemedImages.Frame(image, FrameKind.Panel);
         var shadow = panel.SceneObject.AddComponent<UIDropShadow>();
         shadow.EffectColor = new Color(0f, 0f, 0f, 0.4f);
         shadow.EffectDistance = new Vector2(0f, -16f);
@@ -84,7 +84,7 @@ internal static class UICustomizePopup
         var rt = RectTransform.Create(name, parent);
         rt.SizeDelta = new Vector2(size, size);
         var plate = rt.SceneObject.AddComponent<Image>();
-        UIVelmoraArt.ThemedFrame(plate, FrameKind.IconButton);
+        ThemedImages.Frame(plate, FrameKind.IconButton);
         var shadow = rt.SceneObject.AddComponent<UIDropShadow>();
         shadow.EffectColor = new Color(0f, 0f, 0f, 0.28f);
         shadow.EffectDistance = new Vector2(0f, -6f);

@@ -79,7 +79,7 @@ internal static class UICustomizeTemplate
         pill.AnchorMin = pill.AnchorMax = new Vector2(0.5f, 1f);
         pill.SizeDelta = new Vector2(330f, 96f);
         pill.AnchoredPosition = new Vector2(0f, -222f);
-        UIVelmoraArt.ThemedFrame(pill.SceneObject.AddComponent<Image>(), FrameKind.Pill);
+        ThemedImages.Frame(pill.SceneObject.AddComponent<Image>(), FrameKind.Pill);
 
         var icon = RectTransform.Create("Ic Diamond", pill.Transform);
         icon.AnchorMin = icon.AnchorMax = new Vector2(0f, 0.5f);

@@ -69,20 +69,6 @@ internal static class UIVelmoraArt
         return label;
     }
 
-    /// <summary>Makes <paramref name="image"/> show the theme's frame of <paramref name="kind"/>.</summary>
-    public static Image ThemedFrame(Image image, FrameKind kind)
-    {
-        image.Type = ImageType.Sliced;
-        image.Sprite = ThemeSprites.Frame(DayNightCode.Day, kind);
-        image.SceneObject.AddComponent(new DayNightImage
-        {
-            obj = image,
-            day = image.Sprite,
-            night = ThemeSprites.Frame(DayNightCode.Night, kind),
-        });
-        return image;
-    }
-
     /// <summary>A soft shadow under <paramref name="o"/>'s graphic.</summary>
     public static void Shadow(SceneObject o, float depth = 7f, float alpha = 0.3f)
     {

@@ -42,10 +42,8 @@ public static class UIVelmoraScreens
     /// <summary>The dim layer of a pop-up screen; it catches every tap, so nothing reaches the board behind.</summary>
     internal static Image Dim(RectTransform root)
     {
-        var dim = RectTransform.Create("Dim", root).SceneObject.AddComponent<Image>();
-        dim.Sprite = ThemeSprites.Overlay(DayNightCode.Day);
+        var dim = ThemedImages.Overlay(RectTransform.Create("Dim", root).SceneObject.AddComponent<Image>());
         dim.RectTransform.StretchToParent();
-        dim.SceneObject.AddComponent(new DayNightImage { obj = dim, day = dim.Sprite, night = ThemeSprites.Overlay(DayNightCode.Night) });
         return dim;
     }
 }

@@ -130,7 +130,7 @@ internal static class UIVelmoraTemplate
         rt.Pivot = new Vector2(0.5f, 1f);
         rt.SizeDelta = new Vector2(300f, 96f);
         rt.AnchoredPosition = new Vector2(0f, -78f);
-        var pill = UIVelmoraArt.ThemedFrame(rt.SceneObject.AddComponent<Image>(), FrameKind.Pill);
+        var pill = ThemedImages.Frame(rt.SceneObject.AddComponent<Image>(), FrameKind.Pill);
         pill.RaycastTarget = false;
         UIVelmoraArt.Shadow(rt.SceneObject, 5f, 0.22f);
 

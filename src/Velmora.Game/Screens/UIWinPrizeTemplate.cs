@@ -55,7 +55,7 @@ internal static class UIWinPrizeTemplate
         var card = RectTransform.Create("Pnl Prize", root);
         card.SizeDelta = new Vector2(920f, 1320f);
         card.AnchoredPosition = new Vector2(0f, -20f);
-        UIVelmoraArt.ThemedFrame(card.SceneObject.AddComponent<Image>(), FrameKind.Panel);
+        ThemedImages.Frame(card.SceneObject.AddComponent<Image>(), FrameKind.Panel);
         UIVelmoraArt.Shadow(card.SceneObject, 12f, 0.28f);
 
         var title = UIVelmoraArt.Themed(UiParts.Label(card, "Txt Title", "Treasure!", UiParts.Bold, 84f, Color.Black));

@@ -98,15 +98,7 @@ public static class CustomButtonTemplate
     {
         var rt = RectTransform.Create(name, parent);
         rt.SizeDelta = new Vector2(size, size);
-        var plate = rt.SceneObject.AddComponent<Image>();
-        plate.Type = ImageType.Sliced;
-        plate.Sprite = ThemeSprites.Frame(Foundation.DayNightCode.Day, FrameKind.IconButton);
-        rt.SceneObject.AddComponent(new DayNightImage
-        {
-            obj = plate,
-            day = plate.Sprite,
-            night = ThemeSprites.Frame(Foundation.DayNightCode.Night, FrameKind.IconButton),
-        });
+        var plate = ThemedImages.Frame(rt.SceneObject.AddComponent<Image>(), FrameKind.IconButton);
         var shadow = rt.SceneObject.AddComponent<UIDropShadow>();
         shadow.EffectColor = new Color(0f, 0f, 0f, 0.3f);
         shadow.EffectDistance = new Vector2(0f, -6f);

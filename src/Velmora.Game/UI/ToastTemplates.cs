@@ -71,11 +71,8 @@ public static class ToastTemplates
         var rt = root.AddComponent<RectTransform>();
         rt.SizeDelta = Size;
         root.AddComponent<CanvasGroup>().Alpha = 0f;
-        var image = root.AddComponent<Image>();
-        image.Type = ImageType.Sliced;
-        image.Sprite = ThemeSprites.Frame(DayNightCode.Day, FrameKind.Toast);
+        var image = ThemedImages.Frame(root.AddComponent<Image>(), FrameKind.Toast);
         image.RaycastTarget = false;
-        root.AddComponent(new DayNightImage { obj = image, day = image.Sprite, night = ThemeSprites.Frame(DayNightCode.Night, FrameKind.Toast) });
         var shadow = root.AddComponent<UIDropShadow>();
         shadow.EffectColor = new Color(0f, 0f, 0f, 0.3f);
         shadow.EffectDistance = new Vector2(0f, -8f);

@@ -41,21 +41,11 @@ public static class UILoadingTemplate
         root.AddComponent<CanvasScaler>();
         var cg = root.AddComponent<CanvasGroup>();
         cg.Alpha = 0f;
-        var dim = root.AddComponent<Image>();
-        dim.Sprite = ThemeSprites.Overlay(DayNightCode.Day);
-        root.AddComponent(new DayNightImage { obj = dim, day = dim.Sprite, night = ThemeSprites.Overlay(DayNightCode.Night) });
+        ThemedImages.Overlay(root.AddComponent<Image>());
 
         var plate = RectTransform.Create("Plate", root.Transform);
         plate.SizeDelta = new Vector2(200f, 200f);
-        var plateImage = plate.SceneObject.AddComponent<Image>();
-        plateImage.Type = ImageType.Sliced;
-        plateImage.Sprite = ThemeSprites.Frame(DayNightCode.Day, FrameKind.IconButton);
-        plate.SceneObject.AddComponent(new DayNightImage
-        {
-            obj = plateImage,
-            day = plateImage.Sprite,
-            night = ThemeSprites.Frame(DayNightCode.Night, FrameKind.IconButton),
-        });
+        ThemedImages.Frame(plate.SceneObject.AddComponent<Image>(), FrameKind.IconButton);
 
         var icon = RectTransform.Create("Ic loading", plate.Transform);
         icon.SizeDelta = new Vector2(120f, 120f);

@@ -50,16 +50,11 @@ public static class UINotificationTemplate
         var root = new SceneObject(PoolName) { Layer = Layers.UI };
         var rootRt = root.AddComponent<RectTransform>();
         rootRt.StretchToParent();
-        var dim = root.AddComponent<Image>();
-        dim.Sprite = ThemeSprites.Overlay(DayNightCode.Day);
-        root.AddComponent(new DayNightImage { obj = dim, day = dim.Sprite, night = ThemeSprites.Overlay(DayNightCode.Night) });
+        ThemedImages.Overlay(root.AddComponent<Image>());
 
         var panelRt = RectTransform.Create("Panel", root.Transform);
         panelRt.SizeDelta = new Vector2(820f, 560f);
-        var panel = panelRt.SceneObject.AddComponent<Image>();
-        panel.Type = ImageType.Sliced;
-        panel.Sprite = ThemeSprites.Frame(DayNightCode.Day);
-        panelRt.SceneObject.AddComponent(new DayNightImage { obj = panel, day = panel.Sprite, night = ThemeSprites.Frame(DayNightCode.Night) });
+        ThemedImages.Frame(panelRt.SceneObject.AddComponent<Image>());
         var shadow = panelRt.SceneObject.AddComponent<UIDropShadow>();
         shadow.EffectColor = new Color(0f, 0f, 0f, 0.4f);
         shadow.EffectDistance = new Vector2(0f, -14f);
