@@ -15,6 +15,33 @@ public sealed class CommandLineTests
             Assert.Contains(option, output);
     }
 
+    // Plain play parses on the play options alone; everything else must still reach the full tree.
+    [Theory]
+    [InlineData("Show version information", "--help")]
+    [InlineData("1.0.0", "--version")]
+    [InlineData("generate-set", "levels", "--help")]
+    [InlineData("<script>", "replay", "-h")]
+    [InlineData("--frames", "[suggest]", "--fr")]
+    public void Help_version_commands_and_directives_are_answered_by_the_full_command_line(string expected, params string[] args)
+    {
+        var (code, output) = VelmoraCommand.Run(args);
+
+        Assert.Equal(0, code);
+        Assert.Contains(expected, output);
+    }
+
+    [Theory]
+    [InlineData("Required command was not provided", "levels")]
+    [InlineData("Unrecognized command or argument '[diagram]'", "[diagram]")]
+    [InlineData("Unrecognized command or argument 'bogus'", "bogus")]
+    public void Errors_are_reported_by_the_full_command_line(string expected, params string[] args)
+    {
+        var (code, output) = VelmoraCommand.Run(args);
+
+        Assert.NotEqual(0, code);
+        Assert.Contains(expected, output);
+    }
+
     [Theory]
     [InlineData("--size", "540")]
     [InlineData("--size", "0x960")]
