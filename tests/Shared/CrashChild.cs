@@ -8,6 +8,7 @@ namespace Velmora.Tests.Shared;
 /// <summary>
 /// Runs the crash child (tests/Velmora.PreferenceCrash) that saves over and over, and kills it
 /// mid-save. The child prints "ready N" when it starts from save N, then N after each save.
+/// Its log mode runs to its own crash instead.
 /// </summary>
 internal static class CrashChild
 {
@@ -54,6 +55,31 @@ internal static class CrashChild
         Assert.True(saved, $"the child never saved: {errors.Result}");
         Assert.True(Interlocked.Read(ref ready) >= 0);
         return (Interlocked.Read(ref acknowledged), errors.Result);
+    }
+
+    /// <summary>Runs the child with <paramref name="arguments"/> to its end; its exit code and error output.</summary>
+    public static (int ExitCode, string Errors) Run(Assembly testAssembly, params string[] arguments)
+    {
+        var start = new ProcessStartInfo(DotnetHost())
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        start.ArgumentList.Add(ChildPath(testAssembly));
+        foreach (string argument in arguments) start.ArgumentList.Add(argument);
+
+        using var child = Process.Start(start)!;
+        var output = child.StandardOutput.ReadToEndAsync();
+        var errors = child.StandardError.ReadToEndAsync();
+        if (!child.WaitForExit(TimeSpan.FromSeconds(60)))
+        {
+            try { child.Kill(entireProcessTree: true); } catch (InvalidOperationException) { }
+            Assert.Fail("the crash child did not finish");
+        }
+        child.WaitForExit();
+        _ = output.Result;
+        return (child.ExitCode, errors.Result);
     }
 
     private static string ChildPath(Assembly testAssembly)

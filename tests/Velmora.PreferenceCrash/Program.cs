@@ -4,14 +4,17 @@ using Velmora.PreferenceCrash;
 
 // Usage: Velmora.PreferenceCrash <data folder> <value length>
 //        Velmora.PreferenceCrash record <data folder>
+//        Velmora.PreferenceCrash log <data folder>
 // The first form saves alternating large values under "record" with a matching "counter",
 // forever; the second saves the player record through the game's record manager, forever.
 // Each prints a counter once its save has returned, so the test knows which saves must survive a kill.
+// The third logs numbered lines through the game's log and then crashes.
 if (args.Length == 2 && args[0] == "record") return RecordSaver.Run(args[1]);
+if (args.Length == 2 && args[0] == "log") return LogCrasher.Run(args[1]);
 
 if (args.Length != 2 || !int.TryParse(args[1], NumberStyles.None, CultureInfo.InvariantCulture, out int length))
 {
-    Console.Error.WriteLine("usage: Velmora.PreferenceCrash <data folder> <value length> | record <data folder>");
+    Console.Error.WriteLine("usage: Velmora.PreferenceCrash <data folder> <value length> | record <data folder> | log <data folder>");
     return 2;
 }
 

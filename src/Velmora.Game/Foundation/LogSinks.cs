@@ -3,28 +3,43 @@ using Velmora.Engine;
 
 namespace Velmora.Game.Foundation;
 
-/// <summary>The console and the append-only log file behind <see cref="Log.Start"/>.</summary>
+/// <summary>
+/// The console and the append-only log file behind <see cref="Log.Start"/>. Lines are written, in
+/// the order they came, by a thread of their own: the first console write and the local clock cost
+/// tens of milliseconds at start-up, and no caller should wait for the console or the disk.
+/// Warnings and errors wait until they are written, and so does stopping, so a crash right after
+/// one loses nothing.
+/// </summary>
 internal sealed class LogSinks : IDisposable
 {
-    private readonly Lock _gate = new();
-    private readonly TextWriter _console;
-    private readonly TextWriter _consoleErrors;
-    private StreamWriter? _file;
-    private IDisposable? _attachment;
+    private const int CrashFlushMilliseconds = 2000;
 
-    private LogSinks(TextWriter console, TextWriter consoleErrors)
+    private readonly object _gate = new();
+    private readonly Queue<PendingLine> _pending = new();
+    private readonly TextWriter? _console;
+    private readonly TextWriter? _consoleErrors;
+    private readonly Thread _writer;
+    private StreamWriter? _file;
+    private string? _fileProblem;
+    private IDisposable? _attachment;
+    private long _queued, _written;
+    private bool _stopping;
+
+    private LogSinks(TextWriter? console, TextWriter? consoleErrors)
     {
         _console = console;
         _consoleErrors = consoleErrors;
+        _writer = new Thread(WriteLines) { IsBackground = true, Name = "Velmora log" };
     }
 
     /// <summary>Full path of the log file, or null when it could not be opened.</summary>
     public string? FilePath { get; private set; }
 
+    /// <summary>Opens the file and starts the writer; the console streams default to the process's own.</summary>
     public static LogSinks Open(string dataDirectory, TextWriter? console = null, TextWriter? consoleErrors = null)
     {
         ArgumentException.ThrowIfNullOrEmpty(dataDirectory);
-        var sinks = new LogSinks(console ?? Console.Out, consoleErrors ?? Console.Error);
+        var sinks = new LogSinks(console, consoleErrors);
         string path = Path.Combine(dataDirectory, Log.FileName);
         try
         {
@@ -35,34 +50,102 @@ internal sealed class LogSinks : IDisposable
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            sinks._consoleErrors.WriteLine($"velmora: cannot write the log file {path}: {e.Message}");
+            sinks._fileProblem = $"velmora: cannot write the log file {path}: {e.Message}";
         }
+        sinks._writer.Start();
         sinks._attachment = EngineLog.Attach(sinks.Write);
+        AppDomain.CurrentDomain.UnhandledException += sinks.FlushOnCrash;
         return sinks;
     }
 
     private void Write(LogLevel level, string message)
     {
         // Wall-clock stamps are for people reading the file; game code never sees them.
-        string line = string.Create(CultureInfo.InvariantCulture,
-            $"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} [{level}] {message}");
+        var line = new PendingLine(DateTime.UtcNow, level, message);
         lock (_gate)
         {
-            (level == LogLevel.Info ? _console : _consoleErrors).WriteLine(line);
-            if (_file is null) return;
-            try { _file.WriteLine(line); }
+            if (_stopping) return;
+            _pending.Enqueue(line);
+            long number = ++_queued;
+            Monitor.PulseAll(_gate);
+            if (level != LogLevel.Info) WaitUntilWritten(number);
+        }
+    }
+
+    private void WaitUntilWritten(long number)
+    {
+        // The writer never logs, so this never waits on itself.
+        while (_written < number && _writer.IsAlive) Monitor.Wait(_gate);
+    }
+
+    // A dying process waits for what is queued, but not forever: a stalled console must not keep it alive.
+    private void FlushOnCrash(object sender, UnhandledExceptionEventArgs e)
+    {
+        long until = Environment.TickCount64 + CrashFlushMilliseconds;
+        lock (_gate)
+        {
+            long number = _queued;
+            while (_written < number && _writer.IsAlive)
+            {
+                long left = until - Environment.TickCount64;
+                if (left <= 0 || !Monitor.Wait(_gate, (int)left)) return;
+            }
+        }
+    }
+
+    private void WriteLines()
+    {
+        var console = _console ?? Console.Out;
+        var errors = _consoleErrors ?? Console.Error;
+        if (_fileProblem is not null) errors.WriteLine(_fileProblem);
+        var batch = new List<PendingLine>();
+        while (true)
+        {
+            lock (_gate)
+            {
+                while (_pending.Count == 0 && !_stopping) Monitor.Wait(_gate);
+                if (_pending.Count == 0) return;
+                while (_pending.Count > 0) batch.Add(_pending.Dequeue());
+            }
+            foreach (var line in batch) Emit(line, console, errors);
+            lock (_gate)
+            {
+                _written += batch.Count;
+                Monitor.PulseAll(_gate);
+            }
+            batch.Clear();
+        }
+    }
+
+    private void Emit(PendingLine line, TextWriter console, TextWriter errors)
+    {
+        string text = string.Create(CultureInfo.InvariantCulture,
+            $"{line.Stamp.ToLocalTime():yyyy-MM-dd HH:mm:ss.fff} [{line.Level}] {line.Message}");
+        // The file first: a console nobody reads can stall, the file should still get the line.
+        if (_file is not null)
+        {
+            try { _file.WriteLine(text); }
             catch (IOException) { /* a full disk must not stop the game; the console still has the line */ }
         }
+        try { (line.Level == LogLevel.Info ? console : errors).WriteLine(text); }
+        catch (IOException) { /* a closed console must not stop the file */ }
     }
 
     public void Dispose()
     {
+        AppDomain.CurrentDomain.UnhandledException -= FlushOnCrash;
         _attachment?.Dispose();
         _attachment = null;
         lock (_gate)
         {
-            _file?.Dispose();
-            _file = null;
+            _stopping = true;
+            Monitor.PulseAll(_gate);
         }
+        // The writer finishes what is queued, then ends.
+        if (_writer.IsAlive) _writer.Join();
+        _file?.Dispose();
+        _file = null;
     }
+
+    private sealed record PendingLine(DateTime Stamp, LogLevel Level, string Message);
 }

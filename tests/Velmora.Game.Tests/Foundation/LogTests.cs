@@ -1,5 +1,6 @@
 using Velmora.Engine;
 using Velmora.Game.Foundation;
+using Velmora.Tests.Shared;
 
 namespace Velmora.Game.Tests.Foundation;
 
@@ -45,6 +46,43 @@ public sealed class LogTests : IDisposable
         Assert.Equal(400, lines.Length);
         Assert.All(lines, l => Assert.Matches(@"\[Info\] line \d{3} of the test$", l));
         Assert.Equal(400, lines.Select(l => l[^15..]).Distinct().Count());
+    }
+
+    [Fact]
+    public void Warnings_and_errors_are_in_the_file_before_the_call_returns()
+    {
+        using (Log.Start(_folder))
+        {
+            Log.Debug("queued");
+            Log.Warning("a warning");
+            Assert.EndsWith("[Warning] a warning", SharedFileLines()[^1]);
+            Log.Error("an error");
+            var lines = SharedFileLines();
+            Assert.Equal(3, lines.Length);
+            Assert.EndsWith("[Info] queued", lines[0]);
+            Assert.EndsWith("[Error] an error", lines[2]);
+        }
+    }
+
+    [Fact]
+    public void A_process_that_crashes_right_after_logging_keeps_every_line()
+    {
+        var (code, errors) = CrashChild.Run(typeof(LogTests).Assembly, "log", _folder);
+
+        Assert.NotEqual(0, code);
+        Assert.Contains("the crash child's crash", errors);
+        var lines = FileLines();
+        Assert.Equal(200, lines.Length);
+        Assert.EndsWith("[Info] line 1", lines[0]);
+        Assert.EndsWith("[Info] line 200", lines[^1]);
+    }
+
+    // Read while the log still holds the file open.
+    private string[] SharedFileLines()
+    {
+        using var stream = new FileStream(Path.Combine(_folder, "velmora.log"), FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+        using var reader = new StreamReader(stream);
+        return reader.ReadToEnd().Split('\n', StringSplitOptions.RemoveEmptyEntries);
     }
 
     [Fact]
