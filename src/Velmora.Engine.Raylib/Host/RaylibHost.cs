@@ -116,6 +116,7 @@ public sealed class RaylibHost
     {
         string? problem = DisplayProbe.Problem(out nint probe);
         if (problem is not null) throw new InvalidOperationException($"The window could not be opened: {problem}.");
+        ComposeTableSkip.Apply();
         var preparing = StartPreparing();
         try
         {
