@@ -122,13 +122,14 @@ internal sealed class LogSinks : IDisposable
         string text = string.Create(CultureInfo.InvariantCulture,
             $"{line.Stamp.ToLocalTime():yyyy-MM-dd HH:mm:ss.fff} [{line.Level}] {line.Message}");
         // The file first: a console nobody reads can stall, the file should still get the line.
+        // Nothing thrown here may end the writer: an exception on its thread would end the game.
         if (_file is not null)
         {
             try { _file.WriteLine(text); }
-            catch (IOException) { /* a full disk must not stop the game; the console still has the line */ }
+            catch (Exception e) when (e is IOException or ObjectDisposedException) { /* a full disk must not stop the game; the console still has the line */ }
         }
         try { (line.Level == LogLevel.Info ? console : errors).WriteLine(text); }
-        catch (IOException) { /* a closed console must not stop the file */ }
+        catch (Exception e) when (e is IOException or ObjectDisposedException) { /* a closed console must not stop the file */ }
     }
 
     public void Dispose()
