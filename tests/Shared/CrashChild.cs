@@ -19,16 +19,7 @@ internal static class CrashChild
     /// </summary>
     public static (long Acknowledged, string Errors) RunAndKill(Assembly testAssembly, TimeSpan afterFirstSave, params string[] arguments)
     {
-        var start = new ProcessStartInfo(DotnetHost())
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        start.ArgumentList.Add(ChildPath(testAssembly));
-        foreach (string argument in arguments) start.ArgumentList.Add(argument);
-
-        using var child = Process.Start(start)!;
+        using var child = Start(testAssembly, arguments);
         long ready = -1;
         long acknowledged = -1;
         using var firstSave = new ManualResetEventSlim();
@@ -60,16 +51,7 @@ internal static class CrashChild
     /// <summary>Runs the child with <paramref name="arguments"/> to its end; its exit code and error output.</summary>
     public static (int ExitCode, string Errors) Run(Assembly testAssembly, params string[] arguments)
     {
-        var start = new ProcessStartInfo(DotnetHost())
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        start.ArgumentList.Add(ChildPath(testAssembly));
-        foreach (string argument in arguments) start.ArgumentList.Add(argument);
-
-        using var child = Process.Start(start)!;
+        using var child = Start(testAssembly, arguments);
         var output = child.StandardOutput.ReadToEndAsync();
         var errors = child.StandardError.ReadToEndAsync();
         if (!child.WaitForExit(TimeSpan.FromSeconds(60)))
@@ -80,6 +62,19 @@ internal static class CrashChild
         child.WaitForExit();
         _ = output.Result;
         return (child.ExitCode, errors.Result);
+    }
+
+    private static Process Start(Assembly testAssembly, string[] arguments)
+    {
+        var start = new ProcessStartInfo(DotnetHost())
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        start.ArgumentList.Add(ChildPath(testAssembly));
+        foreach (string argument in arguments) start.ArgumentList.Add(argument);
+        return Process.Start(start)!;
     }
 
     private static string ChildPath(Assembly testAssembly)
