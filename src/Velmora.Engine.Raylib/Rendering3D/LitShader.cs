@@ -23,8 +23,7 @@ internal sealed unsafe class LitShader(bool textured)
     /// <summary>Compiles the shader; false (and logged) when the driver refuses it.</summary>
     public bool Load()
     {
-        var shader = RL.LoadShaderFromMemory(LitShaderSource.Vertex(textured), LitShaderSource.Fragment(textured));
-        if (shader.Id == 0 || shader.Id == Rlgl.GetShaderIdDefault() || !RL.IsShaderValid(shader))
+        if (!ShaderCompiler.TryCompile(LitShaderSource.Vertex(textured), LitShaderSource.Fragment(textured), out var shader))
         {
             EngineLog.Error("The scene shader did not compile; 3-D objects are drawn with the plain shader.");
             return false;

@@ -37,8 +37,7 @@ public sealed class ModelPictureRenderer : IModelPictureRenderer, IDisposable
     {
         if (IsLoaded) return;
         _material = RL.LoadMaterialDefault();
-        var shader = RL.LoadShaderFromMemory(PictureShaderSource.Vertex, PictureShaderSource.Fragment);
-        if (shader.Id != 0 && shader.Id != Rlgl.GetShaderIdDefault() && RL.IsShaderValid(shader))
+        if (ShaderCompiler.TryCompile(PictureShaderSource.Vertex, PictureShaderSource.Fragment, out var shader))
         {
             _shader = shader;
             _material.Shader = shader;

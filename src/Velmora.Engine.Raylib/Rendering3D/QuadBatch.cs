@@ -108,8 +108,7 @@ internal sealed unsafe class QuadBatch
     private void Load()
     {
         _tried = true;
-        var shader = RL.LoadShaderFromMemory(QuadShaderSource.Vertex, UiShaderSource.Fragment);
-        if (shader.Id == 0 || shader.Id == Rlgl.GetShaderIdDefault() || !RL.IsShaderValid(shader))
+        if (!ShaderCompiler.TryCompile(QuadShaderSource.Vertex, UiShaderSource.Fragment, out var shader))
         {
             EngineLog.Warning("The world-quad shader did not compile; particles and sprites are drawn through Raylib's batch.");
             return;

@@ -29,8 +29,7 @@ internal sealed unsafe class UiBatch
 
     public void Load()
     {
-        var shader = RL.LoadShaderFromMemory(UiShaderSource.Vertex, UiShaderSource.Fragment);
-        if (shader.Id == 0 || shader.Id == Rlgl.GetShaderIdDefault() || !RL.IsShaderValid(shader))
+        if (!ShaderCompiler.TryCompile(UiShaderSource.Vertex, UiShaderSource.Fragment, out var shader))
         {
             EngineLog.Warning("The canvas shader did not compile; the canvas is drawn through Raylib's batch.");
             return;
