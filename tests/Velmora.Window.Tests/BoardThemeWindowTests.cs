@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Velmora.Window.Tests.Support;
+using static Velmora.Window.Tests.Support.ProbeJson;
 
 namespace Velmora.Window.Tests;
 
@@ -11,8 +12,6 @@ namespace Velmora.Window.Tests;
 [Collection(WindowCollection.Name)]
 public sealed class BoardThemeWindowTests(XServer x)
 {
-    private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(30);
-
     // Level 41 at night: two rows, an empty stand in each.
     private const string NightBoard = """
         {"level":40,"tutorial":false,"rated":true,"dayNightCode":1,"soundVolume":1,"musicVolume":1,"vibration":false}
@@ -22,17 +21,17 @@ public sealed class BoardThemeWindowTests(XServer x)
     public void The_night_board_reads_on_its_sky_and_the_theme_button_brings_the_day_board_back()
     {
         using var game = GameProcess.Start(x, recordJson: NightBoard);
-        var probe = Settled(game);
-        AssertBoard(Keep(game, "board-night"), probe, night: true);
+        var probe = game.WaitForSettledBoard();
+        AssertBoard(game.Keep("board-night"), probe, night: true);
 
-        ClickUntil(game, probe, Button(probe, "settings"), p => Has(p, "theme"), "the settings to open");
+        game.ClickUntil(probe, "settings", p => Has(p, "theme"), "the settings to open");
         Thread.Sleep(600);
         probe = game.Probe();
-        ClickUntil(game, probe, Button(probe, "theme"), p => Label(p, "Txt Theme") == "Day", "the day theme");
-        ClickUntil(game, game.Probe(), Button(game.Probe(), "close"), p => !Has(p, "theme"), "the settings to close");
+        game.ClickUntil(probe, "theme", p => Label(p, "Txt Theme") == "Day", "the day theme");
+        game.ClickUntil(game.Probe(), "close", p => !Has(p, "theme"), "the settings to close");
         Thread.Sleep(600);
-        probe = Settled(game);
-        AssertBoard(Keep(game, "board-day"), probe, night: false);
+        probe = game.WaitForSettledBoard();
+        AssertBoard(game.Keep("board-day"), probe, night: false);
         Assert.Equal(0, game.Quit());
     }
 
@@ -82,45 +81,5 @@ public sealed class BoardThemeWindowTests(XServer x)
         }
         Assert.True(lowest >= 0, "the row has a ring beside the empty stand");
         return lowest;
-    }
-
-    private static JsonElement Settled(GameProcess game) =>
-        game.ProbeUntil(p => p.GetProperty("stands").GetArrayLength() > 0 && p.GetProperty("state").GetString() == "Playing" && !p.GetProperty("moving").GetBoolean(),
-            Timeout, "the board to settle");
-
-    private static bool Has(JsonElement probe, string button) => probe.GetProperty("buttons").TryGetProperty(button, out _);
-
-    private static JsonElement Button(JsonElement probe, string button) => probe.GetProperty("buttons").GetProperty(button);
-
-    private static string? Label(JsonElement probe, string name) =>
-        probe.GetProperty("labels").TryGetProperty(name, out var text) ? text.GetString() : null;
-
-    /// <summary>Takes a picture of the window and copies it to VELMORA_SCREENS when that is set.</summary>
-    private static PngImage Keep(GameProcess game, string name)
-    {
-        var shot = game.Screenshot(name);
-        string? folder = Environment.GetEnvironmentVariable("VELMORA_SCREENS");
-        if (string.IsNullOrEmpty(folder)) return shot;
-        Directory.CreateDirectory(folder);
-        File.Copy(Path.Combine(game.Folder, name + ".png"), Path.Combine(folder, name + ".png"), overwrite: true);
-        return shot;
-    }
-
-    /// <summary>Clicks a point until the scene shows the click arrived (a busy frame can miss a quick click).</summary>
-    private static void ClickUntil(GameProcess game, JsonElement probe, JsonElement point, Func<JsonElement, bool> arrived, string what)
-    {
-        int windowX = probe.GetProperty("windowX").GetInt32(), windowY = probe.GetProperty("windowY").GetInt32();
-        for (int attempt = 1; ; attempt++)
-        {
-            XdoTool.Click(game.Display, windowX + point.GetProperty("x").GetInt32(), windowY + point.GetProperty("y").GetInt32());
-            try
-            {
-                game.ProbeUntil(arrived, TimeSpan.FromSeconds(3), what);
-                return;
-            }
-            catch (TimeoutException) when (attempt < 4)
-            {
-            }
-        }
     }
 }

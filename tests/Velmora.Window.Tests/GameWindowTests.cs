@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Velmora.Window.Tests.Support;
+using static Velmora.Window.Tests.Support.ProbeJson;
 
 namespace Velmora.Window.Tests;
 
@@ -19,7 +20,7 @@ public sealed class GameWindowTests(XServer x)
     public void The_window_opens_on_the_first_tutorial_level_and_shows_every_ring_where_the_scene_puts_it()
     {
         using var game = GameProcess.Start(x, dataFolderFromEnvironment: true);
-        var probe = WaitForSettledBoard(game);
+        var probe = game.WaitForSettledBoard();
 
         Assert.Equal("Game", probe.GetProperty("scene").GetString());
         Assert.Equal((540, 960), (probe.GetProperty("screenWidth").GetInt32(), probe.GetProperty("screenHeight").GetInt32()));
@@ -53,25 +54,25 @@ public sealed class GameWindowTests(XServer x)
     public void Clicks_play_the_first_tutorial_level_to_its_win_and_continue_opens_the_next_level()
     {
         using var game = GameProcess.Start(x);
-        var probe = WaitForSettledBoard(game);
+        var probe = game.WaitForSettledBoard();
         var stands = probe.GetProperty("stands").EnumerateArray().ToList();
         Assert.Equal(2, stands.Count);
         int before = RingCount(stands[1]);
         Assert.Equal(1, before);
 
-        ClickUntil(game, probe, Point(stands[1], "click"), p => p.GetProperty("selected").GetInt32() == 1, "the ring to be lifted");
+        game.ClickUntil(probe, Point(stands[1], "click"), p => p.GetProperty("selected").GetInt32() == 1, "the ring to be lifted");
         probe = game.ProbeUntil(p => !p.GetProperty("moving").GetBoolean(), SceneTimeout, "the lifted ring to stop rising");
         Assert.Equal(0, RingCount(probe.GetProperty("stands")[1]));
         var shot = game.Screenshot("lifted");
         Assert.True(shot.Width == 540);
 
-        ClickUntil(game, probe, Point(stands[0], "click"), p => RingCount(p.GetProperty("stands")[0]) == 4, "the ring to land on the full stand");
+        game.ClickUntil(probe, Point(stands[0], "click"), p => RingCount(p.GetProperty("stands")[0]) == 4, "the ring to land on the full stand");
         probe = game.ProbeUntil(p => p.GetProperty("state").GetString() == "Win" && p.TryGetProperty("continueButton", out _), SceneTimeout, "the level-complete screen");
         Assert.True(probe.GetProperty("stands")[0].GetProperty("completed").GetBoolean());
         game.Screenshot("won");
 
-        ClickUntil(game, probe, Point(probe, "continueButton"), p => p.GetProperty("level").GetInt32() == 1, "continue to open level 2");
-        probe = WaitForSettledBoard(game);
+        game.ClickUntil(probe, Point(probe, "continueButton"), p => p.GetProperty("level").GetInt32() == 1, "continue to open level 2");
+        probe = game.WaitForSettledBoard();
         Assert.Equal(3, probe.GetProperty("stands").GetArrayLength());
         Assert.Equal("Level 2", probe.GetProperty("labels").GetProperty("Txt Level").GetString());
         Assert.Equal(0, game.Quit());
@@ -81,7 +82,7 @@ public sealed class GameWindowTests(XServer x)
     public void Resizing_the_window_resizes_the_screen_the_game_draws()
     {
         using var game = GameProcess.Start(x);
-        WaitForSettledBoard(game);
+        game.WaitForSettledBoard();
         string window = Assert.Single(XdoTool.FindWindows(game.Display, "Velmora"));
 
         XdoTool.Resize(game.Display, window, 720, 1000);
@@ -121,37 +122,5 @@ public sealed class GameWindowTests(XServer x)
         }
     }
 
-    private static JsonElement WaitForSettledBoard(GameProcess game) =>
-        game.ProbeUntil(p => p.GetProperty("stands").GetArrayLength() > 0 && p.GetProperty("state").GetString() == "Playing" && !p.GetProperty("moving").GetBoolean(),
-            SceneTimeout, "the board to settle");
-
     private static int RingCount(JsonElement stand) => stand.GetProperty("rings").GetArrayLength();
-
-    private static (int X, int Y) Point(JsonElement element, string name)
-    {
-        var p = element.GetProperty(name);
-        return (p.GetProperty("x").GetInt32(), p.GetProperty("y").GetInt32());
-    }
-
-    /// <summary>
-    /// Clicks a window point until the scene shows the click arrived. A frame that takes longer
-    /// than the click (start-up, a busy machine) sees the press and the release together and
-    /// misses both; clicking again is safe because the scene still shows no effect.
-    /// </summary>
-    private static void ClickUntil(GameProcess game, JsonElement probe, (int X, int Y) point, Func<JsonElement, bool> arrived, string what)
-    {
-        int windowX = probe.GetProperty("windowX").GetInt32(), windowY = probe.GetProperty("windowY").GetInt32();
-        for (int attempt = 1; ; attempt++)
-        {
-            XdoTool.Click(game.Display, windowX + point.X, windowY + point.Y);
-            try
-            {
-                game.ProbeUntil(arrived, TimeSpan.FromSeconds(3), what);
-                return;
-            }
-            catch (TimeoutException) when (attempt < 4)
-            {
-            }
-        }
-    }
 }

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Velmora.Window.Tests.Support;
+using static Velmora.Window.Tests.Support.ProbeJson;
 
 namespace Velmora.Window.Tests;
 
@@ -22,26 +23,26 @@ public sealed class HudWindowTests(XServer x)
     public void Clicks_start_play_win_the_level_and_continue_on_the_level_complete_screen_to_the_next_level()
     {
         using var game = GameProcess.Start(x);
-        var probe = Settled(game);
+        var probe = game.WaitForSettledBoard();
         Assert.True(Has(probe, "start"), "The start panel shows when the level opens.");
-        Keep(game, "hud-start");
+        game.Keep("hud-start");
 
         // The first click on a stand starts play and lifts its ring.
-        ClickUntil(game, probe, Point(probe.GetProperty("stands")[1], "click"), p => p.GetProperty("selected").GetInt32() == 1, "the ring to be lifted");
+        game.ClickUntil(probe, Point(probe.GetProperty("stands")[1], "click"), p => p.GetProperty("selected").GetInt32() == 1, "the ring to be lifted");
         probe = game.ProbeUntil(p => Has(p, "rewind") && Has(p, "skip") && !Has(p, "start"), Timeout, "the play buttons to slide in");
         Thread.Sleep(1200);
         Assert.Equal("3", Label(game.Probe(), "Txt Rewind"));
-        Keep(game, "hud");
+        game.Keep("hud");
 
-        ClickUntil(game, probe, Point(probe.GetProperty("stands")[0], "click"), p => p.GetProperty("state").GetString() == "Win", "the win");
+        game.ClickUntil(probe, Point(probe.GetProperty("stands")[0], "click"), p => p.GetProperty("state").GetString() == "Win", "the win");
         probe = game.ProbeUntil(p => Has(p, "continue"), Timeout, "the continue button");
         Assert.Equal("10%", Label(game.Probe(), "Txt Reward Percent"));
         // The button's pop and the win confetti settle before the picture.
         Thread.Sleep(1500);
-        Keep(game, "complete");
+        game.Keep("complete");
 
-        ClickUntil(game, probe, Point(probe.GetProperty("buttons"), "continue"), p => p.GetProperty("level").GetInt32() == 1, "continue to open level 2");
-        probe = Settled(game);
+        game.ClickUntil(probe, Point(probe.GetProperty("buttons"), "continue"), p => p.GetProperty("level").GetInt32() == 1, "continue to open level 2");
+        probe = game.WaitForSettledBoard();
         Assert.Equal("Level 2", probe.GetProperty("labels").GetProperty("Txt Level").GetString());
         Assert.Equal(0, game.Quit());
     }
@@ -55,13 +56,13 @@ public sealed class HudWindowTests(XServer x)
     public void A_click_on_the_start_text_starts_play_and_the_night_hud_shows_the_rewind_ad_look()
     {
         using var game = GameProcess.Start(x, recordJson: NightNoRewinds);
-        var probe = Settled(game);
+        var probe = game.WaitForSettledBoard();
         Assert.Equal("Level 12", probe.GetProperty("labels").GetProperty("Txt Level").GetString());
-        ClickUntil(game, probe, Point(probe.GetProperty("buttons"), "start"), p => !Has(p, "start"), "play to start");
+        game.ClickUntil(probe, Point(probe.GetProperty("buttons"), "start"), p => !Has(p, "start"), "play to start");
         probe = game.ProbeUntil(p => Has(p, "rewind") && Label(p, "Txt Stand") == "2", Timeout, "the play buttons and the counters");
         // The play buttons' slide ends a second after the panels swap.
         Thread.Sleep(1200);
-        Keep(game, "hud-night");
+        game.Keep("hud-night");
         Assert.Equal(0, game.Quit());
     }
 
@@ -69,10 +70,10 @@ public sealed class HudWindowTests(XServer x)
     public void At_the_threshold_the_prize_screen_opens_its_chests_by_clicks_and_next_starts_the_next_level()
     {
         using var game = GameProcess.Start(x, recordJson: NearTreasure);
-        var probe = Settled(game);
-        ClickUntil(game, probe, Point(probe.GetProperty("stands")[1], "click"), p => p.GetProperty("selected").GetInt32() == 1, "the ring to be lifted");
+        var probe = game.WaitForSettledBoard();
+        game.ClickUntil(probe, Point(probe.GetProperty("stands")[1], "click"), p => p.GetProperty("selected").GetInt32() == 1, "the ring to be lifted");
         probe = game.ProbeUntil(p => !p.GetProperty("moving").GetBoolean(), Timeout, "the ring to rise");
-        ClickUntil(game, probe, Point(probe.GetProperty("stands")[0], "click"), p => p.GetProperty("state").GetString() == "Win", "the win");
+        game.ClickUntil(probe, Point(probe.GetProperty("stands")[0], "click"), p => p.GetProperty("state").GetString() == "Win", "the win");
         probe = game.ProbeUntil(p => p.GetProperty("chests").GetArrayLength() == 4, Timeout, "the prize screen");
         Thread.Sleep(500);
 
@@ -80,65 +81,21 @@ public sealed class HudWindowTests(XServer x)
         {
             var chest = probe.GetProperty("chests")[i];
             int index = i;
-            ClickUntil(game, probe, Point(chest, "click"), p => p.GetProperty("chests")[index].GetProperty("opened").GetBoolean(), $"chest {i} to open");
+            game.ClickUntil(probe, Point(chest, "click"), p => p.GetProperty("chests")[index].GetProperty("opened").GetBoolean(), $"chest {i} to open");
         }
         // The key flight, the wobble and the diamond burst.
         Thread.Sleep(2600);
-        Keep(game, "prize");
+        game.Keep("prize");
 
         var third = probe.GetProperty("chests")[2];
-        ClickUntil(game, probe, Point(third, "click"), p => p.GetProperty("chests")[2].GetProperty("opened").GetBoolean(), "chest 2 to open");
+        game.ClickUntil(probe, Point(third, "click"), p => p.GetProperty("chests")[2].GetProperty("opened").GetBoolean(), "chest 2 to open");
         probe = game.ProbeUntil(p => Has(p, "next") && Has(p, "more_keys"), Timeout, "the buttons once the keys are spent");
         Thread.Sleep(600);
-        Keep(game, "prize-keys-spent");
+        game.Keep("prize-keys-spent");
 
-        ClickUntil(game, probe, Point(probe.GetProperty("buttons"), "next"), p => p.GetProperty("level").GetInt32() == 1, "next to open level 2");
-        probe = Settled(game);
+        game.ClickUntil(probe, Point(probe.GetProperty("buttons"), "next"), p => p.GetProperty("level").GetInt32() == 1, "next to open level 2");
+        probe = game.WaitForSettledBoard();
         Assert.Equal("Level 2", probe.GetProperty("labels").GetProperty("Txt Level").GetString());
         Assert.Equal(0, game.Quit());
-    }
-
-    private static JsonElement Settled(GameProcess game) =>
-        game.ProbeUntil(p => p.GetProperty("stands").GetArrayLength() > 0 && p.GetProperty("state").GetString() == "Playing" && !p.GetProperty("moving").GetBoolean(),
-            Timeout, "the board to settle");
-
-    private static bool Has(JsonElement probe, string button) => probe.GetProperty("buttons").TryGetProperty(button, out _);
-
-    private static string? Label(JsonElement probe, string name) =>
-        probe.GetProperty("labels").TryGetProperty(name, out var text) ? text.GetString() : null;
-
-    private static (int X, int Y) Point(JsonElement element, string name)
-    {
-        var p = element.GetProperty(name);
-        return (p.GetProperty("x").GetInt32(), p.GetProperty("y").GetInt32());
-    }
-
-    /// <summary>Takes a picture of the window and copies it to VELMORA_SCREENS when that is set.</summary>
-    private static void Keep(GameProcess game, string name)
-    {
-        var shot = game.Screenshot(name);
-        Assert.True(shot.Width > 0);
-        string? folder = Environment.GetEnvironmentVariable("VELMORA_SCREENS");
-        if (string.IsNullOrEmpty(folder)) return;
-        Directory.CreateDirectory(folder);
-        File.Copy(Path.Combine(game.Folder, name + ".png"), Path.Combine(folder, name + ".png"), overwrite: true);
-    }
-
-    /// <summary>Clicks a window point until the scene shows the click arrived (a busy frame can miss a quick click).</summary>
-    private static void ClickUntil(GameProcess game, JsonElement probe, (int X, int Y) point, Func<JsonElement, bool> arrived, string what)
-    {
-        int windowX = probe.GetProperty("windowX").GetInt32(), windowY = probe.GetProperty("windowY").GetInt32();
-        for (int attempt = 1; ; attempt++)
-        {
-            XdoTool.Click(game.Display, windowX + point.X, windowY + point.Y);
-            try
-            {
-                game.ProbeUntil(arrived, TimeSpan.FromSeconds(3), what);
-                return;
-            }
-            catch (TimeoutException) when (attempt < 4)
-            {
-            }
-        }
     }
 }

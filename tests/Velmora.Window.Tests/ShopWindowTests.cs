@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Velmora.Window.Tests.Support;
+using static Velmora.Window.Tests.Support.ProbeJson;
 
 namespace Velmora.Window.Tests;
 
@@ -24,25 +25,25 @@ public sealed class ShopWindowTests(XServer x)
     public void The_shop_and_the_settings_open_from_the_hud_and_the_theme_button_recolours_them()
     {
         using var game = GameProcess.Start(x, recordJson: Shopper);
-        var probe = Settled(game);
+        var probe = game.WaitForSettledBoard();
 
         probe = Open(game, probe, "shop", "unlock");
-        Keep(game, "shop-day");
-        ClickUntil(game, probe, "unlock", p => Label(p, "Txt Diamond") == "0", "the unlock to take the money");
+        game.Keep("shop-day");
+        game.ClickUntil(probe, "unlock", p => Label(p, "Txt Diamond") == "0", "the unlock to take the money");
         // The highlight show, the reveal and the pop of the new selection.
         Thread.Sleep(6500);
         probe = game.Probe();
-        ClickUntil(game, probe, "close", p => !Has(p, "unlock"), "the shop to close");
+        game.ClickUntil(probe, "close", p => !Has(p, "unlock"), "the shop to close");
 
         probe = Open(game, game.Probe(), "settings", "theme");
-        Keep(game, "settings-day");
-        ClickUntil(game, probe, "theme", p => Label(p, "Txt Theme") == "Night", "the night theme");
+        game.Keep("settings-day");
+        game.ClickUntil(probe, "theme", p => Label(p, "Txt Theme") == "Night", "the night theme");
         Thread.Sleep(400);
-        Keep(game, "settings-night");
-        ClickUntil(game, game.Probe(), "close", p => !Has(p, "theme"), "the settings to close");
+        game.Keep("settings-night");
+        game.ClickUntil(game.Probe(), "close", p => !Has(p, "theme"), "the settings to close");
 
         probe = Open(game, game.Probe(), "shop", "unlock");
-        Keep(game, "shop-night");
+        game.Keep("shop-night");
         Assert.Equal(0, game.Quit());
     }
 
@@ -56,56 +57,17 @@ public sealed class ShopWindowTests(XServer x)
             // Three steps of the attract loop: three stars lit; the zoom-in is over, so the buttons are in place.
             Thread.Sleep(1300);
             var probe = game.Probe();
-            Keep(game, name);
-            ClickUntil(game, probe, "submit", p => !Has(p, "submit"), "the prompt to close");
+            game.Keep(name);
+            game.ClickUntil(probe, "submit", p => !Has(p, "submit"), "the prompt to close");
             Assert.Equal(0, game.Quit());
         }
     }
 
-    private static JsonElement Settled(GameProcess game) =>
-        game.ProbeUntil(p => p.GetProperty("stands").GetArrayLength() > 0 && p.GetProperty("state").GetString() == "Playing" && !p.GetProperty("moving").GetBoolean(),
-            Timeout, "the board to settle");
-
     private static JsonElement Open(GameProcess game, JsonElement probe, string hudButton, string shownButton)
     {
-        ClickUntil(game, probe, hudButton, p => Has(p, shownButton), $"\"{hudButton}\" to open its screen");
+        game.ClickUntil(probe, hudButton, p => Has(p, shownButton), $"\"{hudButton}\" to open its screen");
         // The zoom-in and the icons settling.
         Thread.Sleep(600);
         return game.Probe();
-    }
-
-    private static bool Has(JsonElement probe, string button) => probe.GetProperty("buttons").TryGetProperty(button, out _);
-
-    private static string? Label(JsonElement probe, string name) =>
-        probe.GetProperty("labels").TryGetProperty(name, out var text) ? text.GetString() : null;
-
-    /// <summary>Takes a picture of the window and copies it to VELMORA_SCREENS when that is set.</summary>
-    private static void Keep(GameProcess game, string name)
-    {
-        var shot = game.Screenshot(name);
-        Assert.True(shot.Width > 0);
-        string? folder = Environment.GetEnvironmentVariable("VELMORA_SCREENS");
-        if (string.IsNullOrEmpty(folder)) return;
-        Directory.CreateDirectory(folder);
-        File.Copy(Path.Combine(game.Folder, name + ".png"), Path.Combine(folder, name + ".png"), overwrite: true);
-    }
-
-    /// <summary>Clicks a button until the scene shows the click arrived (a busy frame can miss a quick click).</summary>
-    private static void ClickUntil(GameProcess game, JsonElement probe, string button, Func<JsonElement, bool> arrived, string what)
-    {
-        var point = probe.GetProperty("buttons").GetProperty(button);
-        int windowX = probe.GetProperty("windowX").GetInt32(), windowY = probe.GetProperty("windowY").GetInt32();
-        for (int attempt = 1; ; attempt++)
-        {
-            XdoTool.Click(game.Display, windowX + point.GetProperty("x").GetInt32(), windowY + point.GetProperty("y").GetInt32());
-            try
-            {
-                game.ProbeUntil(arrived, TimeSpan.FromSeconds(3), what);
-                return;
-            }
-            catch (TimeoutException) when (attempt < 4)
-            {
-            }
-        }
     }
 }

@@ -13,6 +13,7 @@ namespace Velmora.Window.Tests.Support;
 internal sealed class GameProcess : IDisposable
 {
     private static readonly TimeSpan ReplyTimeout = TimeSpan.FromSeconds(30);
+    private static readonly TimeSpan SceneTimeout = TimeSpan.FromSeconds(30);
 
     private readonly Process _process;
     private readonly BlockingCollection<string> _replies = new();
@@ -124,6 +125,49 @@ internal sealed class GameProcess : IDisposable
         string path = Path.Combine(Folder, name + ".png");
         Command($"screenshot {path}");
         return PngImage.Load(path);
+    }
+
+    /// <summary>Probes until the board has its stands, is being played and nothing moves.</summary>
+    public JsonElement WaitForSettledBoard() =>
+        ProbeUntil(p => p.GetProperty("stands").GetArrayLength() > 0 && p.GetProperty("state").GetString() == "Playing" && !p.GetProperty("moving").GetBoolean(),
+            SceneTimeout, "the board to settle");
+
+    /// <summary>A picture of the next frame, copied to VELMORA_SCREENS too when that is set (the README's screenshots).</summary>
+    public PngImage Keep(string name)
+    {
+        var shot = Screenshot(name);
+        Assert.True(shot.Width > 0);
+        string? folder = Environment.GetEnvironmentVariable("VELMORA_SCREENS");
+        if (string.IsNullOrEmpty(folder)) return shot;
+        Directory.CreateDirectory(folder);
+        File.Copy(Path.Combine(Folder, name + ".png"), Path.Combine(folder, name + ".png"), overwrite: true);
+        return shot;
+    }
+
+    /// <summary>Clicks the button <paramref name="button"/> of <paramref name="probe"/> until the scene shows the click arrived.</summary>
+    public void ClickUntil(JsonElement probe, string button, Func<JsonElement, bool> arrived, string what) =>
+        ClickUntil(probe, ProbeJson.Point(probe.GetProperty("buttons"), button), arrived, what);
+
+    /// <summary>
+    /// Clicks a window point until the scene shows the click arrived. A frame that takes longer
+    /// than the click (start-up, a busy machine) sees the press and the release together and
+    /// misses both; clicking again is safe because the scene still shows no effect.
+    /// </summary>
+    public void ClickUntil(JsonElement probe, (int X, int Y) point, Func<JsonElement, bool> arrived, string what)
+    {
+        int windowX = probe.GetProperty("windowX").GetInt32(), windowY = probe.GetProperty("windowY").GetInt32();
+        for (int attempt = 1; ; attempt++)
+        {
+            XdoTool.Click(Display, windowX + point.X, windowY + point.Y);
+            try
+            {
+                ProbeUntil(arrived, TimeSpan.FromSeconds(3), what);
+                return;
+            }
+            catch (TimeoutException) when (attempt < 4)
+            {
+            }
+        }
     }
 
     /// <summary>Sends a command and returns its answer; fails on an error answer or a timeout.</summary>
