@@ -6,7 +6,6 @@ public sealed class WindowTheoryAttribute : TheoryAttribute
 {
     public WindowTheoryAttribute()
     {
-        string? reason = XServer.UnavailableReason;
-        if (reason is not null) Skip = $"Window tests need a display: {reason}.";
+        Skip = XServer.SkipReason;
     }
 }

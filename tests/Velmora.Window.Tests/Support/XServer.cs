@@ -44,9 +44,9 @@ public sealed class XServer : IDisposable
     /// <summary>The display to open windows on, for example ":1".</summary>
     public string Display { get; }
 
-    /// <summary>Why window tests cannot run here, or null when they can.</summary>
-    public static string? UnavailableReason =>
-        Tools.Find("Xvfb") is not null || SessionDisplay is not null ? null : "no display and no Xvfb on this machine";
+    /// <summary>The skip message of a window test that cannot run here, or null when it can.</summary>
+    public static string? SkipReason =>
+        Tools.Find("Xvfb") is not null || SessionDisplay is not null ? null : "Window tests need a display: no display and no Xvfb on this machine.";
 
     private static string? SessionDisplay
     {
