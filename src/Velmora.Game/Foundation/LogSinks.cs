@@ -72,25 +72,21 @@ internal sealed class LogSinks : IDisposable
         }
     }
 
-    private void WaitUntilWritten(long number)
+    private void WaitUntilWritten(long number, long deadline = long.MaxValue)
     {
         // The writer never logs, so this never waits on itself.
-        while (_written < number && _writer.IsAlive) Monitor.Wait(_gate);
+        while (_written < number && _writer.IsAlive)
+        {
+            long left = deadline - Environment.TickCount64;
+            if (left <= 0) return;
+            Monitor.Wait(_gate, (int)Math.Min(left, int.MaxValue));
+        }
     }
 
     // A dying process waits for what is queued, but not forever: a stalled console must not keep it alive.
     private void FlushOnCrash(object sender, UnhandledExceptionEventArgs e)
     {
-        long until = Environment.TickCount64 + CrashFlushMilliseconds;
-        lock (_gate)
-        {
-            long number = _queued;
-            while (_written < number && _writer.IsAlive)
-            {
-                long left = until - Environment.TickCount64;
-                if (left <= 0 || !Monitor.Wait(_gate, (int)left)) return;
-            }
-        }
+        lock (_gate) WaitUntilWritten(_queued, Environment.TickCount64 + CrashFlushMilliseconds);
     }
 
     private void WriteLines()
