@@ -7,12 +7,13 @@ namespace Velmora.Control;
 /// Lets a test drive the running game through standard input, one command a line, answered on
 /// standard output by a line starting with '@':
 /// <c>probe PATH</c> writes the scene facts as JSON, <c>screenshot PATH</c> saves the next frame,
-/// <c>quit</c> closes the window. The end of input quits too, so a vanished test leaves no window.
-/// Commands run on the main thread between frames.
+/// <c>hold</c> stops the frame loop until <c>resume</c> (so input sent meanwhile all arrives within
+/// one frame), <c>quit</c> closes the window. The end of input quits too, so a vanished test leaves
+/// no window. Commands run on the main thread between frames.
 /// </summary>
 internal sealed class ControlChannel
 {
-    private readonly ConcurrentQueue<string> _lines = new();
+    private readonly BlockingCollection<string> _lines = new();
     private readonly RaylibHost _host;
     private readonly Action<string> _writeProbe;
 
@@ -35,15 +36,33 @@ internal sealed class ControlChannel
         try
         {
             string? line;
-            while ((line = Console.In.ReadLine()) is not null) _lines.Enqueue(line);
+            while ((line = Console.In.ReadLine()) is not null) _lines.Add(line);
         }
         catch (IOException) { }
-        _lines.Enqueue("quit");
+        _lines.Add("quit");
     }
 
     private void Drain()
     {
-        while (_lines.TryDequeue(out var line)) Execute(line.Trim());
+        while (_lines.TryTake(out var line)) Execute(line.Trim());
+    }
+
+    // The window's events pile up unread while the loop waits here; the next frame polls them all.
+    private void Hold()
+    {
+        Reply("hold");
+        while (true)
+        {
+            string line = _lines.Take().Trim();
+            if (line == "resume") break;
+            if (line == "quit")
+            {
+                Execute(line);
+                return;
+            }
+            Reply($"error only resume or quit while held: {line}");
+        }
+        Reply("resume");
     }
 
     private void Execute(string line)
@@ -67,6 +86,9 @@ internal sealed class ControlChannel
                 break;
             case "screenshot" when argument.Length > 0:
                 _host.RequestScreenshot(argument);
+                break;
+            case "hold":
+                Hold();
                 break;
             case "quit":
                 _host.Quit();

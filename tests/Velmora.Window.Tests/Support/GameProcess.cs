@@ -170,6 +170,23 @@ internal sealed class GameProcess : IDisposable
         }
     }
 
+    /// <summary>
+    /// Runs <paramref name="input"/> while the frame loop is held, so that everything it sends
+    /// reaches the window within one frame, however long the events took to send.
+    /// </summary>
+    public void WithinOneFrame(Action input)
+    {
+        Command("hold");
+        try
+        {
+            input();
+        }
+        finally
+        {
+            Command("resume");
+        }
+    }
+
     /// <summary>Sends a command and returns its answer; fails on an error answer or a timeout.</summary>
     public string Command(string command)
     {

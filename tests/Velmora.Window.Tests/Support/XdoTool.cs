@@ -15,6 +15,12 @@ internal static class XdoTool
     public static void Click(string display, int x, int y) =>
         Run(display, "mousemove", x.ToString(), y.ToString(), "sleep", "0.05", "mousedown", "1", "sleep", "0.1", "mouseup", "1");
 
+    /// <summary>
+    /// Sends xdotool commands as one run, as fast as the X server takes them: "click 1" presses and
+    /// releases at once, the way a touchpad's tap does; "key F3" is a tap of a key.
+    /// </summary>
+    public static void Send(string display, params string[] commands) => Run(display, commands);
+
     /// <summary>Resizes a window the way a window manager would.</summary>
     public static void Resize(string display, string window, int width, int height) =>
         Run(display, "windowsize", window, width.ToString(), height.ToString());
