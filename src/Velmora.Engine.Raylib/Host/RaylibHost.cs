@@ -152,6 +152,7 @@ public sealed class RaylibHost
         // Escape belongs to the game (it closes dialogs); the window's close button still quits.
         RL.SetExitKey(KeyboardKey.Null);
         RL.SetWindowMinSize(120, 200);
+        MouseButtonHook.Install();
         WindowIcon.Apply();
         if (_options.Fullscreen) RL.ToggleBorderlessWindowed();
         _scene.Load();
@@ -228,6 +229,7 @@ public sealed class RaylibHost
         _sprites.Unload();
         _canvas.Unload();
         _scene.Unload();
+        MouseButtonHook.Uninstall();
         RL.CloseWindow();
     }
 

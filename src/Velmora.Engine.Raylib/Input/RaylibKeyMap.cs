@@ -8,6 +8,20 @@ internal static class RaylibKeyMap
     /// <summary>Pairs of engine key and Raylib key, built once.</summary>
     public static readonly (Key Key, KeyboardKey RaylibKey)[] Pairs = Build();
 
+    private static readonly Key[] _byRaylibKey = BuildReverse();
+
+    /// <summary>The engine key for a Raylib key code, or <see cref="Key.None"/>.</summary>
+    public static Key Find(int raylibKey) => raylibKey > 0 && raylibKey < _byRaylibKey.Length ? _byRaylibKey[raylibKey] : Key.None;
+
+    private static Key[] BuildReverse()
+    {
+        int largest = 0;
+        foreach (var (_, raylibKey) in Pairs) largest = Math.Max(largest, (int)raylibKey);
+        var keys = new Key[largest + 1];
+        foreach (var (key, raylibKey) in Pairs) keys[(int)raylibKey] = key;
+        return keys;
+    }
+
     private static (Key, KeyboardKey)[] Build()
     {
         var pairs = new List<(Key, KeyboardKey)>
