@@ -24,7 +24,7 @@ public sealed class BoardThemeWindowTests(XServer x)
         var probe = game.WaitForSettledBoard();
         AssertBoard(game.Keep("board-night"), probe, night: true);
 
-        game.ClickUntil(probe, "settings", p => Has(p, "theme"), "the settings to open");
+        game.Click(probe, "settings", p => Has(p, "theme"), "the settings to open");
         Thread.Sleep(600);
         probe = game.Probe();
         game.ClickUntil(probe, "theme", p => Label(p, "Txt Theme") == "Day", "the day theme");

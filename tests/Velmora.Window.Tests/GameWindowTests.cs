@@ -60,13 +60,13 @@ public sealed class GameWindowTests(XServer x)
         int before = RingCount(stands[1]);
         Assert.Equal(1, before);
 
-        game.ClickUntil(probe, Point(stands[1], "click"), p => p.GetProperty("selected").GetInt32() == 1, "the ring to be lifted");
+        game.Click(probe, Point(stands[1], "click"), p => p.GetProperty("selected").GetInt32() == 1, "the ring to be lifted");
         probe = game.ProbeUntil(p => !p.GetProperty("moving").GetBoolean(), SceneTimeout, "the lifted ring to stop rising");
         Assert.Equal(0, RingCount(probe.GetProperty("stands")[1]));
         var shot = game.Screenshot("lifted");
         Assert.True(shot.Width == 540);
 
-        game.ClickUntil(probe, Point(stands[0], "click"), p => RingCount(p.GetProperty("stands")[0]) == 4, "the ring to land on the full stand");
+        game.Click(probe, Point(stands[0], "click"), p => RingCount(p.GetProperty("stands")[0]) == 4, "the ring to land on the full stand");
         probe = game.ProbeUntil(p => p.GetProperty("state").GetString() == "Win" && p.TryGetProperty("continueButton", out _), SceneTimeout, "the level-complete screen");
         Assert.True(probe.GetProperty("stands")[0].GetProperty("completed").GetBoolean());
         game.Screenshot("won");

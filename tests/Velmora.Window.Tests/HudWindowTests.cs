@@ -28,13 +28,13 @@ public sealed class HudWindowTests(XServer x)
         game.Keep("hud-start");
 
         // The first click on a stand starts play and lifts its ring.
-        game.ClickUntil(probe, Point(probe.GetProperty("stands")[1], "click"), p => p.GetProperty("selected").GetInt32() == 1, "the ring to be lifted");
+        game.Click(probe, Point(probe.GetProperty("stands")[1], "click"), p => p.GetProperty("selected").GetInt32() == 1, "the ring to be lifted");
         probe = game.ProbeUntil(p => Has(p, "rewind") && Has(p, "skip") && !Has(p, "start"), Timeout, "the play buttons to slide in");
         Thread.Sleep(1200);
         Assert.Equal("3", Label(game.Probe(), "Txt Rewind"));
         game.Keep("hud");
 
-        game.ClickUntil(probe, Point(probe.GetProperty("stands")[0], "click"), p => p.GetProperty("state").GetString() == "Win", "the win");
+        game.Click(probe, Point(probe.GetProperty("stands")[0], "click"), p => p.GetProperty("state").GetString() == "Win", "the win");
         probe = game.ProbeUntil(p => Has(p, "continue"), Timeout, "the continue button");
         Assert.Equal("10%", Label(game.Probe(), "Txt Reward Percent"));
         // The button's pop and the win confetti settle before the picture.
@@ -58,7 +58,7 @@ public sealed class HudWindowTests(XServer x)
         using var game = GameProcess.Start(x, recordJson: NightNoRewinds);
         var probe = game.WaitForSettledBoard();
         Assert.Equal("Level 12", probe.GetProperty("labels").GetProperty("Txt Level").GetString());
-        game.ClickUntil(probe, Point(probe.GetProperty("buttons"), "start"), p => !Has(p, "start"), "play to start");
+        game.Click(probe, Point(probe.GetProperty("buttons"), "start"), p => !Has(p, "start"), "play to start");
         probe = game.ProbeUntil(p => Has(p, "rewind") && Label(p, "Txt Stand") == "2", Timeout, "the play buttons and the counters");
         // The play buttons' slide ends a second after the panels swap.
         Thread.Sleep(1200);
@@ -71,9 +71,9 @@ public sealed class HudWindowTests(XServer x)
     {
         using var game = GameProcess.Start(x, recordJson: NearTreasure);
         var probe = game.WaitForSettledBoard();
-        game.ClickUntil(probe, Point(probe.GetProperty("stands")[1], "click"), p => p.GetProperty("selected").GetInt32() == 1, "the ring to be lifted");
+        game.Click(probe, Point(probe.GetProperty("stands")[1], "click"), p => p.GetProperty("selected").GetInt32() == 1, "the ring to be lifted");
         probe = game.ProbeUntil(p => !p.GetProperty("moving").GetBoolean(), Timeout, "the ring to rise");
-        game.ClickUntil(probe, Point(probe.GetProperty("stands")[0], "click"), p => p.GetProperty("state").GetString() == "Win", "the win");
+        game.Click(probe, Point(probe.GetProperty("stands")[0], "click"), p => p.GetProperty("state").GetString() == "Win", "the win");
         probe = game.ProbeUntil(p => p.GetProperty("chests").GetArrayLength() == 4, Timeout, "the prize screen");
         Thread.Sleep(500);
 

@@ -65,7 +65,7 @@ public sealed class ShopWindowTests(XServer x)
 
     private static JsonElement Open(GameProcess game, JsonElement probe, string hudButton, string shownButton)
     {
-        game.ClickUntil(probe, hudButton, p => Has(p, shownButton), $"\"{hudButton}\" to open its screen");
+        game.Click(probe, hudButton, p => Has(p, shownButton), $"\"{hudButton}\" to open its screen");
         // The zoom-in and the icons settling.
         Thread.Sleep(600);
         return game.Probe();

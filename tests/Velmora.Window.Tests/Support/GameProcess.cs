@@ -144,14 +144,26 @@ internal sealed class GameProcess : IDisposable
         return shot;
     }
 
+    /// <summary>Clicks a window point once and waits until the scene shows the click arrived.</summary>
+    public JsonElement Click(JsonElement probe, (int X, int Y) point, Func<JsonElement, bool> arrived, string what)
+    {
+        XdoTool.Click(Display, probe.GetProperty("windowX").GetInt32() + point.X, probe.GetProperty("windowY").GetInt32() + point.Y);
+        return ProbeUntil(arrived, SceneTimeout, what);
+    }
+
+    /// <summary>Clicks the button <paramref name="button"/> of <paramref name="probe"/> once and waits until the scene shows the click arrived.</summary>
+    public JsonElement Click(JsonElement probe, string button, Func<JsonElement, bool> arrived, string what) =>
+        Click(probe, ProbeJson.Point(probe.GetProperty("buttons"), button), arrived, what);
+
     /// <summary>Clicks the button <paramref name="button"/> of <paramref name="probe"/> until the scene shows the click arrived.</summary>
     public void ClickUntil(JsonElement probe, string button, Func<JsonElement, bool> arrived, string what) =>
         ClickUntil(probe, ProbeJson.Point(probe.GetProperty("buttons"), button), arrived, what);
 
     /// <summary>
-    /// Clicks a window point until the scene shows the click arrived. A frame that takes longer
-    /// than the click (start-up, a busy machine) sees the press and the release together and
-    /// misses both; clicking again is safe because the scene still shows no effect.
+    /// Clicks a window point until the scene shows the click arrived, for the buttons of a screen
+    /// that has just opened: they ignore clicks while the screen zooms in and while an earlier
+    /// click of theirs still runs, and the probe cannot tell when that is over. Clicking again is
+    /// safe because the scene still shows no effect.
     /// </summary>
     public void ClickUntil(JsonElement probe, (int X, int Y) point, Func<JsonElement, bool> arrived, string what)
     {

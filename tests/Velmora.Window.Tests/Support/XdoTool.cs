@@ -9,8 +9,8 @@ internal static class XdoTool
         Tools.Find("xdotool") ?? throw new InvalidOperationException("The window tests need xdotool (apt-get install xdotool).");
 
     /// <summary>
-    /// Moves the pointer to a desktop point and clicks the left button, holding it ~100 ms so the
-    /// press and the release land in different frames.
+    /// Moves the pointer to a desktop point and clicks the left button, holding it ~100 ms as a
+    /// mouse click does (<see cref="Send"/> with "click 1" sends an instant one).
     /// </summary>
     public static void Click(string display, int x, int y) =>
         Run(display, "mousemove", x.ToString(), y.ToString(), "sleep", "0.05", "mousedown", "1", "sleep", "0.1", "mouseup", "1");
