@@ -14,19 +14,19 @@ namespace Velmora.Engine.Raylib;
 /// </summary>
 internal static unsafe class MouseButtonHook
 {
+    /// <summary>How many events one frame can hold; later ones in the same frame are left to polling.</summary>
+    public const int MaxPerFrame = 32;
+
     private const int LeftButton = 0;
-    private const int Capacity = 32;
     private const int Press = 1;
 
-    private static readonly ButtonChange[] _changes = new ButtonChange[Capacity];
+    private static readonly ButtonChange[] _changes = new ButtonChange[MaxPerFrame];
     private static int _count;
     private static bool _resolved;
     private static delegate* unmanaged[Cdecl]<nint, nint, nint> _setCallback;
     private static delegate* unmanaged[Cdecl]<nint> _currentContext;
     private static delegate* unmanaged[Cdecl]<nint, int, int, int, void> _previous;
-
-    /// <summary>True while the open window reports its button events here.</summary>
-    public static bool Installed { get; private set; }
+    private static nint _window;
 
     /// <summary>Puts the hook on the window just opened (raylib's context is current); false when it polls instead.</summary>
     public static bool Install()
@@ -39,17 +39,17 @@ internal static unsafe class MouseButtonHook
                 EngineLog.Warning($"Clicks shorter than a frame may be missed: the window's button events cannot be heard ({problem}).");
         }
         if (_setCallback is null || _currentContext is null) return false;
-        nint window = _currentContext();
-        if (window == 0) return false;
-        _previous = (delegate* unmanaged[Cdecl]<nint, int, int, int, void>)_setCallback(window, (nint)(delegate* unmanaged[Cdecl]<nint, int, int, int, void>)&OnButton);
-        Installed = true;
+        _window = _currentContext();
+        if (_window == 0) return false;
+        _previous = (delegate* unmanaged[Cdecl]<nint, int, int, int, void>)_setCallback(_window, (nint)(delegate* unmanaged[Cdecl]<nint, int, int, int, void>)&OnButton);
         return true;
     }
 
-    /// <summary>Forgets the window as it closes.</summary>
+    /// <summary>Gives the window back to raylib's own callback before it closes.</summary>
     public static void Uninstall()
     {
-        Installed = false;
+        if (_window != 0) _setCallback(_window, (nint)_previous);
+        _window = 0;
         _previous = null;
         _count = 0;
     }
@@ -63,14 +63,11 @@ internal static unsafe class MouseButtonHook
         return n;
     }
 
-    /// <summary>How many events one frame can hold; later ones in the same frame are left to polling.</summary>
-    public const int MaxPerFrame = Capacity;
-
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
     private static void OnButton(nint window, int button, int action, int mods)
     {
         // Raylib's position is the one of this event: cursor moves are handed over in order.
-        if (button == LeftButton && _count < Capacity) _changes[_count++] = new ButtonChange(action == Press, RL.GetMousePosition());
+        if (button == LeftButton && _count < MaxPerFrame) _changes[_count++] = new ButtonChange(action == Press, RL.GetMousePosition());
         if (_previous is not null) _previous(window, button, action, mods);
     }
 
@@ -103,8 +100,7 @@ internal static unsafe class MouseButtonHook
 
     private static bool ResolveHidden(nint library, out string problem)
     {
-        nint anchor = NativeLibrary.GetExport(library, "InitWindow");
-        string? path = LoadedFile(anchor);
+        string? path = NativeLibrary.TryGetExport(library, "InitWindow", out nint anchor) ? LoadedFile(anchor) : null;
         if (path is null)
         {
             problem = "the raylib library's file is unknown";
