@@ -44,7 +44,7 @@ public sealed class InstantInputWindowTests(XServer x)
     }
 
     [WindowFact]
-    public void A_key_tapped_within_one_frame_counts_once()
+    public void A_key_tapped_within_one_frame_takes_effect()
     {
         using var game = GameProcess.Start(x, recordJson: TwoRows);
         game.WaitForSettledBoard();
