@@ -81,6 +81,42 @@ public sealed class RateTests
         }
     }
 
+    [Theory]
+    [InlineData(4, 0, true, 1)]
+    [InlineData(4, 3, true, 1)]
+    [InlineData(1, 3, false, 0)]
+    public void A_new_run_counts_its_prompts_from_zero_before_the_first_level_checks(int level, int storedCount, bool asked, int countAfter)
+    {
+        using var game = new ShopGame(new { level, showRate = storedCount }, StorePage);
+        Assert.Equal(asked, game.Screens.GetUI<UIRate>() is not null);
+        Assert.Equal(countAfter, game.Record.showRate);
+    }
+
+    [Fact]
+    public void A_run_that_starts_on_a_prompt_level_asks_three_times_and_no_more()
+    {
+        using var game = FifthLevel();
+        int asked = 0;
+        foreach (int level in new[] { 4, 9, 14, 19, 24 })
+        {
+            if (level > 4)
+            {
+                // As moving on does: the next level, the flag cleared, the record saved, the scene reloaded.
+                game.Data.userDataSave.level = level;
+                game.Data.SetRated(false);
+                SceneManager.ResetCurrentScene();
+                game.Wait(0.5f);
+            }
+            if (game.Screens.GetUI<UIRate>() is { } rate)
+            {
+                asked++;
+                game.Tap(rate.btnClose!);
+            }
+        }
+        Assert.Equal(3, asked);
+        Assert.Equal(3, game.Record.showRate);
+    }
+
     [Fact]
     public void Closing_sends_nothing_and_restarting_the_level_does_not_ask_again()
     {
