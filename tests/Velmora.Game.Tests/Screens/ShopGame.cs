@@ -24,7 +24,8 @@ internal sealed class ShopGame : IDisposable
 
     /// <param name="record">Record members over a fresh record; by default the second level, past the tutorial.</param>
     /// <param name="storePage">The store page address of the services' settings.</param>
-    public ShopGame(object? record = null, string storePage = "")
+    /// <param name="urlOpener">The opener in place of <see cref="Opener"/>, for a machine that opens nothing.</param>
+    public ShopGame(object? record = null, string storePage = "", IUrlOpener? urlOpener = null)
     {
         _previousVibrator = AndroidVibrate.AndroidVibrator;
         AndroidVibrate.AndroidVibrator = Vibrator;
@@ -33,12 +34,12 @@ internal sealed class ShopGame : IDisposable
         {
             Services = world => new PlatformServices
             {
-                Settings = new ServiceSettings { StorePageUrl = storePage, RewardBreakSeconds = 1f },
+                Settings = new ServiceSettings { StorePageUrl = storePage, SupportEmail = SupportEmail, RewardBreakSeconds = 1f },
                 Analytics = Analytics,
                 Messaging = new LocalMessaging(),
                 Review = Review,
                 Ads = new RewardBreakAds(world, 1f),
-                UrlOpener = Opener,
+                UrlOpener = urlOpener ?? Opener,
             },
         };
         Game = new HeadlessGame(options);
@@ -48,6 +49,9 @@ internal sealed class ShopGame : IDisposable
         Game.Start();
         Game.Wait(0.3f);
     }
+
+    /// <summary>The support address of the services' settings.</summary>
+    public const string SupportEmail = "help@velmora.example";
 
     public HeadlessGame Game { get; }
 
@@ -87,6 +91,22 @@ internal sealed class ShopGame : IDisposable
     }
 
     public void Wait(float seconds) => Game.Wait(seconds);
+
+    /// <summary>The texts of the toasts on screen.</summary>
+    public List<string> Toasts()
+    {
+        var toasts = new List<UIToast>();
+        Game.World.FindAll(toasts);
+        return toasts.Select(t => t.txtContent!.Text).ToList();
+    }
+
+    /// <summary>The notification dialog on screen, or null.</summary>
+    public UINotification? Notification()
+    {
+        var dialogs = new List<UINotification>();
+        Game.World.FindAll(dialogs);
+        return dialogs.SingleOrDefault();
+    }
 
     public void Dispose()
     {
