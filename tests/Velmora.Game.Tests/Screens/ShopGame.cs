@@ -1,5 +1,7 @@
+using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
 using Velmora.Engine;
+using Velmora.Engine.Storage;
 using Velmora.Engine.UI;
 using Velmora.Game.Audio;
 using Velmora.Game.Board;
@@ -25,7 +27,8 @@ internal sealed class ShopGame : IDisposable
     /// <param name="record">Record members over a fresh record; by default the second level, past the tutorial.</param>
     /// <param name="storePage">The store page address of the services' settings.</param>
     /// <param name="urlOpener">The opener in place of <see cref="Opener"/>, for a machine that opens nothing.</param>
-    public ShopGame(object? record = null, string storePage = "", IUrlOpener? urlOpener = null)
+    /// <param name="dataDirectory">The data folder; with one given, the record stored there is played as it is.</param>
+    public ShopGame(object? record = null, string storePage = "", IUrlOpener? urlOpener = null, string? dataDirectory = null)
     {
         _previousVibrator = AndroidVibrate.AndroidVibrator;
         AndroidVibrate.AndroidVibrator = Vibrator;
@@ -42,10 +45,13 @@ internal sealed class ShopGame : IDisposable
                 UrlOpener = urlOpener ?? Opener,
             },
         };
-        Game = new HeadlessGame(options);
-        var members = JObject.FromObject(new { tutorial = false, level = 1 });
-        if (record is not null) members.Merge(JObject.FromObject(record));
-        Game.SeedRecord(members);
+        Game = new HeadlessGame(options, dataDirectory);
+        if (dataDirectory is null)
+        {
+            var members = JObject.FromObject(new { tutorial = false, level = 1 });
+            if (record is not null) members.Merge(JObject.FromObject(record));
+            Game.SeedRecord(members);
+        }
         Game.Start();
         Game.Wait(0.3f);
     }
@@ -91,6 +97,14 @@ internal sealed class ShopGame : IDisposable
     }
 
     public void Wait(float seconds) => Game.Wait(seconds);
+
+    /// <summary>The player record as the data folder holds it now, as a crash would leave it.</summary>
+    public UserDataSave RecordOnDisk()
+    {
+        string file = Path.Combine(Game.World.Platform.DataDirectory, PreferenceStore.FileName);
+        var store = JObject.Parse(File.ReadAllText(file));
+        return JsonConvert.DeserializeObject<UserDataSave>((string)store[Velmora.Game.Foundation.Const.SAVE_DATA]!)!;
+    }
 
     /// <summary>The texts of the toasts on screen.</summary>
     public List<string> Toasts()
