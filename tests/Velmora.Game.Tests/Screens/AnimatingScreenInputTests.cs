@@ -37,6 +37,9 @@ public sealed class AnimatingScreenInputTests
         var shop = game.Ui.GetUI<UICustomize>();
         Assert.NotNull(shop);
         Assert.NotEqual(Vector3.One, shop.animation!.target!.Transform.LocalScale);
+        // Held, but not greyed: the buttons keep their look while the shop zooms.
+        Assert.Equal(shop.btnClose!.NormalColor, shop.btnClose.TargetGraphic!.TintColor);
+        Assert.All(shop.uiSkins, tile => Assert.Equal(Color.White, tile.btnSkin!.TargetGraphic!.TintColor));
 
         game.Game.Host.Tap(stand);
         game.Game.Wait(0.5f);
