@@ -181,8 +181,8 @@ public sealed class UICustomize : BaseUI
     /// <summary>
     /// The random unlock: draws the prize among the locked tiles, stores it as owned and charges the
     /// price (when <paramref name="fee"/>) at once, flashes random locked tiles, then reveals and
-    /// selects the prize. The running
-    /// flag stays set until the reveal is done, so no second paid unlock can start in the last pause.
+    /// selects the prize. The running flag stays set until the reveal is done, so no second paid
+    /// unlock can start in the last pause.
     /// </summary>
     private async Task MakeUnlockRandom(bool fee)
     {
