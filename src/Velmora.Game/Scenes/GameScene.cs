@@ -78,7 +78,7 @@ public static class GameScene
         TutorialHand.Build(tutorial);
         DiagnosticsOverlay.Build();
 
-        // After the map, so the map reads the stored rating count before the services reset it.
+        // After the record: its creation hook resets the run's rating count in the loaded record.
         var sdk = new SceneObject("SdkManager").AddComponent<SdkManager>();
         if (options.Services is { } services && SdkManager.Instance == sdk) sdk.Services = services(world);
 

@@ -179,9 +179,10 @@ public sealed class UICustomize : BaseUI
     }
 
     /// <summary>
-    /// The random unlock: charges the price (when <paramref name="fee"/>), draws the prize among the
-    /// locked tiles, flashes random locked tiles, then reveals and selects the prize. The running
-    /// flag stays set until the reveal is done, so no second paid unlock can start in the last pause.
+    /// The random unlock: draws the prize among the locked tiles, stores it as owned and charges the
+    /// price (when <paramref name="fee"/>) at once, flashes random locked tiles, then reveals and
+    /// selects the prize. The running flag stays set until the reveal is done, so no second paid
+    /// unlock can start in the last pause.
     /// </summary>
     private async Task MakeUnlockRandom(bool fee)
     {
@@ -198,16 +199,20 @@ public sealed class UICustomize : BaseUI
         {
             var um = _um ??= UserDataManager.Instance;
             if (um is null) return;
+            if (fee && um.userDataSave.gold < priceUnlockSkin) return;
+
+            var random = World.Current.Random;
+            var prize = _uiSkinNotUnlocks[random.Next(_uiSkinNotUnlocks.Count)];
+            // The prize is the player's from the press; the show only reveals it. Stored before the
+            // money leaves, so no moment on disk has the money gone without the skin.
+            if (prize.CurrentSkinConfig is { } won) StoreOwned(um, won);
             if (fee)
             {
-                if (um.userDataSave.gold < priceUnlockSkin) return;
                 um.AddGold(-priceUnlockSkin);
                 HudMoney();
                 UpdateMoney();
             }
 
-            var random = World.Current.Random;
-            var prize = _uiSkinNotUnlocks[random.Next(_uiSkinNotUnlocks.Count)];
             for (int i = 0; i < numberRandomAnimation; i++)
             {
                 var tile = _uiSkinNotUnlocks[random.Next(_uiSkinNotUnlocks.Count)];
@@ -230,16 +235,23 @@ public sealed class UICustomize : BaseUI
         if (skin is null) return;
         prize.Unlock();
         FindConfig(skin.id)?.Load(skin);
-        // Paid for, so it is saved even when the shop went away with its scene meanwhile.
+        // Owned since the press; the selection goes to the live record even when the shop went
+        // away with its scene meanwhile.
         var um = UserDataManager.Instance ?? _um;
         if (um is null) return;
-        um.UpdateSkinConfig(skin);
         if (!IsDestroyed) UnselectedSkin();
         um.SetSelectedSkinConfig(skin);
         AppEvent.DoChangeSkin();
         prize.SetSelected(true);
         HudMoney();
         if (!IsDestroyed) UpdateMoney();
+    }
+
+    /// <summary>Saves <paramref name="skin"/> as owned, through a copy: the tile and the rings keep their look until the reveal.</summary>
+    private static void StoreOwned(UserDataManager um, SkinConfig skin)
+    {
+        var owned = new SkinConfig { id = skin.id, skinName = skin.skinName, sizeY = skin.sizeY, unlocked = true };
+        um.UpdateSkinConfig(owned);
     }
 
     private void HudMoney()

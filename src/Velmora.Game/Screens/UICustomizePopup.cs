@@ -101,8 +101,15 @@ internal static class UICustomizePopup
         var button = rt.SceneObject.AddComponent<Button>();
         button.TargetGraphic = plate;
         button.PressedColor = new Color(0.86f, 0.86f, 0.9f);
+        KeepLookWhileHeld(button);
         return (button, image);
     }
+
+    /// <summary>
+    /// For a button that is never disabled on its own: it keeps its rest look while its pop-up
+    /// holds it during the zoom, instead of flashing the disabled tint.
+    /// </summary>
+    public static void KeepLookWhileHeld(Button button) => button.DisabledColor = button.NormalColor;
 
     /// <summary>Colours <paramref name="image"/> in the tint that suits <paramref name="icon"/> in each theme.</summary>
     public static void TintWithTheme(Image image, GameIcon icon)

@@ -106,6 +106,7 @@ internal static class UICustomizeTemplate
         var button = rt.SceneObject.AddComponent<Button>();
         button.TargetGraphic = plate;
         button.PressedColor = new Color(0.88f, 0.88f, 0.9f);
+        UICustomizePopup.KeepLookWhileHeld(button);
 
         var border = Stretched(rt, "Img Border", 0f);
         border.Sprite = UISkinArt.Border(DayNightCode.Day);

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Velmora.Engine;
 using Velmora.Engine.Tasks;
 using Velmora.Engine.UI;
@@ -27,6 +28,21 @@ public sealed class UIRate : BaseUI
 
     /// <summary>Seconds of one step of the star animation.</summary>
     public float delayDuration = 0.5f;
+
+    /// <summary>The toast after a top rating.</summary>
+    public const string ThanksForStars = "Thank you for rating us!";
+
+    /// <summary>The toast after a lower rating, or none.</summary>
+    public const string ThanksForFeedback = "Thanks for your feedback!";
+
+    /// <summary>The title of the dialog shown when the rating had nowhere to go.</summary>
+    public const string WriteToUsTitle = "Write to us";
+
+    /// <summary>The dialog's message when no mail program opened; {0} is the support address.</summary>
+    public const string MailNotOpened = "We couldn't open your mail app. Please write to us at {0}.";
+
+    /// <summary>The dialog's message when the store page did not open; {0} is the support address.</summary>
+    public const string StoreNotOpened = "We couldn't open the store page. You can write to us at {0}.";
 
     private int _index;
     private int _selectedStar;
@@ -103,15 +119,17 @@ public sealed class UIRate : BaseUI
     {
         _stop = true;
         var sdk = SdkManager.Instance;
-        if (_selectedStar != uiStars.Count)
+        bool top = _selectedStar == uiStars.Count;
+        string? notOpened = null;
+        if (!top)
         {
             Log.Debug("Send rate to email");
-            sdk?.SendEmail();
+            if (sdk?.SendEmail() != true) notOpened = MailNotOpened;
         }
         else if (UserDataManager.Instance is { userDataSave.rated5: true })
         {
             Log.Debug("Send rate to manual in google play");
-            sdk?.OpenGameInGooglePlay();
+            if (sdk?.OpenGameInGooglePlay() != true) notOpened = StoreNotOpened;
         }
         else
         {
@@ -122,5 +140,24 @@ public sealed class UIRate : BaseUI
         sdk?.SendFirebaseEvent(SdkManager.FIREBASE_ID_BTN_RATE);
         AudioManager.Instance?.PlaySound(SoundNames.Button, 1);
         UIManager.Instance?.HideUI(this, true);
+        Answer(top ? ThanksForStars : ThanksForFeedback, notOpened, sdk?.SupportEmail ?? ServiceSettings.DefaultSupportEmail);
+    }
+
+    /// <summary>
+    /// Thanks the player, and when their words had nowhere to go, tells them where to write by hand.
+    /// Shown on the HUD, which outlives the prompt.
+    /// </summary>
+    private static void Answer(string thanks, string? notOpened, string supportEmail)
+    {
+        var hud = UIManager.Instance?.GetUI<UIVelmora>();
+        if (hud is null)
+        {
+            Log.Warning("The rating was sent but there is no HUD to answer on.");
+            return;
+        }
+        if (notOpened is not null)
+            UINotificationTemplate.Open(hud.Transform, string.Format(CultureInfo.InvariantCulture, notOpened, supportEmail), NotifyCode.Ok, WriteToUsTitle);
+        // After the dialog, so the thanks shows above its backdrop.
+        hud.toast?.Create(thanks);
     }
 }

@@ -54,6 +54,7 @@ internal static class UIRateTemplate
         var btnRate = submit.SceneObject.AddComponent<Button>();
         btnRate.TargetGraphic = fill;
         btnRate.PressedColor = new Color(0.85f, 0.85f, 0.85f);
+        UICustomizePopup.KeepLookWhileHeld(btnRate);
 
         canvas.SceneObject.AddComponent(new UIRate
         {

@@ -94,6 +94,9 @@ public sealed partial class UIVelmora : BaseUI
     /// <summary>The stand counter.</summary>
     public TextLabel? txtStand;
 
+    /// <summary>Short messages to the player, over the board and the HUD.</summary>
+    public Toast? toast;
+
     /// <summary>Smallest scale of the start text's pulse.</summary>
     public Vector3 minScaleStart = Vector3.One;
 

@@ -8,7 +8,7 @@ using Velmora.Game.UI;
 
 namespace Velmora.Game.Screens;
 
-/// <summary>Registers the HUD, the level-complete and the prize screens with the game scene.</summary>
+/// <summary>Registers the HUD with its messages, the level-complete and the prize screens with the game scene.</summary>
 public static class UIVelmoraScreens
 {
     /// <summary>Registers the screens' templates with <paramref name="world"/> and names them in <paramref name="game"/>'s screen tables.</summary>
@@ -20,6 +20,9 @@ public static class UIVelmoraScreens
         UICompleteTemplate.Register(world, game);
         UIWinPrizeTemplate.Register(world, game);
         Register(world, game, FlyingItemTemplate.Name, FlyingItemTemplate.Build);
+        // The HUD's messages: thanks and the occasional notice.
+        ToastTemplates.Register(game);
+        UINotificationTemplate.Register(game);
     }
 
     /// <summary>Points <paramref name="spawner"/> at the flying item of the reward burst (registered by <see cref="Register(World, GameManager)"/>).</summary>

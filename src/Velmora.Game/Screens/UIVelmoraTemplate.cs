@@ -86,6 +86,8 @@ internal static class UIVelmoraTemplate
         hud.sprStandNoAds = plate;
         hud.sprRewindAds = UIVelmoraArt.AdPlate;
         hud.sprStandAds = UIVelmoraArt.AdPlate;
+        // Last, so messages show over the HUD's own controls.
+        hud.toast = ToastTemplates.AddStack(root.Transform);
         return canvas.SceneObject;
     }
 

@@ -57,21 +57,27 @@ public sealed partial class SdkManager
         RequestReview(_reviewManager).Forget();
     }
 
-    /// <summary>Opens the store page address; with none set, nothing happens.</summary>
-    public void OpenGameInGooglePlay()
+    /// <summary>Where the player can write by hand when no mail program or store page opens.</summary>
+    public string SupportEmail => _services?.Settings.SupportEmail ?? ServiceSettings.DefaultSupportEmail;
+
+    /// <summary>
+    /// Opens the store page address; with none set, nothing happens. False when nothing opened, so
+    /// the caller can offer another way.
+    /// </summary>
+    public bool OpenGameInGooglePlay()
     {
-        if (_services is null) return;
+        if (_services is null) return false;
         string url = Settings.StorePageUrl;
-        if (url.Length > 0) _services.UrlOpener.Open(url);
+        return url.Length > 0 && _services.UrlOpener.Open(url);
     }
 
-    /// <summary>Opens a new feedback mail to the support address.</summary>
-    public void SendEmail()
+    /// <summary>Opens a new feedback mail to the support address; false when no mail program could be opened.</summary>
+    public bool SendEmail()
     {
-        if (_services is null) return;
+        if (_services is null) return false;
         string subject = MyEscapeURL(FeedbackSubject);
         string body = MyEscapeURL(FeedbackBody);
-        _services.UrlOpener.Open("mailto:" + Settings.SupportEmail + "?subject=" + subject + "&body=" + body);
+        return _services.UrlOpener.Open("mailto:" + Settings.SupportEmail + "?subject=" + subject + "&body=" + body);
     }
 
     /// <summary>Percent-encodes <paramref name="url"/> as UTF-8, blanks as %20 (never '+').</summary>

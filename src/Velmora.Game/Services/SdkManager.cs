@@ -65,6 +65,18 @@ public sealed partial class SdkManager : BaseSingleton<SdkManager>
     private static int LevelNumber => (UserDataManager.Instance?.userDataSave.level ?? 0) + 1;
 
     /// <inheritdoc />
+    protected override void OnCreate()
+    {
+        base.OnCreate();
+        // A duplicate from a later scene has destroyed itself: the run has begun already.
+        if (SceneObject.IsDestroyed) return;
+        // Once per run, and in the creation hook so that it comes before the map's start hook
+        // counts a prompt. The record is loaded by then: it is built before this manager.
+        var record = UserDataManager.Instance;
+        if (record is not null) record.userDataSave.showRate = 0;
+    }
+
+    /// <inheritdoc />
     protected override void OnStart()
     {
         base.OnStart();
@@ -86,8 +98,6 @@ public sealed partial class SdkManager : BaseSingleton<SdkManager>
         _appUnitId = appUnitAndroidId;
         _services.Ads.Initialize(OnAdsInitialized);
         InitializerFirebase();
-        var record = UserDataManager.Instance;
-        if (record is not null) record.userDataSave.showRate = 0;
         _interstitialAdsWaitTime = interstitialAdsWaitTime;
         _reviewManager = _services.Review;
         LogMediationTestSuite();

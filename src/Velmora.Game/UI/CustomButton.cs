@@ -140,15 +140,15 @@ public sealed class CustomButton : Component, IPointerDownHandler, IPointerUpHan
     public void OnPointerDown(PointerEventData eventData) => ToScale(_holdScale);
 
     /// <inheritdoc />
-    public void OnPointerUp(PointerEventData eventData) => ToOriginScale(false).Forget();
+    public void OnPointerUp(PointerEventData eventData) => ToOriginScale(false, !GroupsAllow()).Forget();
 
     /// <inheritdoc />
-    public void OnPointerExit(PointerEventData eventData) => ToOriginScale(true).Forget();
+    public void OnPointerExit(PointerEventData eventData) => ToOriginScale(true, false).Forget();
 
     /// <inheritdoc />
     public void OnPointerEnter(PointerEventData eventData)
     {
-        if (!interactable) return;
+        if (!interactable || !GroupsAllow()) return;
         ChangeColorOrSprite(() => SetColor(colorHighlighted), () => SetSprite(icHighlighted));
     }
 
@@ -179,12 +179,16 @@ public sealed class CustomButton : Component, IPointerDownHandler, IPointerUpHan
 
     private void ToScale(Vector3 s)
     {
-        if (!interactable) return;
+        if (!interactable || !GroupsAllow()) return;
         ChangeColorOrSprite(() => SetColor(colorPressed), () => SetSprite(icPressed));
         if (HasScaleFeedback) AnimatedTransform.DoScale(s, scaleDuration);
     }
 
-    private async Task ToOriginScale(bool exit)
+    // A screen that is still zooming in or out holds its buttons through its canvas group.
+    private bool GroupsAllow() => CanvasGroup.GetEffectiveState(SceneObject).Interactable;
+
+    /// <param name="refused">The release came while a canvas group above held the button: it bounces but does not click.</param>
+    private async Task ToOriginScale(bool exit, bool refused)
     {
         if (HasScaleFeedback)
         {
@@ -195,12 +199,12 @@ public sealed class CustomButton : Component, IPointerDownHandler, IPointerUpHan
             // Stopped rather than finished: the button was disabled or destroyed meanwhile.
             if (kills != _killCount) return;
         }
-        await Completion(exit);
+        await Completion(exit, refused);
     }
 
-    private async Task Completion(bool exit)
+    private async Task Completion(bool exit, bool refused)
     {
-        if (!interactable)
+        if (!interactable || refused)
         {
             Log.Debug("Can't complete " + SceneObject.Name);
             return;

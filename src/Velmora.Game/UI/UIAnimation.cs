@@ -8,8 +8,9 @@ namespace Velmora.Game.UI;
 
 /// <summary>
 /// Shows a screen or panel whenever its object becomes active and hides it on request, with one of
-/// four animations (<see cref="animationCode"/>). The canvas group stops catching the pointer while
-/// an animation runs; the end of a hide deactivates the object.
+/// four animations (<see cref="animationCode"/>). While an animation runs the screen still catches
+/// the pointer, so nothing behind it is pressed, but its own controls do not answer; the end of a
+/// hide deactivates the object.
 /// </summary>
 public sealed class UIAnimation : Component
 {
@@ -28,7 +29,7 @@ public sealed class UIAnimation : Component
     /// <summary>The screen's canvas; not animated, handed out by the UI manager.</summary>
     public Canvas? canvas;
 
-    /// <summary>Faded by <see cref="UIAnimationCode.Fade"/>; stops catching the pointer while animating.</summary>
+    /// <summary>Faded by <see cref="UIAnimationCode.Fade"/>; its controls are not interactable while animating.</summary>
     public CanvasGroup? cg;
 
     /// <summary>A camera of the screen: switched on when showing starts and off when hiding starts.</summary>
@@ -63,7 +64,12 @@ public sealed class UIAnimation : Component
 
     protected override void OnEnable() => Execute(true);
 
-    protected override void OnDisable() => DoKill();
+    protected override void OnDisable()
+    {
+        DoKill();
+        // A stopped animation must not leave the screen dead the next time it shows without one.
+        if (cg is not null && !cg.IsDestroyed) cg.Interactable = true;
+    }
 
     protected override void OnDestroy() => DoKill();
 
@@ -104,7 +110,8 @@ public sealed class UIAnimation : Component
 
     private void Begin(bool value)
     {
-        if (cg is not null) cg.BlocksRaycasts = false;
+        // Blocking stays on: a tap meant for a screen that is coming or going must not reach what lies behind it.
+        if (cg is not null) cg.Interactable = false;
         if (mainCamera is not null && !mainCamera.IsDestroyed) mainCamera.SceneObject.SetActive(value);
     }
 
@@ -113,7 +120,7 @@ public sealed class UIAnimation : Component
 
     private void OnShown()
     {
-        if (cg is not null) cg.BlocksRaycasts = true;
+        if (cg is not null) cg.Interactable = true;
         if (!SceneObject.IsDestroyed) SceneObject.SetActive(true);
     }
 

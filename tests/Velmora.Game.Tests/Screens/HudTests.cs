@@ -1,5 +1,6 @@
 using Newtonsoft.Json.Linq;
 using Velmora.Engine;
+using Velmora.Engine.UI;
 using Velmora.Game.Foundation;
 using Velmora.Game.Screens;
 
@@ -48,6 +49,11 @@ public sealed class HudTests
         Assert.False(hud.pnlMain!.SceneObject.ActiveSelf);
 
         Assert.True(game.Press("settings"));
+        Assert.True(hud.IsStartPanelShowing);
+        // The settings cover the start panel; once they are shown they are closed again.
+        game.Game.Wait(0.3f);
+        game.Game.Host.TapUI(game.Ui.GetUI<UISetting>()!.btnClose!.GetComponent<RectTransform>()!);
+        Assert.False(game.Ui.IsUI<UISetting>());
         Assert.True(hud.IsStartPanelShowing);
 
         Assert.True(game.Press("start"));

@@ -1,5 +1,7 @@
+using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
 using Velmora.Engine;
+using Velmora.Engine.Storage;
 using Velmora.Engine.UI;
 using Velmora.Game.Audio;
 using Velmora.Game.Board;
@@ -24,7 +26,9 @@ internal sealed class ShopGame : IDisposable
 
     /// <param name="record">Record members over a fresh record; by default the second level, past the tutorial.</param>
     /// <param name="storePage">The store page address of the services' settings.</param>
-    public ShopGame(object? record = null, string storePage = "")
+    /// <param name="urlOpener">The opener in place of <see cref="Opener"/>, for a machine that opens nothing.</param>
+    /// <param name="dataDirectory">The data folder; with one given, the record stored there is played as it is.</param>
+    public ShopGame(object? record = null, string storePage = "", IUrlOpener? urlOpener = null, string? dataDirectory = null)
     {
         _previousVibrator = AndroidVibrate.AndroidVibrator;
         AndroidVibrate.AndroidVibrator = Vibrator;
@@ -33,21 +37,27 @@ internal sealed class ShopGame : IDisposable
         {
             Services = world => new PlatformServices
             {
-                Settings = new ServiceSettings { StorePageUrl = storePage, RewardBreakSeconds = 1f },
+                Settings = new ServiceSettings { StorePageUrl = storePage, SupportEmail = SupportEmail, RewardBreakSeconds = 1f },
                 Analytics = Analytics,
                 Messaging = new LocalMessaging(),
                 Review = Review,
                 Ads = new RewardBreakAds(world, 1f),
-                UrlOpener = Opener,
+                UrlOpener = urlOpener ?? Opener,
             },
         };
-        Game = new HeadlessGame(options);
-        var members = JObject.FromObject(new { tutorial = false, level = 1 });
-        if (record is not null) members.Merge(JObject.FromObject(record));
-        Game.SeedRecord(members);
+        Game = new HeadlessGame(options, dataDirectory);
+        if (dataDirectory is null)
+        {
+            var members = JObject.FromObject(new { tutorial = false, level = 1 });
+            if (record is not null) members.Merge(JObject.FromObject(record));
+            Game.SeedRecord(members);
+        }
         Game.Start();
         Game.Wait(0.3f);
     }
+
+    /// <summary>The support address of the services' settings.</summary>
+    public const string SupportEmail = "help@velmora.example";
 
     public HeadlessGame Game { get; }
 
@@ -87,6 +97,30 @@ internal sealed class ShopGame : IDisposable
     }
 
     public void Wait(float seconds) => Game.Wait(seconds);
+
+    /// <summary>The player record as the data folder holds it now, as a crash would leave it.</summary>
+    public UserDataSave RecordOnDisk()
+    {
+        string file = Path.Combine(Game.World.Platform.DataDirectory, PreferenceStore.FileName);
+        var store = JObject.Parse(File.ReadAllText(file));
+        return JsonConvert.DeserializeObject<UserDataSave>((string)store[Velmora.Game.Foundation.Const.SAVE_DATA]!)!;
+    }
+
+    /// <summary>The texts of the toasts on screen.</summary>
+    public List<string> Toasts()
+    {
+        var toasts = new List<UIToast>();
+        Game.World.FindAll(toasts);
+        return toasts.Select(t => t.txtContent!.Text).ToList();
+    }
+
+    /// <summary>The notification dialog on screen, or null.</summary>
+    public UINotification? Notification()
+    {
+        var dialogs = new List<UINotification>();
+        Game.World.FindAll(dialogs);
+        return dialogs.SingleOrDefault();
+    }
 
     public void Dispose()
     {

@@ -52,7 +52,7 @@ public sealed class ShopTests
         Assert.Equal("0", shop.txtDiamond.Text);
 
         game.Wait(4.9f);
-        Assert.Equal(before, Owned(game.Record));
+        Assert.Equal(before, shop.uiSkins.Where(t => t.CurrentSkinConfig!.unlocked).Select(t => t.CurrentSkinConfig!.id));
         AssertEveryRingWears(game, "skin_classic");
 
         game.Wait(0.4f);
@@ -66,6 +66,38 @@ public sealed class ShopTests
         Assert.False(shop.btnUnlockRandom.interactable);
         // Saved, not only shown.
         Assert.Contains($"\"id\":\"{won}\",", game.Game.World.Preferences.GetString(Const.SAVE_DATA, ""));
+    }
+
+    [Fact]
+    public void The_drawn_skin_is_stored_with_the_lower_money_at_the_press_so_a_crash_during_the_show_keeps_it()
+    {
+        using var copy = new Velmora.Game.Tests.Services.TempFolder();
+        string won;
+        using (var game = new ShopGame(new { gold = 250 }))
+        {
+            var shop = game.Open<UICustomize>();
+            var before = Owned(game.Record);
+            game.Click(shop.btnUnlockRandom!);
+            game.Wait(1f);
+            Assert.True(shop.IsUnlocking);
+            // Still the show: the tiles and the rings have not changed yet.
+            Assert.Equal(before, shop.uiSkins.Where(t => t.CurrentSkinConfig!.unlocked).Select(t => t.CurrentSkinConfig!.id));
+            AssertEveryRingWears(game, "skin_classic");
+
+            var stored = game.RecordOnDisk();
+            Assert.Equal(50f, stored.gold);
+            won = Assert.Single(Owned(stored).Except(before));
+
+            // The window goes away here: what a new start finds is the folder as it is now.
+            foreach (string file in Directory.GetFiles(game.Game.World.Platform.DataDirectory))
+                File.Copy(file, Path.Combine(copy.Path, Path.GetFileName(file)));
+        }
+
+        using var reopened = new ShopGame(dataDirectory: copy.Path);
+        Assert.Equal(50f, reopened.Record.gold);
+        Assert.Contains(won, Owned(reopened.Record));
+        var tiles = reopened.Open<UICustomize>();
+        Assert.True(TileOf(tiles, won).CurrentSkinConfig!.unlocked);
     }
 
     [Fact]

@@ -31,11 +31,11 @@ public sealed class SdkFeedbackTests
     {
         using (var empty = new ServicesWorld())
         {
-            empty.Sdk.OpenGameInGooglePlay();
+            Assert.False(empty.Sdk.OpenGameInGooglePlay());
             Assert.Empty(empty.Opener.Opened);
         }
         using var set = new ServicesWorld(new ServiceSettings { StorePageUrl = "https://store.example/velmora" });
-        set.Sdk.OpenGameInGooglePlay();
+        Assert.True(set.Sdk.OpenGameInGooglePlay());
         Assert.Equal(["https://store.example/velmora"], set.Opener.Opened);
     }
 

@@ -9,14 +9,13 @@ public sealed class SdkRewardedTests
     public void Start_up_reports_the_adapters_then_creates_and_loads_one_ad_with_each_notice_attached_once()
     {
         var settings = new ServiceSettings { RewardedAdUnitId = "unit-7" };
-        using var w = new ServicesWorld(settings, showRate: 2);
+        using var w = new ServicesWorld(settings);
         Assert.Contains("Adapter: Scripted is initialized.", w.Info);
         Assert.Contains("Admob initializer completed", w.Info);
         var ad = Assert.Single(w.Ads.Created);
         Assert.Equal(["unit-7"], w.Ads.AdUnitIds);
         Assert.Equal(1, ad.LoadCount);
         Assert.All(ad.ListenerCounts(), n => Assert.Equal(1, n));
-        Assert.Equal(0, w.Record.userDataSave.showRate);
     }
 
     [Fact]

@@ -52,6 +52,32 @@ public sealed class CustomButtonTests
         Assert.True(button.interactable);
     }
 
+    [Theory]
+    [InlineData(ButtonCode.Animation)]
+    [InlineData(ButtonCode.None)]
+    public void A_canvas_group_that_holds_its_controls_keeps_the_button_from_squeezing_or_clicking(ButtonCode code)
+    {
+        using var ui = new UiFixture();
+        var button = Button(ui, code);
+        var group = button.SceneObject.AddComponent<CanvasGroup>();
+        group.Interactable = false;
+        int clicks = 0;
+        button.AddListener(() => clicks++);
+
+        ui.Host.PointerDown(Centre(button));
+        ui.Host.StepSeconds(0.3f);
+        Assert.Equal(Vector3.One, button.Transform.LocalScale);
+        ui.Host.PointerUp();
+        ui.Host.StepSeconds(0.4f);
+        Assert.Equal(0, clicks);
+
+        group.Interactable = true;
+        ui.Host.Tap(Centre(button));
+        ui.Host.StepSeconds(0.4f);
+        Assert.Equal(1, clicks);
+        Assert.True(button.interactable);
+    }
+
     [Fact]
     public void A_plain_click_plays_its_sound_first_and_an_empty_sound_is_silent()
     {

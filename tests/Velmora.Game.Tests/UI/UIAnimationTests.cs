@@ -14,7 +14,7 @@ public sealed class UIAnimationTests
 
     [Theory]
     [MemberData(nameof(ShowStarts))]
-    public void A_show_jumps_to_its_start_values_blocks_no_pointer_while_it_runs_and_ends_fully_shown(UIAnimationCode code, Vector2 startPosition, Vector3 startScale)
+    public void A_show_jumps_to_its_start_values_still_catches_the_pointer_but_holds_its_controls_while_it_runs_and_ends_fully_shown(UIAnimationCode code, Vector2 startPosition, Vector3 startScale)
     {
         using var ui = new UiWorld(code);
         var animation = ui.Ui.ShowUI<TestScreen>()!.animation!;
@@ -22,7 +22,8 @@ public sealed class UIAnimationTests
 
         Assert.Equal(startPosition, target.AnchoredPosition);
         Assert.Equal(startScale, target.Transform.LocalScale);
-        Assert.False(animation.cg!.BlocksRaycasts);
+        Assert.True(animation.cg!.BlocksRaycasts);
+        Assert.False(animation.cg.Interactable);
         Assert.True(animation.mainCamera!.SceneObject.ActiveSelf);
 
         ui.Animate();
@@ -30,6 +31,7 @@ public sealed class UIAnimationTests
         Assert.Equal(code == UIAnimationCode.ZoomInOut ? Vector2.Zero : animation.targetValue, target.AnchoredPosition);
         Assert.Equal(Vector3.One, target.Transform.LocalScale);
         Assert.True(animation.cg.BlocksRaycasts);
+        Assert.True(animation.cg.Interactable);
     }
 
     [Theory]
@@ -44,12 +46,13 @@ public sealed class UIAnimationTests
 
         animation.Execute(false);
 
+        Assert.True(animation.cg!.BlocksRaycasts);
+        Assert.False(animation.cg.Interactable);
         Assert.Equal(Vector2.Zero, animation.target!.AnchoredPosition);
         Assert.False(animation.mainCamera!.SceneObject.ActiveSelf);
         ui.Animate();
         Assert.Equal(new Vector2(0, -999), animation.target.AnchoredPosition);
         Assert.False(screen.SceneObject.ActiveSelf);
-        Assert.False(animation.cg!.BlocksRaycasts);
     }
 
     [Fact]
@@ -86,5 +89,7 @@ public sealed class UIAnimationTests
 
         Assert.Equal(scale, screen.animation.target.Transform.LocalScale);
         Assert.InRange(scale.X, 0.01f, 0.99f);
+        // The hold on its controls ends with it, so a later show without an animation is not dead.
+        Assert.True(screen.animation.cg!.Interactable);
     }
 }

@@ -19,12 +19,12 @@ public sealed class UIManagerTests
         Assert.Equal("Test Screen", screen.SceneObject.Name);
         Assert.Same(ui.Ui.Transform, screen.Transform.Parent);
         var cg = screen.animation!.cg!;
-        Assert.False(cg.BlocksRaycasts);
+        Assert.False(cg.Interactable);
         ui.Host.Step(UiWorld.AnimationFrames / 2);
         Assert.InRange(cg.Alpha, 0.05f, 0.95f);
         ui.Animate();
         Assert.Equal(1f, cg.Alpha);
-        Assert.True(cg.BlocksRaycasts);
+        Assert.True(cg.Interactable);
         Assert.True(ui.Ui.IsUI<TestScreen>());
     }
 
