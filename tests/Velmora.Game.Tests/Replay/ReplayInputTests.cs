@@ -96,6 +96,21 @@ public sealed class ReplayInputTests : IDisposable
         Assert.DoesNotContain("   at ", error);
     }
 
+    [Fact]
+    public void A_record_that_cannot_be_saved_is_reported_in_the_outcome()
+    {
+        // A folder where the preferences file belongs: the folder is usable, the save is not.
+        string data = Path.Combine(_replay.Folder, "data");
+        Directory.CreateDirectory(Path.Combine(data, "preferences.json"));
+
+        var (code, outcome, error) = _replay.Run("""{"record":{"gold":5},"steps":[{"settle":true}]}""", "--data-dir", data);
+
+        Assert.True(code == 0, error);
+        Assert.False((bool)outcome!["saved"]!);
+        Assert.Equal(5.0, (double)outcome["record"]!["gold"]!);
+        Assert.Contains("could not be saved", error);
+    }
+
     private string MakeFifo(string name)
     {
         string path = Path.Combine(_replay.Folder, name);
