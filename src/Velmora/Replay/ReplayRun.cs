@@ -31,7 +31,7 @@ internal sealed class ReplayRun : IDisposable
             // Read once, the way scripts are, and served as read: the game reads the same text.
             var bytes = RegularFile.Read(levels, LevelFileReader.MaxFileBytes, out string error)
                 ?? throw new ReplayScriptException($"\"levels\": cannot read {levels}: {error}");
-            levelsText = Decode(bytes);
+            levelsText = LevelFileBytes.Decode(bytes);
             var read = LevelFileReader.Read(levelsText);
             if (!read.Success) throw new ReplayScriptException($"\"levels\": {levels}: {read.Error}");
             _levelsPath = levels;
@@ -108,13 +108,6 @@ internal sealed class ReplayRun : IDisposable
     /// shows it. A failed save is logged by the store, which keeps the record in memory.
     /// </summary>
     public bool SaveRecord() => Game.World.Preferences.Flush();
-
-    // A byte order mark picks the encoding, else UTF-8, as the game's asset reader does.
-    private static string Decode(byte[] bytes)
-    {
-        using var reader = new StreamReader(new MemoryStream(bytes), System.Text.Encoding.UTF8, detectEncodingFromByteOrderMarks: true);
-        return reader.ReadToEnd();
-    }
 
     public void Dispose()
     {
