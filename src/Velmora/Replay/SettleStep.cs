@@ -12,6 +12,6 @@ internal sealed class SettleStep(int number) : IReplayStep
     public void Run(ReplayRun run)
     {
         if (!run.Game.SettleAll())
-            throw new ReplayScriptException($"step {number}: the game did not settle within {HeadlessGame.SettleLimit:0} s of game time: {run.Game.Unsettled()} still moves.");
+            throw new ReplayScriptException($"step {number}: the game did not settle within {HeadlessGame.SettleLimit:0} s of game time; still moving or waiting: {run.Game.Unsettled()}.");
     }
 }
