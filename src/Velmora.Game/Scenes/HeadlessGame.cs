@@ -6,6 +6,8 @@ using Velmora.Game.Board;
 using Velmora.Game.Foundation;
 using Velmora.Game.Profile;
 using Velmora.Game.Scenes.Skins;
+using Velmora.Game.Screens;
+using Velmora.Game.UI;
 
 namespace Velmora.Game.Scenes;
 
@@ -162,6 +164,43 @@ public sealed class HeadlessGame : IDisposable
         for (int i = 0; i < _rings.Count; i++)
             if (_rings[i].IsMoving) return false;
         return true;
+    }
+
+    /// <summary>
+    /// Runs frames until the board is settled (<see cref="IsSettled"/>) and nothing on a screen
+    /// moves (<see cref="Unsettled"/>), so that the next tap or press lands; false when that did not
+    /// happen within <paramref name="limit"/> seconds.
+    /// </summary>
+    public bool SettleAll(float limit = SettleLimit)
+    {
+        int frames = (int)MathF.Ceiling(limit / Host.FrameSeconds);
+        for (int i = 0; i < frames; i++)
+        {
+            if (Unsettled() is null) return true;
+            Host.Step();
+        }
+        return Unsettled() is null;
+    }
+
+    /// <summary>
+    /// What still moves, in words ("the board", "the screen UISetting", …), or null when the board
+    /// is settled and no screen moves: no show or hide, slide, button bounce or chest opening runs.
+    /// </summary>
+    public string? Unsettled()
+    {
+        if (!IsSettled())
+        {
+            var gm = GameManager.Instance;
+            if (gm is null) return "the board (no game is loaded)";
+            return gm.IsGameCode(GameCode.Playing) || gm.IsGameCode(GameCode.Win)
+                ? "the board (a ring, a stand or the camera still moves)"
+                : $"the board (the game is in {gm.currentCode})";
+        }
+        var ui = UIManager.Instance;
+        if (ui is null) return null;
+        if (ui.MovingScreen() is { } screen) return $"the screen {screen.GetType().Name}";
+        if (ui.GetUI<UIWinPrize>() is { Openings: > 0 } prize && prize.SceneObject.ActiveInHierarchy) return "a chest of the prize screen, still opening";
+        return null;
     }
 
     /// <inheritdoc/>

@@ -80,6 +80,9 @@ public sealed class CustomButton : Component, IPointerDownHandler, IPointerUpHan
     /// <summary>True while a click handler runs (from the start-click step to the end).</summary>
     public bool IsClicking { get; private set; }
 
+    /// <summary>True while the button itself moves: its squeeze or release bounce, or a tween someone else plays on it.</summary>
+    public bool IsMoving => World.HasCurrent && (Tweens.IsTweening(Transform) || Tweens.IsTweening(AnimatedTransform));
+
     /// <summary>Whether <see cref="buttonCode"/> squeezes and bounces the button.</summary>
     public bool HasScaleFeedback => buttonCode is ButtonCode.Animation or ButtonCode.AnimationWithColor or ButtonCode.AnimationWithSprite;
 

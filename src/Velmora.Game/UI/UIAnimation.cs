@@ -54,6 +54,10 @@ public sealed class UIAnimation : Component
         _ => default,
     };
 
+    /// <summary>True while a show or hide animation runs (anything tweening <see cref="target"/> or <see cref="cg"/>).</summary>
+    public bool IsPlaying =>
+        World.HasCurrent && ((target is not null && Tweens.IsTweening(target)) || (cg is not null && Tweens.IsTweening(cg)));
+
     /// <summary>Stops, without completing, the tweens on <see cref="target"/> and <see cref="cg"/>.</summary>
     public void DoKill()
     {

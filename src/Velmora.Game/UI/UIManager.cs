@@ -1,5 +1,6 @@
 using Velmora.Engine;
 using Velmora.Engine.Assets;
+using Velmora.Engine.Tweening;
 using Velmora.Engine.UI;
 using Velmora.Game.Board;
 using Velmora.Game.Foundation;
@@ -24,6 +25,9 @@ public sealed class UIManager : BaseSingleton<UIManager>
 
     /// <summary>True creates the start-up screen from <see cref="uiAwakePrefab"/>, false by the name in <see cref="uiAwake"/>.</summary>
     public bool uiAwakeWithPrefab;
+
+    private readonly List<UIAnimation> _animations = new();
+    private readonly List<CustomButton> _buttons = new();
 
     /// <summary>The registered screen of type <typeparamref name="T"/>, or null; creates nothing.</summary>
     public T? GetUI<T>() where T : BaseUI =>
@@ -92,6 +96,23 @@ public sealed class UIManager : BaseSingleton<UIManager>
     /// <summary>True when the screen is registered and its object active in the scene.</summary>
     public bool IsUI<T>() where T : BaseUI => GetUI<T>() is { } ui && ui.SceneObject.ActiveInHierarchy;
 
+    /// <summary>
+    /// The first showing screen on which something moves, or null when every one stands still:
+    /// its own show or hide, a panel's animation, a button's squeeze, bounce or slide, or a tween the
+    /// screen plays on itself. Endless idle loops on other elements (a pulsing label, a breathing
+    /// chest, a spinner) do not count: they never end. For tools that wait until input can land.
+    /// </summary>
+    public BaseUI? MovingScreen()
+    {
+        if (!World.HasCurrent) return null;
+        foreach (var (_, ui) in uis)
+        {
+            if (ui is null || ui.IsDestroyed || !ui.SceneObject.ActiveInHierarchy) continue;
+            if (IsMoving(ui)) return ui;
+        }
+        return null;
+    }
+
     /// <summary>The canvas of the registered screen's animation, or null.</summary>
     public Canvas? GetCanvas<T>() where T : BaseUI => GetUI<T>()?.animation?.canvas;
 
@@ -108,6 +129,20 @@ public sealed class UIManager : BaseSingleton<UIManager>
         {
             CreateUI(uiAwake);
         }
+    }
+
+    private bool IsMoving(BaseUI ui)
+    {
+        if (Tweens.IsTweening(ui) || ui.animation is { IsPlaying: true }) return true;
+        bool moving = false;
+        ui.SceneObject.GetComponentsInChildren(_animations);
+        for (int i = 0; i < _animations.Count && !moving; i++) moving = _animations[i].IsPlaying;
+        _animations.Clear();
+        if (moving) return true;
+        ui.SceneObject.GetComponentsInChildren(_buttons);
+        for (int i = 0; i < _buttons.Count && !moving; i++) moving = _buttons[i].IsMoving;
+        _buttons.Clear();
+        return moving;
     }
 
     // A screen without an animation has nothing to play; it goes straight to hidden.

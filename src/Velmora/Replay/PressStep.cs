@@ -51,18 +51,17 @@ internal sealed class PressStep : IReplayStep
     }
 
     // The shop, settings and rating buttons, pressed the same way.
-    private static void PressShopButton(ReplayRun run, string name, int number)
-    {
-        var target = UICustomizeControls.Find(name)
-            ?? throw new ReplayScriptException($"step {number}: \"{name}\" is not on screen now.");
-        run.Game.Host.TapUI(target);
-        run.Game.Wait(UIVelmoraControls.ClickSeconds);
-    }
+    private static void PressShopButton(ReplayRun run, string name, int number) =>
+        Tap(run, name, number, UICustomizeControls.Find(name), PressCheck.WhyNot);
 
-    private static void PressButton(ReplayRun run, string name, int number)
+    // "start" is a tap on the start text that must reach no button: play starts only on such a tap.
+    private static void PressButton(ReplayRun run, string name, int number) =>
+        Tap(run, name, number, UIVelmoraControls.Find(name), name == "start" ? PressCheck.LandsOnUI : PressCheck.WhyNot);
+
+    private static void Tap(ReplayRun run, string name, int number, Velmora.Engine.UI.RectTransform? target, Func<Velmora.Engine.UI.RectTransform, string?> whyNot)
     {
-        var target = UIVelmoraControls.Find(name)
-            ?? throw new ReplayScriptException($"step {number}: \"{name}\" is not on screen now.");
+        if (target is null) throw new ReplayScriptException($"step {number}: \"{name}\" is not on screen now.");
+        if (whyNot(target) is { } why) throw new ReplayScriptException($"step {number}: \"{name}\" cannot take a press now: {why}.");
         run.Game.Host.TapUI(target);
         run.Game.Wait(UIVelmoraControls.ClickSeconds);
     }

@@ -6,11 +6,14 @@ namespace Velmora.Replay;
 
 /// <summary>
 /// <c>velmora replay SCRIPT.json [--data-dir DIR]</c>: plays the real game scene headless on a
-/// fixed 1/120 s clock and prints the outcome as one JSON object. A bad script exits with 2.
+/// fixed 1/120 s clock and prints the outcome as one JSON object. A bad script exits with 2, a data
+/// folder (or another file) the run cannot read or write with 3.
 /// </summary>
 internal static class ReplayCommand
 {
     public const int BadScript = 2;
+
+    public const int CannotUseFiles = 3;
 
     public static Command Create()
     {
@@ -32,15 +35,48 @@ internal static class ReplayCommand
         try
         {
             var script = ReplayScript.Load(scriptPath);
-            using var run = new ReplayRun(script, dataDirectory is null ? null : DataFolder.Resolve(dataDirectory));
+            string? data = dataDirectory is null ? null : DataFolder.Resolve(dataDirectory);
+            // Asked for a folder to keep the record in, a run that could keep nothing there is refused
+            // before it starts; a save that fails later is reported in the outcome instead.
+            if (data is not null && Unusable(data) is { } problem)
+            {
+                Console.Error.WriteLine($"velmora replay: the data folder {data} cannot be used: {problem}");
+                return CannotUseFiles;
+            }
+            using var run = new ReplayRun(script, data);
             run.Run(script);
-            Console.Out.WriteLine(run.Outcome().ToString(Formatting.Indented));
+            var outcome = run.Outcome();
+            Console.Out.WriteLine(outcome.ToString(Formatting.Indented));
+            if (outcome.Value<bool>("saved") is false)
+                Console.Error.WriteLine($"velmora replay: the record could not be saved in {run.Game.World.Platform.DataDirectory}; the outcome shows it as it was in memory.");
             return 0;
         }
         catch (ReplayScriptException e)
         {
             Console.Error.WriteLine($"velmora replay: {scriptPath}: {e.Message}");
             return BadScript;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"velmora replay: a file the run needs cannot be read or written: {e.Message}");
+            return CannotUseFiles;
+        }
+    }
+
+    // Why nothing could be kept in the folder, or null: it must be (or become) a folder one can write in.
+    private static string? Unusable(string folder)
+    {
+        string probe = Path.Combine(folder, $".velmora-replay-{Environment.ProcessId}.tmp");
+        try
+        {
+            Directory.CreateDirectory(folder);
+            File.WriteAllBytes(probe, []);
+            File.Delete(probe);
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            return e.Message;
         }
     }
 }

@@ -30,6 +30,7 @@ internal static class ReplayOutput
             ["opened"] = new JArray(run.Opener.Opened),
             ["record"] = Record(game),
             ["hud"] = Hud(),
+            ["saved"] = run.SaveRecord(),
         };
         return output;
     }

@@ -1,6 +1,7 @@
 using Newtonsoft.Json.Linq;
 using Velmora.Game.Audio;
 using Velmora.Game.Board;
+using Velmora.Game.Profile;
 using Velmora.Game.Scenes;
 using Velmora.Game.Services;
 using Velmora.Levels;
@@ -17,6 +18,8 @@ internal sealed class ReplayRun : IDisposable
     private readonly IVibrator _previousVibrator;
     private readonly string _analyticsPath;
     private readonly long _analyticsStart;
+    private readonly string? _levelsPath;
+    private readonly string? _levelsText;
 
     public ReplayRun(ReplayScript script, string? dataDirectory)
     {
@@ -25,9 +28,14 @@ internal sealed class ReplayRun : IDisposable
         string? levelsText = null;
         if (script.LevelsPath is { } levels)
         {
-            var read = LevelFileReader.ReadFile(levels);
+            // Read once, the way scripts are, and served as read: the game reads the same text.
+            var bytes = RegularFile.Read(levels, LevelFileReader.MaxFileBytes, out string error)
+                ?? throw new ReplayScriptException($"\"levels\": cannot read {levels}: {error}");
+            levelsText = LevelFileBytes.Decode(bytes);
+            var read = LevelFileReader.Read(levelsText);
             if (!read.Success) throw new ReplayScriptException($"\"levels\": {levels}: {read.Error}");
-            levelsText = File.ReadAllText(levels);
+            _levelsPath = levels;
+            _levelsText = levelsText;
             options = new GameSceneOptions
             {
                 LevelFiles = [new LevelFileConfig(LevelsAsset, 1, int.MaxValue)],
@@ -60,6 +68,20 @@ internal sealed class ReplayRun : IDisposable
 
     public HeadlessGame Game { get; }
 
+    /// <summary>
+    /// Why the game refused the board of the level it is on, when the script's level file serves it
+    /// and no board was built; null when there is a board (or the shipped map serves the levels).
+    /// </summary>
+    public string? RefusedLevel()
+    {
+        if (_levelsText is null || Map.Instance is not { } map || map.CurrentLevel is not null) return null;
+        if (UserDataManager.Instance is not { } um) return null;
+        int level = um.userDataSave.level;
+        // The same build the map ran, for its reason.
+        if (LevelSource.Build(_levelsText, level, map.maxStandEachRow, map.rewardPercent, out string? error) is not null) return null;
+        return $"\"levels\": {_levelsPath}: the game cannot play it: {error}";
+    }
+
     /// <summary>Addresses the game asked to open (feedback mail, store page), in order.</summary>
     public RecordingUrlOpener Opener { get; } = new();
 
@@ -75,10 +97,17 @@ internal sealed class ReplayRun : IDisposable
     public void Run(ReplayScript script)
     {
         Game.Start();
+        if (RefusedLevel() is { } refused) throw new ReplayScriptException(refused);
         for (int i = 0; i < script.Steps.Count; i++) script.Steps[i].Run(this);
     }
 
     public JObject Outcome() => ReplayOutput.Describe(this);
+
+    /// <summary>
+    /// Writes what the run left unsaved; true when the data folder holds the record as the outcome
+    /// shows it. A failed save is logged by the store, which keeps the record in memory.
+    /// </summary>
+    public bool SaveRecord() => Game.World.Preferences.Flush();
 
     public void Dispose()
     {

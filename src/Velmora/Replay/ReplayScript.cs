@@ -1,5 +1,7 @@
+using System.Text;
 using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
+using Velmora.Levels;
 
 namespace Velmora.Replay;
 
@@ -26,33 +28,40 @@ internal sealed class ReplayScript
 
     public IReadOnlyList<IReplayStep> Steps { get; }
 
+    /// <summary>The largest script read, in bytes: room for a few hundred thousand steps.</summary>
+    public const int MaxBytes = 8 << 20;
+
     /// <summary>Reads the script at <paramref name="path"/>; a bad script throws <see cref="ReplayScriptException"/>.</summary>
     public static ReplayScript Load(string path)
     {
-        string text;
-        try
-        {
-            text = File.ReadAllText(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-        {
-            throw new ReplayScriptException($"cannot read the script {path}: {e.Message}");
-        }
-        return Parse(text, Path.GetDirectoryName(Path.GetFullPath(path)) ?? ".");
+        var bytes = RegularFile.Read(path, MaxBytes, out string error)
+            ?? throw new ReplayScriptException($"cannot read the script {path}: {error}");
+        return Parse(bytes, Path.GetDirectoryName(Path.GetFullPath(path)) ?? ".");
     }
 
-    /// <summary>Reads script text; relative paths in it are taken from <paramref name="folder"/>.</summary>
-    public static ReplayScript Parse(string text, string folder)
+    /// <summary>Reads a script's bytes (UTF-8); relative paths in it are taken from <paramref name="folder"/>.</summary>
+    public static ReplayScript Parse(byte[] utf8, string folder)
     {
         JToken root;
         try
         {
-            root = JToken.Parse(text);
+            using var reader = new JsonTextReader(new StreamReader(new MemoryStream(utf8), Encoding.UTF8, detectEncodingFromByteOrderMarks: true))
+            {
+                // A string stays the text it is written as, never a date.
+                DateParseHandling = DateParseHandling.None,
+            };
+            root = JToken.Load(reader, new JsonLoadSettings { CommentHandling = CommentHandling.Ignore });
+            // The reader itself throws on anything but comments after the value.
+            while (reader.Read()) { }
         }
         catch (JsonException e)
         {
             throw new ReplayScriptException($"the script is not valid JSON: {e.Message}");
         }
+        // What the lenient reader above lets by (comments, single quotes, trailing commas, NaN, a
+        // key written twice) is refused as level files are, so a script means what it says.
+        if (StrictLevelSyntax.Check(utf8, []) is { } strict)
+            throw new ReplayScriptException($"the script is refused: {strict.TrimEnd('.')}.");
         if (root is not JObject script) throw new ReplayScriptException("the script must be one JSON object with \"steps\".");
         foreach (var member in script.Properties())
             if (Array.IndexOf(Members, member.Name) < 0)

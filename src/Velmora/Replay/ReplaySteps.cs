@@ -39,18 +39,26 @@ internal static class ReplaySteps
 
     private static int WholeNumber(JToken value, string name, int number)
     {
-        if (value.Type != JTokenType.Integer || value.Value<long>() is < 0 or > int.MaxValue)
+        // A whole number past a long arrives as a big integer: no index, like a fraction or a text.
+        if (value is not JValue { Value: long index } || index is < 0 or > int.MaxValue)
             throw new ReplayScriptException($"step {number}: \"{name}\" takes {(name == "tap" ? "a stand" : "a chest")} index, a whole number from 0.");
-        return value.Value<int>();
+        return (int)index;
     }
 
     private static float Seconds(JToken value, int number)
     {
-        if (value.Type is not (JTokenType.Integer or JTokenType.Float))
-            throw new ReplayScriptException($"step {number}: \"wait\" takes a number of seconds.");
-        double seconds = value.Value<double>();
-        if (!(seconds >= 0 && seconds <= 3600))
-            throw new ReplayScriptException($"step {number}: \"wait\" takes 0 to 3600 seconds, not {seconds}.");
+        double seconds = value switch
+        {
+            JValue { Value: long whole } => whole,
+            JValue { Value: double real } => real,
+            // A whole number too long for a long: far past any wait, of either sign.
+            JValue { Value: System.Numerics.BigInteger big } => big.Sign * double.PositiveInfinity,
+            _ => throw new ReplayScriptException($"step {number}: \"wait\" takes a number of seconds."),
+        };
+        if (!(seconds >= 0 && seconds <= MaxWait))
+            throw new ReplayScriptException($"step {number}: \"wait\" takes 0 to {MaxWait} seconds, not {value.ToString(Newtonsoft.Json.Formatting.None)}.");
         return (float)seconds;
     }
+
+    private const double MaxWait = 3600;
 }

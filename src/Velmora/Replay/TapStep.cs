@@ -6,6 +6,8 @@ internal sealed class TapStep(int stand, int number) : IReplayStep
     public void Run(ReplayRun run)
     {
         var stands = run.Game.Stands();
+        // No board at all: the level the game moved on to may be one it refused.
+        if (stands.Count == 0 && run.RefusedLevel() is { } refused) throw new ReplayScriptException($"step {number}: {refused}");
         if ((uint)stand >= (uint)stands.Count)
             throw new ReplayScriptException($"step {number}: there is no stand {stand}; the board has {stands.Count} (0 to {stands.Count - 1}).");
         if (!run.Game.TapStand(stand))

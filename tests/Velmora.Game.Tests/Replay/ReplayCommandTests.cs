@@ -16,7 +16,7 @@ public sealed class ReplayCommandTests : IDisposable
 
         Assert.True(code == 0, error);
         Assert.NotNull(outcome);
-        string[] members = ["state", "level", "scene_loads", "stands", "selection", "history", "camera", "screens", "sounds", "vibrations", "events", "opened", "record", "hud"];
+        string[] members = ["state", "level", "scene_loads", "stands", "selection", "history", "camera", "screens", "sounds", "vibrations", "events", "opened", "record", "hud", "saved"];
         Assert.Equal(members, outcome.Properties().Select(static p => p.Name));
         Assert.Equal("Win", (string?)outcome["state"]);
         Assert.Equal(0, (int)outcome["level"]!);
@@ -42,6 +42,7 @@ public sealed class ReplayCommandTests : IDisposable
         Assert.Equal(["pulse 5 ms", "pulse 5 ms", "pulse 40 ms"], outcome["vibrations"]!.Select(static s => (string)s!));
         Assert.IsType<JArray>(outcome["events"]);
         Assert.Equal(10.0, (double)outcome["record"]!["diamond"]!);
+        Assert.True((bool)outcome["saved"]!);
     }
 
     [Fact]
@@ -93,6 +94,25 @@ public sealed class ReplayCommandTests : IDisposable
     [InlineData("""{"record":{"level":"three"},"steps":[]}""", "\"record\"")]
     [InlineData("""{"record":[],"steps":[]}""", "\"record\" must be an object")]
     [InlineData("""{"levels":"missing.json","steps":[]}""", "missing.json")]
+    // Numbers past what a step can mean.
+    [InlineData("""{"steps":[{"tap":123456789012345678901234567890}]}""", "step 0: \"tap\" takes a stand index")]
+    [InlineData("""{"steps":[{"wait":0},{"tap_chest":99999999999999999999}]}""", "step 1: \"tap_chest\" takes a chest index")]
+    [InlineData("""{"steps":[{"wait":123456789012345678901234567890}]}""", "step 0: \"wait\" takes 0 to 3600 seconds")]
+    [InlineData("""{"steps":[{"wait":-123456789012345678901234567890}]}""", "step 0: \"wait\" takes 0 to 3600 seconds")]
+    [InlineData("""{"steps":[{"wait":1e400}]}""", "step 0: \"wait\" takes 0 to 3600 seconds")]
+    [InlineData("""{"steps":[{"tap":1.5}]}""", "step 0: \"tap\" takes a stand index")]
+    // Strict JSON only: what a lenient reader would take differently from what is written.
+    [InlineData("""{"steps":[{"wait":NaN}]}""", "not strict JSON")]
+    [InlineData("""{"steps":[{"wait":Infinity}]}""", "not strict JSON")]
+    [InlineData("""{"steps":[]} // done""", "not strict JSON")]
+    [InlineData("""/* first */ {"steps":[]}""", "not strict JSON")]
+    [InlineData("""{'steps':[]}""", "not strict JSON")]
+    [InlineData("""{steps:[]}""", "not strict JSON")]
+    [InlineData("""{"steps":[{"tap":0},]}""", "not strict JSON")]
+    [InlineData("""{"steps":[{"tap":0,}]}""", "not strict JSON")]
+    [InlineData("""{"steps":[{"tap":0}],"steps":[]}""", "the key \"steps\" is written twice")]
+    [InlineData("""{"steps":[{"tap":9,"tap":0}]}""", "the key \"tap\" is written twice in steps[0]")]
+    [InlineData("""{"record":{"gold":1,"gold":2},"steps":[]}""", "the key \"gold\" is written twice in record")]
     public void A_bad_script_gets_a_clear_message_and_exit_status_2(string script, string message)
     {
         var (code, outcome, error) = _replay.Run(script);
@@ -100,6 +120,7 @@ public sealed class ReplayCommandTests : IDisposable
         Assert.Equal(2, code);
         Assert.Null(outcome);
         Assert.Contains(message, error);
+        Assert.DoesNotContain("   at ", error);
     }
 
     public void Dispose() => _replay.Dispose();

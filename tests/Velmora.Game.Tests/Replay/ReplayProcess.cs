@@ -22,9 +22,12 @@ internal sealed class ReplayProcess : IDisposable
     }
 
     /// <summary>Runs the script text; returns the exit code, the outcome (null unless it printed JSON) and standard error.</summary>
-    public (int Code, JObject? Outcome, string Error) Run(string script, params string[] more)
+    public (int Code, JObject? Outcome, string Error) Run(string script, params string[] more) =>
+        RunPath(Write("script-" + Guid.NewGuid().ToString("N")[..8] + ".json", script), more);
+
+    /// <summary>Runs the script at <paramref name="path"/>, which may be anything but a script.</summary>
+    public (int Code, JObject? Outcome, string Error) RunPath(string path, params string[] more)
     {
-        string path = Write("script-" + Guid.NewGuid().ToString("N")[..8] + ".json", script);
         var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         start.ArgumentList.Add(ExecutablePath());
         start.ArgumentList.Add("replay");
