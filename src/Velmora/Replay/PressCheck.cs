@@ -16,7 +16,10 @@ internal static class PressCheck
     public static string? WhyNot(RectTransform target)
     {
         var control = target.SceneObject;
-        if (!CanvasGroup.GetEffectiveState(control).BlocksRaycasts) return "its screen is still moving and does not catch the pointer yet";
+        var state = CanvasGroup.GetEffectiveState(control);
+        // A screen zooming in still catches the pointer but holds its own buttons until it is shown.
+        if (!state.BlocksRaycasts || !state.Interactable && control.GetComponentInParent<UIAnimation>() is { IsPlaying: true })
+            return "its screen is still moving";
         if (control.GetComponent<CustomButton>() is { } button)
         {
             if (button.IsClicking) return "its last click is still running";
