@@ -76,7 +76,18 @@ public sealed class ServiceSettingsFileTests
     [InlineData("rewardBreakSeconds", "-1")]
     [InlineData("rewardBreakSeconds", "\"5\"")]
     [InlineData("rewardBreakSeconds", "3600")]
+    [InlineData("rewardBreakSeconds", "123456789012345678901234567890")]
+    [InlineData("rewardBreakSeconds", "-123456789012345678901234567890")]
+    [InlineData("rewardBreakSeconds", "1e400")]
+    [InlineData("rewardBreakSeconds", "NaN")]
+    [InlineData("rewardBreakSeconds", "true")]
+    [InlineData("rewardBreakSeconds", "null")]
+    [InlineData("rewardBreakSeconds", "[5]")]
     [InlineData("interstitialAdsWaitTime", "-45")]
+    [InlineData("interstitialAdsWaitTime", "123456789012345678901234567890")]
+    [InlineData("interstitialAdsWaitTime", "1e39")]
+    [InlineData("interstitialAdsWaitTime", "Infinity")]
+    [InlineData("interstitialAdsWaitTime", "{}")]
     [InlineData("rewardedAdUnitId", "\"\"")]
     public void A_bad_value_keeps_its_default_and_is_reported_without_being_repeated(string name, string value)
     {
@@ -97,5 +108,31 @@ public sealed class ServiceSettingsFileTests
         Assert.Contains(warnings, l => l.Contains("unknown setting \"rewardedAdUnitId2\"", StringComparison.Ordinal));
         Assert.DoesNotContain(warnings, l => value.Length > 4 && l.Contains(value.Trim('"'), StringComparison.Ordinal));
         Assert.True(File.Exists(folder.File("services.json")));
+    }
+
+    [Fact]
+    public void A_bad_value_costs_only_its_own_setting()
+    {
+        using var folder = new TempFolder();
+        using var log = new LogRecorder();
+        File.WriteAllText(folder.File("services.json"), """
+            {
+              "supportEmail": "help@studio.example",
+              "rewardBreakSeconds": 123456789012345678901234567890,
+              "interstitialAdsWaitTime": 30,
+              "storePageUrl": 1e400,
+              "rewardedAdUnitId": "unit-1"
+            }
+            """);
+
+        var s = ServiceSettingsFile.Load(folder.Path);
+
+        Assert.Equal("help@studio.example", s.SupportEmail);
+        Assert.Equal(ServiceSettings.DefaultRewardBreakSeconds, s.RewardBreakSeconds);
+        Assert.Equal(30f, s.InterstitialAdsWaitTime);
+        Assert.Equal("", s.StorePageUrl);
+        Assert.Equal("unit-1", s.RewardedAdUnitId);
+        Assert.Equal(2, log.Of(LogLevel.Warning).Count);
+        Assert.Empty(log.Of(LogLevel.Error));
     }
 }
