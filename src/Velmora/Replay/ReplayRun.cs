@@ -1,4 +1,5 @@
 using Newtonsoft.Json.Linq;
+using Velmora.Engine.Storage;
 using Velmora.Game.Audio;
 using Velmora.Game.Board;
 using Velmora.Game.Scenes;
@@ -27,7 +28,7 @@ internal sealed class ReplayRun : IDisposable
         {
             var read = LevelFileReader.ReadFile(levels);
             if (!read.Success) throw new ReplayScriptException($"\"levels\": {levels}: {read.Error}");
-            levelsText = File.ReadAllText(levels);
+            levelsText = RegularFile.ReadAllText(levels, LevelFileReader.MaxFileBytes);
             options = new GameSceneOptions
             {
                 LevelFiles = [new LevelFileConfig(LevelsAsset, 1, int.MaxValue)],

@@ -1,6 +1,7 @@
 using Velmora.Engine;
 using Velmora.Game.Services;
 using Velmora.Game.Tests.Foundation;
+using Velmora.Tests.Shared;
 
 namespace Velmora.Game.Tests.Services;
 
@@ -64,6 +65,27 @@ public sealed class ServiceSettingsFileTests
         string aside = Assert.Single(Directory.GetFiles(folder.Path, "services.json.broken-*"));
         Assert.Equal(text, File.ReadAllText(aside));
         Assert.Contains(log.Of(LogLevel.Error), l => l.Contains("kept as services.json.broken-", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData("fifo", "not a regular file")]
+    [InlineData("huge", "has 1,200,000,000 bytes, more than the 65,536 bytes")]
+    public void A_file_that_is_no_regular_file_or_too_large_is_refused_unread_and_left_as_it_is(string kind, string reason)
+    {
+        if (!SpecialFiles.Available) return;
+        using var folder = new TempFolder();
+        using var log = new LogRecorder();
+        string path = folder.File("services.json");
+        if (kind == "fifo") SpecialFiles.MakeFifo(path);
+        else SpecialFiles.MakeSparse(path, 1_200_000_000);
+
+        var s = SpecialFiles.Returns(() => ServiceSettingsFile.Load(folder.Path), path);
+
+        Assert.Equal(ServiceSettings.DefaultSupportEmail, s.SupportEmail);
+        Assert.Equal(ServiceSettings.DefaultRewardBreakSeconds, s.RewardBreakSeconds);
+        Assert.Contains(log.Of(LogLevel.Error), l => l.Contains(reason, StringComparison.Ordinal));
+        Assert.Equal(["services.json"], Directory.GetFileSystemEntries(folder.Path).Select(Path.GetFileName));
+        Assert.Equal(kind == "huge" ? 1_200_000_000 : 0, new FileInfo(path).Length);
     }
 
     [Theory]

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text;
 using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
+using Velmora.Engine.Storage;
 using Velmora.Game.Foundation;
 
 namespace Velmora.Game.Services;
@@ -83,7 +84,7 @@ public sealed class JsonLinesAnalytics : IAnalyticsService, IDisposable
         ArgumentException.ThrowIfNullOrEmpty(path);
         var ids = new List<string>();
         if (!File.Exists(path)) return ids;
-        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+        using var stream = RegularFile.OpenRead(path, FileShare.ReadWrite);
         stream.Seek(Math.Min(offset, stream.Length), SeekOrigin.Begin);
         using var reader = new StreamReader(stream, new UTF8Encoding(false));
         while (reader.ReadLine() is { } line)

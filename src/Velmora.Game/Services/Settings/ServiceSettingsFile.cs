@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
+using Velmora.Engine.Storage;
 using Velmora.Game.Foundation;
 
 namespace Velmora.Game.Services;
@@ -10,12 +11,16 @@ namespace Velmora.Game.Services;
 /// Reads <see cref="ServiceSettings"/> from <see cref="FileName"/>, a JSON object whose keys are
 /// the camel-case names documented on each setting. A missing file gives the defaults. A file
 /// that is not a JSON object is logged, moved aside as <c>services.json.broken-yyyyMMdd-HHmmss</c>
-/// and the defaults apply; a single bad value is logged and keeps its default.
+/// and the defaults apply; one that cannot be read (too large, not a regular file) is logged and
+/// left as it is, and the defaults apply; a single bad value is logged and keeps its default.
 /// </summary>
 public static class ServiceSettingsFile
 {
     /// <summary>File name of the settings inside the data folder.</summary>
     public const string FileName = "services.json";
+
+    /// <summary>The largest settings file read (64 KiB); a few hundred bytes hold every setting.</summary>
+    public const int MaxFileBytes = 64 * 1024;
 
     private const float MaxRewardBreakSeconds = 60f;
 
@@ -32,7 +37,7 @@ public static class ServiceSettingsFile
         JObject root;
         try
         {
-            var token = JToken.Parse(File.ReadAllText(path));
+            var token = JToken.Parse(RegularFile.ReadAllText(path, MaxFileBytes));
             if (token is not JObject obj)
             {
                 MoveAside(path, "it does not hold a JSON object");

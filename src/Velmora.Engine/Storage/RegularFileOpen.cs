@@ -1,0 +1,110 @@
+using System.Runtime.InteropServices;
+using Microsoft.Win32.SafeHandles;
+
+namespace Velmora.Engine.Storage;
+
+/// <summary>
+/// Opens a file for reading only when it is a regular file. A FIFO in a file's place would hold
+/// an ordinary open until some writer appears, and a device never ends, so the type is checked
+/// before opening, and again on the opened handle, which is opened non-blocking so that a file
+/// swapped for a FIFO in between cannot hold it either.
+/// </summary>
+/// <remarks>
+/// Compiled into the level reader too (it references no project), so both read the same way.
+/// </remarks>
+internal static class RegularFileOpen
+{
+    // The runtime's own file-status shim: one layout on every Unix, of which only the first two
+    // members are read; the size leaves room for all the members it writes.
+    [StructLayout(LayoutKind.Sequential, Size = 512)]
+    private struct FileStatus
+    {
+        public int Flags;
+        public int Mode;
+    }
+
+    private const int TypeMask = 0xF000;
+    private const int RegularType = 0x8000;
+    private const int DirectoryType = 0x4000;
+    private const int NoSuchFile = 2;
+    private const int NotPermitted = 1;
+    private const int AccessDenied = 13;
+
+    /// <summary>
+    /// The file at <paramref name="path"/>, open for reading.
+    /// </summary>
+    /// <exception cref="FileNotFoundException">There is no such file.</exception>
+    /// <exception cref="UnauthorizedAccessException">It may not be read, or it is a folder.</exception>
+    /// <exception cref="IOException">It is not a regular file (a FIFO, a device, a socket), or it cannot be opened.</exception>
+    public static FileStream OpenRead(string path, FileShare share = FileShare.Read)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(path);
+        if (OperatingSystem.IsWindows()) return OpenOnWindows(path, share);
+
+        CheckType(Native.Stat(path, out var before), before, path);
+        var handle = OpenNonBlocking(path);
+        try
+        {
+            CheckType(Native.FStat(handle, out var opened), opened, path);
+            return new FileStream(handle, FileAccess.Read, bufferSize: 4096);
+        }
+        catch
+        {
+            handle.Dispose();
+            throw;
+        }
+    }
+
+    private static SafeFileHandle OpenNonBlocking(string path)
+    {
+        int fd = OperatingSystem.IsMacOS()
+            ? Native.OpenMac(path, 0x4 | 0x1000000)
+            : Native.OpenLinux(path, 0x800 | 0x80000);
+        if (fd < 0) throw Failure(Marshal.GetLastPInvokeError(), path);
+        return new SafeFileHandle(fd, ownsHandle: true);
+    }
+
+    private static void CheckType(int result, FileStatus status, string path)
+    {
+        if (result != 0) throw Failure(Marshal.GetLastPInvokeError(), path);
+        int type = status.Mode & TypeMask;
+        if (type == RegularType) return;
+        if (type == DirectoryType) throw new UnauthorizedAccessException($"{path} is a folder, not a file.");
+        throw new IOException($"{path} is not a regular file (a pipe, a device or a socket), so it is not read.");
+    }
+
+    private static Exception Failure(int errno, string path)
+    {
+        string message = $"{path}: {Marshal.GetPInvokeErrorMessage(errno)}";
+        return errno switch
+        {
+            NoSuchFile => new FileNotFoundException(message, path),
+            NotPermitted or AccessDenied => new UnauthorizedAccessException(message),
+            _ => new IOException(message),
+        };
+    }
+
+    // Windows has no FIFOs among files; its pipes and devices are the handles that cannot seek.
+    private static FileStream OpenOnWindows(string path, FileShare share)
+    {
+        var stream = new FileStream(path, FileMode.Open, FileAccess.Read, share);
+        if (stream.CanSeek) return stream;
+        stream.Dispose();
+        throw new IOException($"{path} is not a regular file (a pipe or a device), so it is not read.");
+    }
+
+    private static class Native
+    {
+        [DllImport("libSystem.Native", EntryPoint = "SystemNative_Stat", SetLastError = true, CharSet = CharSet.Ansi, BestFitMapping = false)]
+        public static extern int Stat(string path, out FileStatus status);
+
+        [DllImport("libSystem.Native", EntryPoint = "SystemNative_FStat", SetLastError = true)]
+        public static extern int FStat(SafeFileHandle handle, out FileStatus status);
+
+        [DllImport("libc.so.6", EntryPoint = "open", SetLastError = true, CharSet = CharSet.Ansi, BestFitMapping = false)]
+        public static extern int OpenLinux(string path, int flags);
+
+        [DllImport("libSystem.dylib", EntryPoint = "open", SetLastError = true, CharSet = CharSet.Ansi, BestFitMapping = false)]
+        public static extern int OpenMac(string path, int flags);
+    }
+}
