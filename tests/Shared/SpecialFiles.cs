@@ -30,15 +30,15 @@ internal static class SpecialFiles
 
     /// <summary>
     /// The result of <paramref name="read"/>, or a failed test when it does not return within a
-    /// generous deadline; a reader stuck on <paramref name="fifo"/> is then let go by opening the
-    /// FIFO's other end, so the stuck thread ends too.
+    /// generous deadline; a reader or a writer stuck on <paramref name="fifo"/> is then let go by
+    /// opening the FIFO both ways, so the stuck thread ends too.
     /// </summary>
     public static T Returns<T>(Func<T> read, string? fifo = null)
     {
         var work = Task.Factory.StartNew(read, TaskCreationOptions.LongRunning);
         if (work.Wait(TimeSpan.FromSeconds(30))) return work.Result;
-        if (fifo is not null) new Thread(() => { using var end = new FileStream(fifo, FileMode.Open, FileAccess.Write); }) { IsBackground = true }.Start();
-        Assert.Fail("the read hung on a file that is not a regular file");
+        if (fifo is not null) new Thread(() => { using var end = new FileStream(fifo, FileMode.Open, FileAccess.ReadWrite); }) { IsBackground = true }.Start();
+        Assert.Fail("the call hung on a file that is not a regular file");
         return default!;
     }
 }

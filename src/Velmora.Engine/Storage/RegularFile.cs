@@ -7,12 +7,16 @@ namespace Velmora.Engine.Storage;
 /// files (never a FIFO or a device, which would hang or never end), and never past a size cap, so
 /// a huge file is refused before it is read. Every refusal is an <see cref="IOException"/> (or
 /// <see cref="UnauthorizedAccessException"/>), as for any file that cannot be read, and leaves the
-/// file as it is.
+/// file as it is. The files the game appends to (log, analytics) are opened here too, so that a
+/// FIFO in their place cannot hold the game either.
 /// </summary>
 public static class RegularFile
 {
     /// <summary>The file at <paramref name="path"/>, open for reading; see <see cref="RegularFileOpen.OpenRead"/>.</summary>
     public static FileStream OpenRead(string path, FileShare share = FileShare.Read) => RegularFileOpen.OpenRead(path, share);
+
+    /// <summary>The file at <paramref name="path"/>, open for appending; see <see cref="RegularFileOpen.OpenAppend"/>.</summary>
+    public static FileStream OpenAppend(string path) => RegularFileOpen.OpenAppend(path);
 
     /// <summary>The bytes of the file at <paramref name="path"/>, refused when there are more than <paramref name="maxBytes"/>.</summary>
     public static byte[] ReadAllBytes(string path, int maxBytes, FileShare share = FileShare.Read)

@@ -29,6 +29,7 @@ internal static class RegularFileOpen
     private const int NoSuchFile = 2;
     private const int NotPermitted = 1;
     private const int AccessDenied = 13;
+    private const int NoReader = 6;
 
     /// <summary>
     /// The file at <paramref name="path"/>, open for reading.
@@ -55,11 +56,40 @@ internal static class RegularFileOpen
         }
     }
 
-    private static SafeFileHandle OpenNonBlocking(string path)
+    /// <summary>
+    /// The file at <paramref name="path"/>, created when missing, open for writing at its end, as
+    /// <see cref="FileMode.Append"/> opens it. A device is taken (a log sent to <c>/dev/null</c>),
+    /// but a FIFO that nobody reads is refused at once instead of waited on.
+    /// </summary>
+    /// <exception cref="IOException">It cannot be opened, or it is a FIFO without a reader.</exception>
+    public static FileStream OpenAppend(string path)
     {
+        ArgumentException.ThrowIfNullOrEmpty(path);
+        if (OperatingSystem.IsWindows()) return new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
+
+        for (int attempt = 0; ; attempt++)
+        {
+            try
+            {
+                var stream = new FileStream(OpenNonBlocking(path, write: true), FileAccess.Write, bufferSize: 4096);
+                if (stream.CanSeek) stream.Seek(0, SeekOrigin.End);
+                return stream;
+            }
+            catch (FileNotFoundException) when (attempt == 0)
+            {
+                // Created only as a new file: an exclusive create never opens what appeared meanwhile.
+                try { return new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.ReadWrite); }
+                catch (IOException) when (File.Exists(path)) { }
+            }
+        }
+    }
+
+    private static SafeFileHandle OpenNonBlocking(string path, bool write = false)
+    {
+        int access = write ? 1 : 0;
         int fd = OperatingSystem.IsMacOS()
-            ? Native.OpenMac(path, 0x4 | 0x1000000)
-            : Native.OpenLinux(path, 0x800 | 0x80000);
+            ? Native.OpenMac(path, access | 0x4 | 0x1000000)
+            : Native.OpenLinux(path, access | 0x800 | 0x80000);
         if (fd < 0) throw Failure(Marshal.GetLastPInvokeError(), path);
         return new SafeFileHandle(fd, ownsHandle: true);
     }
@@ -80,6 +110,7 @@ internal static class RegularFileOpen
         {
             NoSuchFile => new FileNotFoundException(message, path),
             NotPermitted or AccessDenied => new UnauthorizedAccessException(message),
+            NoReader => new IOException($"{path} is a pipe that nobody reads or a device that is not there, so it is not written."),
             _ => new IOException(message),
         };
     }

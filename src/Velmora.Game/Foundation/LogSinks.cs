@@ -1,5 +1,6 @@
 using System.Globalization;
 using Velmora.Engine;
+using Velmora.Engine.Storage;
 
 namespace Velmora.Game.Foundation;
 
@@ -50,7 +51,7 @@ internal sealed class LogSinks : IDisposable
         try
         {
             Directory.CreateDirectory(dataDirectory);
-            var stream = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
+            var stream = RegularFile.OpenAppend(path);
             sinks._file = new StreamWriter(stream) { AutoFlush = true };
             sinks.FilePath = path;
         }

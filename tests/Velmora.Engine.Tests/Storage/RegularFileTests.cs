@@ -69,4 +69,31 @@ public sealed class RegularFileTests
         File.WriteAllText(path, "Thông báo", System.Text.Encoding.Unicode);
         Assert.Equal("Thông báo", RegularFile.ReadAllText(path, 1024));
     }
+
+    [Theory]
+    [InlineData("nothing", "new line\n")]
+    [InlineData("regular file", "old\nnew line\n")]
+    [InlineData("link to /dev/null", "")]
+    [InlineData("fifo nobody reads", "IOException")]
+    public void Appending_creates_or_extends_a_file_and_never_waits_for_a_reader(string kind, string expected)
+    {
+        if (!SpecialFiles.Available) return;
+        using var folder = new TempFolder();
+        string path = folder.File("log");
+        if (kind == "regular file") File.WriteAllText(path, "old\n");
+        if (kind == "link to /dev/null") File.CreateSymbolicLink(path, "/dev/null");
+        if (kind == "fifo nobody reads") SpecialFiles.MakeFifo(path);
+
+        string result = SpecialFiles.Returns(() =>
+        {
+            try
+            {
+                using (var stream = RegularFile.OpenAppend(path)) stream.Write("new line\n"u8);
+                return kind == "link to /dev/null" ? "" : File.ReadAllText(path);
+            }
+            catch (IOException e) { return $"{e.GetType().Name}: {e.Message}"; }
+        }, kind.Contains("fifo") ? path : null);
+
+        Assert.StartsWith(expected, result);
+    }
 }

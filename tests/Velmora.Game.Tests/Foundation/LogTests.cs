@@ -157,6 +157,25 @@ public sealed class LogTests : IDisposable
         Assert.Contains("an information line", console.ToString());
     }
 
+    [Fact]
+    public void A_log_file_that_is_a_fifo_nobody_reads_leaves_the_console_working()
+    {
+        if (!SpecialFiles.Available) return;
+        Directory.CreateDirectory(_folder);
+        string fifo = Path.Combine(_folder, "velmora.log");
+        SpecialFiles.MakeFifo(fifo);
+        var console = new StringWriter();
+        var errors = new StringWriter();
+
+        var sinks = SpecialFiles.Returns(() => LogSinks.Open(_folder, console, errors), fifo);
+        Log.Warning("still logged");
+        sinks.Dispose();
+
+        Assert.Null(sinks.FilePath);
+        Assert.Contains("cannot write the log file", errors.ToString());
+        Assert.Contains("[Warning] still logged", errors.ToString());
+    }
+
     /// <summary>A console nobody reads: every write blocks until released.</summary>
     private sealed class StalledWriter : TextWriter
     {

@@ -2,6 +2,7 @@ using Newtonsoft.Json.Linq;
 using Velmora.Engine;
 using Velmora.Game.Services;
 using Velmora.Game.Tests.Foundation;
+using Velmora.Tests.Shared;
 
 namespace Velmora.Game.Tests.Services;
 
@@ -77,6 +78,24 @@ public sealed class JsonLinesAnalyticsTests
 
         Assert.Single(log.Of(LogLevel.Warning), l => l.Contains("are not written", StringComparison.Ordinal));
         Assert.Empty(log.Of(LogLevel.Error));
+    }
+
+    [Fact]
+    public async Task An_events_file_that_is_a_fifo_nobody_reads_is_dropped_at_once()
+    {
+        if (!SpecialFiles.Available) return;
+        using var folder = new TempFolder();
+        using var log = new LogRecorder();
+        string fifo = folder.File(JsonLinesAnalytics.FileName);
+        SpecialFiles.MakeFifo(fifo);
+        using var analytics = new JsonLinesAnalytics(folder.Path, () => Noon);
+
+        var status = SpecialFiles.Returns(() => analytics.CheckDependenciesAsync().Result, fifo);
+        analytics.LogEvent("DROPPED");
+
+        Assert.Equal(AnalyticsStatus.Available, status);
+        Assert.Single(log.Of(LogLevel.Warning), l => l.Contains("nobody reads", StringComparison.Ordinal));
+        Assert.Equal(AnalyticsStatus.Available, await analytics.CheckDependenciesAsync());
     }
 
     [Theory]

@@ -126,7 +126,7 @@ public sealed class JsonLinesAnalytics : IAnalyticsService, IDisposable
             try
             {
                 Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
-                var stream = new FileStream(FilePath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
+                var stream = RegularFile.OpenAppend(FilePath);
                 _writer = new StreamWriter(stream, new UTF8Encoding(false)) { AutoFlush = true, NewLine = "\n" };
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
