@@ -114,6 +114,9 @@ public sealed class JsonLinesAnalyticsTests
         host.Step();
 
         Assert.True(sdk.IsFirebaseReady);
+        host.Step(2);
+        Assert.True(sdk.ShowReward(() => { }, null));
+        Assert.NotNull(sdk.RewardBreak);
         sdk.SendFirebaseEvent(SdkManager.FIREBASE_ID_BTN_SETTING);
         SceneObject.Destroy(sdk.SceneObject);
         host.Step();
