@@ -4,10 +4,11 @@ using Microsoft.Win32.SafeHandles;
 namespace Velmora.Engine.Storage;
 
 /// <summary>
-/// Opens a file for reading only when it is a regular file. A FIFO in a file's place would hold
-/// an ordinary open until some writer appears, and a device never ends, so the type is checked
-/// before opening, and again on the opened handle, which is opened non-blocking so that a file
-/// swapped for a FIFO in between cannot hold it either.
+/// Opens files so that nothing in their place can hold the game. A file is read only when it is
+/// a regular file: a FIFO would hold an ordinary open until some writer appears, and a device
+/// never ends, so the type is checked before opening, and again on the opened handle, which is
+/// opened non-blocking so that a file swapped for a FIFO in between cannot hold it either. A file
+/// appended to is opened non-blocking too, so a FIFO nobody reads is refused instead of waited on.
 /// </summary>
 /// <remarks>
 /// Compiled into the level reader too (it references no project), so both read the same way.
