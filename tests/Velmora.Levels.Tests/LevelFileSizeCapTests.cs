@@ -1,3 +1,5 @@
+using Velmora.Tests.Shared;
+
 namespace Velmora.Levels.Tests;
 
 public class LevelFileSizeCapTests
@@ -28,7 +30,7 @@ public class LevelFileSizeCapTests
     }
 
     [Fact]
-    public void AnEndlessDeviceIsRefusedAfterTheCap()
+    public void AnEndlessDeviceIsRefusedUnread()
     {
         if (!File.Exists("/dev/zero"))
         {
@@ -37,7 +39,34 @@ public class LevelFileSizeCapTests
 
         var read = LevelFileReader.ReadFile("/dev/zero");
 
-        Assert.Contains("the file has more bytes, more than the 1,048,576 bytes", read.Error);
+        Assert.Contains("/dev/zero is not a regular file", read.Error);
+    }
+
+    [Fact]
+    public void AFifoIsRefusedWithoutWaitingForAWriter()
+    {
+        if (!SpecialFiles.Available)
+        {
+            return;
+        }
+
+        var folder = Directory.CreateTempSubdirectory("velmora-levels-");
+        try
+        {
+            var path = Path.Combine(folder.FullName, "LevelFile1.json");
+            SpecialFiles.MakeFifo(path);
+
+            var read = SpecialFiles.Returns(() => LevelFileReader.ReadFile(path), path);
+            var report = SpecialFiles.Returns(() => LevelFileChecker.CheckFiles([path]), path);
+
+            Assert.Contains("is not a regular file", read.Error);
+            Assert.Equal(read.Error, Assert.Single(report.Failures).Reason);
+            Assert.True(File.Exists(path));
+        }
+        finally
+        {
+            folder.Delete(recursive: true);
+        }
     }
 
     [Fact]

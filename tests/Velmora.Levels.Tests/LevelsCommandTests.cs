@@ -172,7 +172,7 @@ public class LevelsCommandTests
     [Theory]
     [InlineData("check")]
     [InlineData("stats")]
-    public void AnEndlessFileIsRefusedAtTheSizeCap(string verb)
+    public void AnEndlessDeviceIsRefusedUnread(string verb)
     {
         if (!File.Exists("/dev/zero"))
         {
@@ -182,7 +182,7 @@ public class LevelsCommandTests
         var (exitCode, _, error) = VelmoraProcess.Run("levels", verb, "/dev/zero");
 
         Assert.Equal(1, exitCode);
-        Assert.Contains("FAIL /dev/zero: the file has more bytes, more than the 1,048,576 bytes a level file may have", error);
+        Assert.Contains("FAIL /dev/zero: cannot read the file: /dev/zero is not a regular file", error);
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using Velmora.Engine.Storage;
 using Velmora.Engine.UI;
 
 namespace Velmora.Engine.Raylib;
@@ -68,7 +69,7 @@ public sealed class FontLibrary : IDisposable
         byte[]? data = null;
         try
         {
-            data = File.ReadAllBytes(path);
+            data = RegularFile.ReadAllBytes(path, TrueTypeFont.MaxFileBytes);
             _ = new TrueTypeFont(data);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException or IndexOutOfRangeException or ArgumentException)

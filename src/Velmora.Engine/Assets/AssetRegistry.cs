@@ -1,3 +1,5 @@
+using Velmora.Engine.Storage;
+
 namespace Velmora.Engine.Assets;
 
 /// <summary>
@@ -7,6 +9,9 @@ namespace Velmora.Engine.Assets;
 /// </summary>
 public sealed class AssetRegistry
 {
+    /// <summary>The largest text asset read from the content folder (4 MiB); a larger file is refused unread.</summary>
+    public const int MaxTextFileBytes = 4 * 1024 * 1024;
+
     private static readonly string[] _textExtensions = [".json", ".txt", ".csv", ".xml", ".yaml", ".yml"];
 
     private readonly World _world;
@@ -155,7 +160,7 @@ public sealed class AssetRegistry
         }
         try
         {
-            return File.ReadAllText(path);
+            return RegularFile.ReadAllText(path, MaxTextFileBytes);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

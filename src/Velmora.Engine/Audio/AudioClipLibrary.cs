@@ -1,3 +1,5 @@
+using Velmora.Engine.Storage;
+
 namespace Velmora.Engine.Audio;
 
 /// <summary>
@@ -56,7 +58,7 @@ public sealed class AudioClipLibrary
     {
         try
         {
-            using var stream = File.OpenRead(path);
+            using var stream = RegularFile.OpenRead(path);
             if (WaveLength.Read(stream) is float seconds) return seconds;
             EngineLog.Warning($"Sound file {path} is not a readable WAVE file; its clip has no length.");
         }

@@ -19,6 +19,12 @@ public sealed class PreferenceStore
     /// <summary>File name of the store inside its folder.</summary>
     public const string FileName = "preferences.json";
 
+    /// <summary>
+    /// The largest file read (4 MiB), far above any record the game saves; a larger file, or one
+    /// that is not a regular file, is refused unread like any unreadable file.
+    /// </summary>
+    public const int MaxFileBytes = 4 * 1024 * 1024;
+
     private readonly Lock _gate = new();
     private readonly Dictionary<string, string> _values = new(StringComparer.Ordinal);
     private bool _dirty;
@@ -150,7 +156,7 @@ public sealed class PreferenceStore
         string? problem;
         try
         {
-            problem = Parse(File.ReadAllBytes(FilePath));
+            problem = Parse(RegularFile.ReadAllBytes(FilePath, MaxFileBytes));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

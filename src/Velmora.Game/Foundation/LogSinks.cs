@@ -1,5 +1,6 @@
 using System.Globalization;
 using Velmora.Engine;
+using Velmora.Engine.Storage;
 
 namespace Velmora.Game.Foundation;
 
@@ -8,13 +9,18 @@ namespace Velmora.Game.Foundation;
 /// the order they came, by a thread of their own: the first console write and the local clock cost
 /// tens of milliseconds at start-up, and no caller should wait for the console or the disk.
 /// Warnings and errors wait until they are written, and so does stopping, so a crash right after
-/// one loses nothing.
+/// one loses nothing; every such wait has a deadline, so a console that stops draining (a paused
+/// terminal, an unread pipe) never freezes the game. Nothing the log fails to write ends the game:
+/// a file that cannot be written costs one line on the console and is dropped.
 /// </summary>
 internal sealed class LogSinks : IDisposable
 {
     private const int CrashFlushMilliseconds = 2000;
+    private const int WarningWaitMilliseconds = 500;
+    private const int StopMilliseconds = 2000;
 
     private readonly object _gate = new();
+    private readonly object _fileGate = new();
     private readonly Queue<PendingLine> _pending = new();
     private readonly TextWriter? _console;
     private readonly TextWriter? _consoleErrors;
@@ -24,6 +30,7 @@ internal sealed class LogSinks : IDisposable
     private IDisposable? _attachment;
     private long _queued, _written;
     private bool _stopping;
+    private bool _stalled;
 
     private LogSinks(TextWriter? console, TextWriter? consoleErrors)
     {
@@ -44,13 +51,13 @@ internal sealed class LogSinks : IDisposable
         try
         {
             Directory.CreateDirectory(dataDirectory);
-            var stream = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
+            var stream = RegularFile.OpenAppend(path);
             sinks._file = new StreamWriter(stream) { AutoFlush = true };
             sinks.FilePath = path;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            sinks._fileProblem = $"velmora: cannot write the log file {path}: {e.Message}";
+            sinks._fileProblem = CannotWrite(path, e);
         }
         sinks._writer.Start();
         sinks._attachment = EngineLog.Attach(sinks.Write);
@@ -68,19 +75,23 @@ internal sealed class LogSinks : IDisposable
             _pending.Enqueue(line);
             long number = ++_queued;
             Monitor.PulseAll(_gate);
-            if (level != LogLevel.Info) WaitUntilWritten(number);
+            // Behind a writer that missed a deadline, the next one would only be missed again.
+            if (level != LogLevel.Info && !_stalled)
+                _stalled = !WaitUntilWritten(number, Environment.TickCount64 + WarningWaitMilliseconds);
         }
     }
 
-    private void WaitUntilWritten(long number, long deadline = long.MaxValue)
+    // True when the line was written in time (or the writer is gone).
+    private bool WaitUntilWritten(long number, long deadline)
     {
         // The writer never logs, so this never waits on itself.
         while (_written < number && _writer.IsAlive)
         {
             long left = deadline - Environment.TickCount64;
-            if (left <= 0) return;
+            if (left <= 0) return false;
             Monitor.Wait(_gate, (int)Math.Min(left, int.MaxValue));
         }
+        return true;
     }
 
     // A dying process waits for what is queued, but not forever: a stalled console must not keep it alive.
@@ -107,6 +118,7 @@ internal sealed class LogSinks : IDisposable
             lock (_gate)
             {
                 _written += batch.Count;
+                if (_written == _queued) _stalled = false;
                 Monitor.PulseAll(_gate);
             }
             batch.Clear();
@@ -119,13 +131,47 @@ internal sealed class LogSinks : IDisposable
             $"{line.Stamp.ToLocalTime():yyyy-MM-dd HH:mm:ss.fff} [{line.Level}] {line.Message}");
         // The file first: a console nobody reads can stall, the file should still get the line.
         // Nothing thrown here may end the writer: an exception on its thread would end the game.
-        if (_file is not null)
+        string? dropped = null;
+        lock (_fileGate)
         {
-            try { _file.WriteLine(text); }
-            catch (Exception e) when (e is IOException or ObjectDisposedException) { /* a full disk must not stop the game; the console still has the line */ }
+            if (_file is not null)
+            {
+                try { _file.WriteLine(text); }
+                catch (Exception e) when (e is IOException or ObjectDisposedException)
+                {
+                    // A full disk: the console keeps the lines, the file is given up.
+                    dropped = CannotWrite(FilePath!, e);
+                    CloseFileQuietly();
+                }
+            }
         }
-        try { (line.Level == LogLevel.Info ? console : errors).WriteLine(text); }
+        if (dropped is not null) TryWriteLine(errors, dropped);
+        TryWriteLine(line.Level == LogLevel.Info ? console : errors, text);
+    }
+
+    private static void TryWriteLine(TextWriter writer, string text)
+    {
+        try { writer.WriteLine(text); }
         catch (Exception e) when (e is IOException or ObjectDisposedException) { /* a closed console must not stop the file */ }
+    }
+
+    private static string CannotWrite(string path, Exception e) => $"velmora: cannot write the log file {path}: {e.Message}";
+
+    // Closing flushes what is buffered, which fails the same way on a full disk.
+    private string? CloseFileQuietly()
+    {
+        var file = _file;
+        _file = null;
+        if (file is null) return null;
+        try
+        {
+            file.Dispose();
+            return null;
+        }
+        catch (Exception e) when (e is IOException or ObjectDisposedException)
+        {
+            return CannotWrite(FilePath!, e);
+        }
     }
 
     public void Dispose()
@@ -138,10 +184,11 @@ internal sealed class LogSinks : IDisposable
             _stopping = true;
             Monitor.PulseAll(_gate);
         }
-        // The writer finishes what is queued, then ends.
-        if (_writer.IsAlive) _writer.Join();
-        _file?.Dispose();
-        _file = null;
+        // The writer finishes what is queued, then ends, unless a stalled console holds it.
+        bool ended = !_writer.IsAlive || _writer.Join(StopMilliseconds);
+        string? problem;
+        lock (_fileGate) problem = CloseFileQuietly();
+        if (problem is not null && ended) TryWriteLine(_consoleErrors ?? Console.Error, problem);
     }
 
     private sealed record PendingLine(DateTime Stamp, LogLevel Level, string Message);

@@ -20,8 +20,8 @@ public static class RecordPeek
         {
             if (!File.Exists(path)) return null;
             // Shared every way, so a save that replaces the file meanwhile is never held up.
-            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
-            using var document = JsonDocument.Parse(stream);
+            byte[] bytes = RegularFile.ReadAllBytes(path, PreferenceStore.MaxFileBytes, FileShare.ReadWrite | FileShare.Delete);
+            using var document = JsonDocument.Parse(bytes);
             if (document.RootElement.ValueKind != JsonValueKind.Object
                 || !document.RootElement.TryGetProperty(Const.SAVE_DATA, out var text)
                 || text.ValueKind != JsonValueKind.String) return null;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Velmora.Engine;
+using Velmora.Engine.Storage;
 using Velmora.Engine.UI;
 using Velmora.Game.Board;
 using Velmora.Game.Foundation;
@@ -7,6 +8,7 @@ using Velmora.Game.Profile;
 using Velmora.Game.Scenes.Skins;
 using Velmora.Game.Screens;
 using Velmora.Game.Theme;
+using Velmora.Levels;
 
 namespace Velmora.Game.Scenes;
 
@@ -72,7 +74,7 @@ public static class GameScenePreload
     // the board builder.
     private static void ReadFirstLevelFile(string contentDirectory, string? dataDirectory)
     {
-        if (FirstLevelFile(contentDirectory, dataDirectory) is { } path) LevelSource.Read(File.ReadAllText(path));
+        if (FirstLevelFile(contentDirectory, dataDirectory) is { } path) LevelSource.Read(RegularFile.ReadAllText(path, LevelFileReader.MaxFileBytes));
     }
 
     /// <summary>

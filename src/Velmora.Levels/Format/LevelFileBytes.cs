@@ -1,8 +1,12 @@
 using System.Text;
+using Velmora.Engine.Storage;
 
 namespace Velmora.Levels;
 
-/// <summary>Reads a level file's bytes, refusing one past the size cap before reading it whole.</summary>
+/// <summary>
+/// Reads a level file's bytes, refusing one past the size cap before reading it whole, and
+/// anything but a regular file (a FIFO would hang the read, a device never ends).
+/// </summary>
 internal static class LevelFileBytes
 {
     public static bool TryRead(string path, out byte[] bytes, out string error)
@@ -10,14 +14,14 @@ internal static class LevelFileBytes
         bytes = [];
         try
         {
-            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+            using var stream = RegularFileOpen.OpenRead(path);
             if (stream.CanSeek && stream.Length > LevelFileReader.MaxFileBytes)
             {
                 error = TooLarge($"{stream.Length:N0} bytes");
                 return false;
             }
 
-            // Devices and pipes report no length, so read at most one byte past the cap.
+            // The file may grow while it is read, so read at most one byte past the cap.
             const int limit = LevelFileReader.MaxFileBytes + 1;
             var buffer = new byte[stream.CanSeek && stream.Length > 0 ? stream.Length + 1 : 64 * 1024];
             var filled = 0;

@@ -29,8 +29,7 @@ internal sealed class ReplayRun : IDisposable
         if (script.LevelsPath is { } levels)
         {
             // Read once, the way scripts are, and served as read: the game reads the same text.
-            var bytes = RegularFile.Read(levels, LevelFileReader.MaxFileBytes, out string error)
-                ?? throw new ReplayScriptException($"\"levels\": cannot read {levels}: {error}");
+            var bytes = ScriptFile.Read(levels, LevelFileReader.MaxFileBytes, "\"levels\": cannot read the level file");
             levelsText = LevelFileBytes.Decode(bytes);
             var read = LevelFileReader.Read(levelsText);
             if (!read.Success) throw new ReplayScriptException($"\"levels\": {levels}: {read.Error}");

@@ -34,8 +34,7 @@ internal sealed class ReplayScript
     /// <summary>Reads the script at <paramref name="path"/>; a bad script throws <see cref="ReplayScriptException"/>.</summary>
     public static ReplayScript Load(string path)
     {
-        var bytes = RegularFile.Read(path, MaxBytes, out string error)
-            ?? throw new ReplayScriptException($"cannot read the script {path}: {error}");
+        var bytes = ScriptFile.Read(path, MaxBytes, "cannot read the script");
         return Parse(bytes, Path.GetDirectoryName(Path.GetFullPath(path)) ?? ".");
     }
 

@@ -32,6 +32,27 @@ public sealed class TextAssetTests
     }
 
     [Fact]
+    public void A_text_asset_that_is_a_fifo_or_too_large_gives_null_and_a_warning_without_waiting()
+    {
+        if (!Velmora.Tests.Shared.SpecialFiles.Available) return;
+        using var content = new TempFolder();
+        Directory.CreateDirectory(content.File("levels"));
+        string fifo = content.File("levels/LevelFile1.json");
+        Velmora.Tests.Shared.SpecialFiles.MakeFifo(fifo);
+        Velmora.Tests.Shared.SpecialFiles.MakeSparse(content.File("levels/LevelFile2.json"), 1_200_000_000);
+        using var host = HostWithContent(content);
+        using var log = new LogRecorder();
+
+        Assert.Null(Velmora.Tests.Shared.SpecialFiles.Returns(() => host.World.Assets.LoadText("LevelFile1"), fifo));
+        Assert.Null(host.World.Assets.LoadText("LevelFile2"));
+
+        Assert.Equal(2, log.Warnings.Count);
+        Assert.Contains("not a regular file", log.Warnings[0]);
+        Assert.Contains("more than the 4,194,304 bytes", log.Warnings[1]);
+        Assert.True(File.Exists(fifo));
+    }
+
+    [Fact]
     public void Missing_text_and_non_text_files_give_null_and_a_warning()
     {
         using var content = new TempFolder();

@@ -107,6 +107,26 @@ public sealed class PreferenceStoreTests
         Assert.True(why.Length > 0);
     }
 
+    [Theory]
+    [InlineData("fifo")]
+    [InlineData("huge")]
+    public void A_file_that_is_no_regular_file_or_too_large_is_refused_unread_logged_and_kept(string kind)
+    {
+        if (!Velmora.Tests.Shared.SpecialFiles.Available) return;
+        using var folder = new TempFolder();
+        using var log = new LogRecorder();
+        string path = folder.File(PreferenceStore.FileName);
+        if (kind == "fifo") Velmora.Tests.Shared.SpecialFiles.MakeFifo(path);
+        else Velmora.Tests.Shared.SpecialFiles.MakeSparse(path, 1_200_000_000);
+
+        var store = Velmora.Tests.Shared.SpecialFiles.Returns(() => new PreferenceStore(folder.Path), path);
+
+        Assert.Equal(0, store.Count);
+        string kept = folder.File(Assert.Single(folder.FileNames()));
+        Assert.Equal(kind == "huge" ? 1_200_000_000 : 0, new FileInfo(kept).Length);
+        Assert.Single(log.Errors, e => e.Contains(kind == "fifo" ? "not a regular file" : "more than the 4,194,304 bytes", StringComparison.Ordinal));
+    }
+
     [Fact]
     public void Two_broken_files_in_the_same_second_get_distinct_names()
     {

@@ -112,4 +112,97 @@ public sealed class LogTests : IDisposable
         using (Log.Start(blocked)) Log.Debug("still logged");
         Assert.Contains("still logged", log.Of(LogLevel.Info));
     }
+
+    [Fact]
+    public void A_console_that_never_drains_holds_warnings_and_stopping_only_briefly()
+    {
+        using var stalled = new StalledWriter();
+        var sinks = LogSinks.Open(_folder, stalled, stalled);
+        var done = new ManualResetEventSlim();
+        var logging = new Thread(() =>
+        {
+            Log.Warning("first warning");
+            Log.Error("an error behind it");
+            Log.Warning("a third");
+            sinks.Dispose();
+            done.Set();
+        }) { IsBackground = true };
+        logging.Start();
+
+        bool returned = done.Wait(TimeSpan.FromSeconds(30));
+        stalled.Release();
+        Assert.True(returned, "a warning waited for a console that never drains");
+        Assert.True(stalled.Blocked);
+        Assert.EndsWith("[Warning] first warning", FileLines()[0]);
+    }
+
+    [Fact]
+    public void A_full_disk_costs_the_log_file_one_console_warning_and_never_the_game()
+    {
+        if (!File.Exists("/dev/full")) return;
+        Directory.CreateDirectory(_folder);
+        File.CreateSymbolicLink(Path.Combine(_folder, "velmora.log"), "/dev/full");
+        var console = new StringWriter();
+        var errors = new StringWriter();
+
+        var sinks = LogSinks.Open(_folder, console, errors);
+        Log.Debug("an information line");
+        for (int i = 0; i < 3; i++) Log.Warning("warning " + i);
+        Log.Error("an error");
+        sinks.Dispose();
+
+        var lines = errors.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Single(lines, l => l.Contains("cannot write the log file", StringComparison.Ordinal));
+        Assert.Contains(lines, l => l.EndsWith("[Error] an error", StringComparison.Ordinal));
+        Assert.Contains("an information line", console.ToString());
+    }
+
+    [Fact]
+    public void A_log_file_that_is_a_fifo_nobody_reads_leaves_the_console_working()
+    {
+        if (!SpecialFiles.Available) return;
+        Directory.CreateDirectory(_folder);
+        string fifo = Path.Combine(_folder, "velmora.log");
+        SpecialFiles.MakeFifo(fifo);
+        var console = new StringWriter();
+        var errors = new StringWriter();
+
+        var sinks = SpecialFiles.Returns(() => LogSinks.Open(_folder, console, errors), fifo);
+        Log.Warning("still logged");
+        sinks.Dispose();
+
+        Assert.Null(sinks.FilePath);
+        Assert.Contains("cannot write the log file", errors.ToString());
+        Assert.Contains("[Warning] still logged", errors.ToString());
+    }
+
+    /// <summary>A console nobody reads: every write blocks until released.</summary>
+    private sealed class StalledWriter : TextWriter
+    {
+        private readonly ManualResetEventSlim _released = new();
+
+        public volatile bool Blocked;
+
+        public override System.Text.Encoding Encoding => System.Text.Encoding.UTF8;
+
+        public override void Write(char value) => Stall();
+
+        public override void Write(string? value) => Stall();
+
+        public override void WriteLine(string? value) => Stall();
+
+        public void Release() => _released.Set();
+
+        private void Stall()
+        {
+            Blocked = true;
+            _released.Wait();
+        }
+
+        protected override void Dispose(bool disposing)
+        {
+            Release();
+            base.Dispose(disposing);
+        }
+    }
 }

@@ -2,6 +2,7 @@ using Newtonsoft.Json.Linq;
 using Velmora.Engine;
 using Velmora.Game.Services;
 using Velmora.Game.Tests.Foundation;
+using Velmora.Tests.Shared;
 
 namespace Velmora.Game.Tests.Services;
 
@@ -42,7 +43,7 @@ public sealed class JsonLinesAnalyticsTests
     }
 
     [Fact]
-    public async Task A_file_that_cannot_be_opened_answers_another_status()
+    public async Task A_file_that_cannot_be_opened_is_still_ready_and_drops_its_lines_with_one_warning()
     {
         using var folder = new TempFolder();
         using var log = new LogRecorder();
@@ -51,9 +52,77 @@ public sealed class JsonLinesAnalyticsTests
         File.WriteAllText(blocked, "");
         using var analytics = new JsonLinesAnalytics(blocked, () => Noon);
 
-        Assert.Equal(AnalyticsStatus.FileUnavailable, await analytics.CheckDependenciesAsync());
+        Assert.Equal(AnalyticsStatus.Available, await analytics.CheckDependenciesAsync());
+        Assert.Equal(AnalyticsStatus.Available, await analytics.CheckDependenciesAsync());
         analytics.LogEvent("DROPPED");
-        Assert.Single(log.Of(LogLevel.Error));
+        analytics.LogEvent("DROPPED TOO");
+
+        Assert.Single(log.Of(LogLevel.Warning), l => l.Contains("cannot be opened", StringComparison.Ordinal));
+        Assert.Empty(log.Of(LogLevel.Error));
+        Assert.Equal("", File.ReadAllText(blocked));
+    }
+
+    [Fact]
+    public async Task A_full_disk_drops_events_with_one_warning_and_closing_never_throws()
+    {
+        if (!File.Exists("/dev/full")) return;
+        using var folder = new TempFolder();
+        using var log = new LogRecorder();
+        File.CreateSymbolicLink(folder.File(JsonLinesAnalytics.FileName), "/dev/full");
+        var analytics = new JsonLinesAnalytics(folder.Path, () => Noon);
+
+        Assert.Equal(AnalyticsStatus.Available, await analytics.CheckDependenciesAsync());
+        for (int i = 0; i < 3; i++) analytics.LogEvent("EVENT_" + i);
+        analytics.Dispose();
+        analytics.Dispose();
+
+        Assert.Single(log.Of(LogLevel.Warning), l => l.Contains("are not written", StringComparison.Ordinal));
+        Assert.Empty(log.Of(LogLevel.Error));
+    }
+
+    [Fact]
+    public async Task An_events_file_that_is_a_fifo_nobody_reads_is_dropped_at_once()
+    {
+        if (!SpecialFiles.Available) return;
+        using var folder = new TempFolder();
+        using var log = new LogRecorder();
+        string fifo = folder.File(JsonLinesAnalytics.FileName);
+        SpecialFiles.MakeFifo(fifo);
+        using var analytics = new JsonLinesAnalytics(folder.Path, () => Noon);
+
+        var status = SpecialFiles.Returns(() => analytics.CheckDependenciesAsync().Result, fifo);
+        analytics.LogEvent("DROPPED");
+
+        Assert.Equal(AnalyticsStatus.Available, status);
+        Assert.Single(log.Of(LogLevel.Warning), l => l.Contains("nobody reads", StringComparison.Ordinal));
+        Assert.Equal(AnalyticsStatus.Available, await analytics.CheckDependenciesAsync());
+    }
+
+    [Theory]
+    [InlineData("unopenable")]
+    [InlineData("full disk")]
+    public void Analytics_that_cannot_write_keeps_the_services_ready_and_their_destroy_hook_quiet(string trouble)
+    {
+        if (trouble == "full disk" && !File.Exists("/dev/full")) return;
+        using var folder = new TempFolder();
+        string events = folder.File(JsonLinesAnalytics.FileName);
+        if (trouble == "full disk") File.CreateSymbolicLink(events, "/dev/full");
+        else Directory.CreateDirectory(events);
+        using var log = new LogRecorder();
+        using var host = new HeadlessHost(dataDirectory: folder.Path);
+        var sdk = new SceneObject("SdkManager").AddComponent<SdkManager>();
+        host.Step();
+
+        Assert.True(sdk.IsFirebaseReady);
+        host.Step(2);
+        Assert.True(sdk.ShowReward(() => { }, null));
+        Assert.NotNull(sdk.RewardBreak);
+        sdk.SendFirebaseEvent(SdkManager.FIREBASE_ID_BTN_SETTING);
+        SceneObject.Destroy(sdk.SceneObject);
+        host.Step();
+
+        Assert.Single(log.Of(LogLevel.Warning), l => l.StartsWith("Analytics", StringComparison.Ordinal));
+        Assert.Empty(log.Of(LogLevel.Error));
     }
 
     [Fact]

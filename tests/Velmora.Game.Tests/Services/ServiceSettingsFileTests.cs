@@ -1,6 +1,7 @@
 using Velmora.Engine;
 using Velmora.Game.Services;
 using Velmora.Game.Tests.Foundation;
+using Velmora.Tests.Shared;
 
 namespace Velmora.Game.Tests.Services;
 
@@ -67,6 +68,27 @@ public sealed class ServiceSettingsFileTests
     }
 
     [Theory]
+    [InlineData("fifo", "not a regular file")]
+    [InlineData("huge", "has 1,200,000,000 bytes, more than the 65,536 bytes")]
+    public void A_file_that_is_no_regular_file_or_too_large_is_refused_unread_and_left_as_it_is(string kind, string reason)
+    {
+        if (!SpecialFiles.Available) return;
+        using var folder = new TempFolder();
+        using var log = new LogRecorder();
+        string path = folder.File("services.json");
+        if (kind == "fifo") SpecialFiles.MakeFifo(path);
+        else SpecialFiles.MakeSparse(path, 1_200_000_000);
+
+        var s = SpecialFiles.Returns(() => ServiceSettingsFile.Load(folder.Path), path);
+
+        Assert.Equal(ServiceSettings.DefaultSupportEmail, s.SupportEmail);
+        Assert.Equal(ServiceSettings.DefaultRewardBreakSeconds, s.RewardBreakSeconds);
+        Assert.Contains(log.Of(LogLevel.Error), l => l.Contains(reason, StringComparison.Ordinal));
+        Assert.Equal(["services.json"], Directory.GetFileSystemEntries(folder.Path).Select(Path.GetFileName));
+        Assert.Equal(kind == "huge" ? 1_200_000_000 : 0, new FileInfo(path).Length);
+    }
+
+    [Theory]
     [InlineData("supportEmail", "\"help@studio.example?bcc=everyone@else.example\"")]
     [InlineData("supportEmail", "\"help@studio.example&body=spam\"")]
     [InlineData("supportEmail", "\"not an address\"")]
@@ -76,7 +98,18 @@ public sealed class ServiceSettingsFileTests
     [InlineData("rewardBreakSeconds", "-1")]
     [InlineData("rewardBreakSeconds", "\"5\"")]
     [InlineData("rewardBreakSeconds", "3600")]
+    [InlineData("rewardBreakSeconds", "123456789012345678901234567890")]
+    [InlineData("rewardBreakSeconds", "-123456789012345678901234567890")]
+    [InlineData("rewardBreakSeconds", "1e400")]
+    [InlineData("rewardBreakSeconds", "NaN")]
+    [InlineData("rewardBreakSeconds", "true")]
+    [InlineData("rewardBreakSeconds", "null")]
+    [InlineData("rewardBreakSeconds", "[5]")]
     [InlineData("interstitialAdsWaitTime", "-45")]
+    [InlineData("interstitialAdsWaitTime", "123456789012345678901234567890")]
+    [InlineData("interstitialAdsWaitTime", "1e39")]
+    [InlineData("interstitialAdsWaitTime", "Infinity")]
+    [InlineData("interstitialAdsWaitTime", "{}")]
     [InlineData("rewardedAdUnitId", "\"\"")]
     public void A_bad_value_keeps_its_default_and_is_reported_without_being_repeated(string name, string value)
     {
@@ -97,5 +130,31 @@ public sealed class ServiceSettingsFileTests
         Assert.Contains(warnings, l => l.Contains("unknown setting \"rewardedAdUnitId2\"", StringComparison.Ordinal));
         Assert.DoesNotContain(warnings, l => value.Length > 4 && l.Contains(value.Trim('"'), StringComparison.Ordinal));
         Assert.True(File.Exists(folder.File("services.json")));
+    }
+
+    [Fact]
+    public void A_bad_value_costs_only_its_own_setting()
+    {
+        using var folder = new TempFolder();
+        using var log = new LogRecorder();
+        File.WriteAllText(folder.File("services.json"), """
+            {
+              "supportEmail": "help@studio.example",
+              "rewardBreakSeconds": 123456789012345678901234567890,
+              "interstitialAdsWaitTime": 30,
+              "storePageUrl": 1e400,
+              "rewardedAdUnitId": "unit-1"
+            }
+            """);
+
+        var s = ServiceSettingsFile.Load(folder.Path);
+
+        Assert.Equal("help@studio.example", s.SupportEmail);
+        Assert.Equal(ServiceSettings.DefaultRewardBreakSeconds, s.RewardBreakSeconds);
+        Assert.Equal(30f, s.InterstitialAdsWaitTime);
+        Assert.Equal("", s.StorePageUrl);
+        Assert.Equal("unit-1", s.RewardedAdUnitId);
+        Assert.Equal(2, log.Of(LogLevel.Warning).Count);
+        Assert.Empty(log.Of(LogLevel.Error));
     }
 }

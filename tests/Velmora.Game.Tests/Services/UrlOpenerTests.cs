@@ -35,8 +35,9 @@ public sealed class UrlOpenerTests
     public void A_refused_address_is_logged_and_starts_nothing()
     {
         using var log = new LogRecorder();
+        using var bin = new TempFolder();
         var starter = new RecordingProcessStarter();
-        var opener = new SystemUrlOpener(starter, "xdg-open");
+        var opener = new SystemUrlOpener(starter, "xdg-open", PlantScript(bin, "xdg-open", "exit 0"));
 
         Assert.False(opener.Open("https://store.example/\nsecret-token"));
         Assert.False(opener.Open("file:///etc/passwd"));
@@ -51,25 +52,103 @@ public sealed class UrlOpenerTests
     public void An_accepted_address_is_one_argument_of_the_opener_and_no_shell_is_involved()
     {
         using var log = new LogRecorder();
+        using var bin = new TempFolder();
         var starter = new RecordingProcessStarter();
-        var opener = new SystemUrlOpener(starter, "xdg-open");
+        var opener = new SystemUrlOpener(starter, "xdg-open", PlantScript(bin, "xdg-open", "exit 0"));
         const string url = "https://store.example/a;rm$(id)`id`|x&y";
 
         Assert.True(opener.Open(url));
 
         var info = Assert.Single(starter.Started);
         Assert.False(info.UseShellExecute);
-        Assert.Equal("xdg-open", info.FileName);
+        Assert.Equal(bin.File("xdg-open"), info.FileName);
         Assert.Equal([url], info.ArgumentList);
         Assert.Equal("", info.Arguments);
-        Assert.Equal(["Opened a https address with xdg-open."], log.Of(LogLevel.Info));
+        Assert.Equal([$"Opened a https address with {bin.File("xdg-open")}."], log.Of(LogLevel.Info));
     }
 
     [Fact]
     public void The_default_opener_is_the_desktop_opener_and_not_a_shell()
     {
-        string opener = Path.GetFileName(new SystemUrlOpener(new RecordingProcessStarter()).Opener);
-        Assert.Contains(opener, new[] { "xdg-open", "open", "explorer.exe" });
+        using var bin = new TempFolder();
+        foreach (string name in new[] { "xdg-open", "open", "explorer.exe", "sh" }) PlantScript(bin, name, "exit 0");
+        string? opener = new SystemUrlOpener(new RecordingProcessStarter(), searchPath: bin.Path).Opener;
+        Assert.True(opener is not null && Path.IsPathFullyQualified(opener));
+        Assert.Contains(Path.GetFileName(opener), new[] { "xdg-open", "open", "explorer.exe" });
+    }
+
+    [Fact]
+    public void An_opener_planted_in_the_working_folder_never_runs()
+    {
+        if (OperatingSystem.IsWindows()) return;
+        using var work = new TempFolder();
+        using var bin = new TempFolder();
+        string planted = work.File("planted-ran");
+        string real = bin.File("real-ran");
+        PlantScript(work, "xdg-open", $"touch '{planted}'");
+        PlantScript(bin, "xdg-open", $"touch '{real}'");
+        string previous = Environment.CurrentDirectory;
+        try
+        {
+            Environment.CurrentDirectory = work.Path;
+            // The working folder as an empty, a relative and a dot entry ahead of the real folder.
+            string searchPath = string.Join(Path.PathSeparator, "", ".", "bin", work.Path + "/../" + Path.GetFileName(work.Path) + "/missing", bin.Path);
+            Assert.True(new SystemUrlOpener(new OsProcessStarter(), searchPath: searchPath).Open("https://store.example/"));
+
+            var deadline = Stopwatch.StartNew();
+            while (!File.Exists(real) && deadline.Elapsed < TimeSpan.FromSeconds(20)) Thread.Sleep(20);
+            Assert.True(File.Exists(real));
+            Assert.False(File.Exists(planted));
+        }
+        finally
+        {
+            Environment.CurrentDirectory = previous;
+        }
+    }
+
+    [Fact]
+    public void Without_an_opener_in_an_absolute_path_folder_nothing_is_started()
+    {
+        if (OperatingSystem.IsWindows()) return;
+        using var work = new TempFolder();
+        using var log = new LogRecorder();
+        PlantScript(work, "xdg-open", "exit 0");
+        string previous = Environment.CurrentDirectory;
+        try
+        {
+            Environment.CurrentDirectory = work.Path;
+            var starter = new RecordingProcessStarter();
+            var opener = new SystemUrlOpener(starter, "xdg-open", string.Join(Path.PathSeparator, "", ".", Path.GetFileName(work.Path)));
+
+            Assert.Null(opener.Opener);
+            Assert.False(opener.Open("mailto:support@velmora.example"));
+            Assert.Empty(starter.Started);
+            Assert.Equal(["Could not open a mailto address: no program \"xdg-open\" in the absolute folders of PATH."], log.Of(LogLevel.Error));
+        }
+        finally
+        {
+            Environment.CurrentDirectory = previous;
+        }
+    }
+
+    [Theory]
+    [InlineData("xdg-open", "bin", true)]
+    [InlineData("plain-file", "", false)]
+    [InlineData("./xdg-open", "", false)]
+    [InlineData("bin/xdg-open", "", false)]
+    public void Program_search_takes_only_executables_from_absolute_folders(string program, string expectedFolder, bool found)
+    {
+        if (OperatingSystem.IsWindows()) return;
+        using var root = new TempFolder();
+        Directory.CreateDirectory(root.File("bin"));
+        Directory.CreateDirectory(root.File("empty"));
+        PlantScript(root, "bin/xdg-open", "exit 0");
+        File.WriteAllText(root.File("bin/plain-file"), "not a program");
+        string searchPath = string.Join(Path.PathSeparator, "", "bin", root.File("empty"), root.File("bin"));
+
+        string? result = ProgramSearch.Find(program, searchPath);
+
+        Assert.Equal(found ? Path.Combine(root.File(expectedFolder), program) : null, result);
     }
 
     [Fact]
@@ -91,6 +170,15 @@ public sealed class UrlOpenerTests
         while (!File.Exists(received) && deadline.Elapsed < TimeSpan.FromSeconds(20)) Thread.Sleep(20);
         Assert.Equal(["1", url], File.ReadAllLines(received));
         Assert.False(File.Exists(marker));
+    }
+
+    private static string PlantScript(TempFolder folder, string name, string body)
+    {
+        string path = folder.File(name);
+        File.WriteAllText(path, "#!/bin/sh\n" + body + "\n");
+        if (!OperatingSystem.IsWindows())
+            File.SetUnixFileMode(path, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+        return folder.Path;
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Velmora.Engine.Storage;
 
 namespace Velmora.Engine.UI;
 
@@ -25,7 +26,7 @@ public sealed class IconFont
     {
         ArgumentNullException.ThrowIfNull(path);
         Path = path;
-        _font = new TrueTypeFont(File.ReadAllBytes(path));
+        _font = new TrueTypeFont(RegularFile.ReadAllBytes(path, TrueTypeFont.MaxFileBytes));
         IndexNames();
     }
 

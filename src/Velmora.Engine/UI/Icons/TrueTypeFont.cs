@@ -9,6 +9,9 @@ namespace Velmora.Engine.UI;
 /// </summary>
 internal sealed class TrueTypeFont
 {
+    /// <summary>The largest font file read (32 MiB), well above any font with every script.</summary>
+    public const int MaxFileBytes = 32 * 1024 * 1024;
+
     private readonly byte[] _data;
     private readonly Dictionary<string, (int Offset, int Length)> _tables = new(StringComparer.Ordinal);
     private readonly Dictionary<int, int> _glyphOfCodepoint = new();

@@ -6,7 +6,7 @@ public enum AnalyticsStatus
     /// <summary>Events can be recorded.</summary>
     Available = 0,
 
-    /// <summary>The events file could not be opened.</summary>
+    /// <summary>The events could not be recorded; the desktop service never answers this (it drops events instead).</summary>
     FileUnavailable = 1,
 
     /// <summary>The service refused for another reason.</summary>

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text;
 using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
+using Velmora.Engine.Storage;
 using Velmora.Game.Foundation;
 
 namespace Velmora.Game.Services;
@@ -10,8 +11,10 @@ namespace Velmora.Game.Services;
 /// The desktop analytics service: every event is one JSON line, <c>{"id":…,"utc":…}</c>, appended
 /// to <see cref="FileName"/> in the data folder and flushed at once, so a crash loses nothing
 /// already sent. The dependency check opens the file at once (a headless run stays
-/// deterministic) and answers <see cref="AnalyticsStatus.Available"/>, or
-/// <see cref="AnalyticsStatus.FileUnavailable"/>.
+/// deterministic) and answers <see cref="AnalyticsStatus.Available"/> even when the file cannot be
+/// opened: the game waits for that answer (reward breaks do), and events are only a record, so
+/// they are then dropped with one warning. A full disk drops them the same way, and closing never
+/// throws.
 /// </summary>
 public sealed class JsonLinesAnalytics : IAnalyticsService, IDisposable
 {
@@ -24,7 +27,7 @@ public sealed class JsonLinesAnalytics : IAnalyticsService, IDisposable
     private readonly Func<DateTime> _now;
     private readonly StringBuilder _line = new(96);
     private StreamWriter? _writer;
-    private bool _writeFailed;
+    private bool _opened;
 
     /// <summary>Writes into <paramref name="directory"/>, stamping events with the wall-clock time <paramref name="now"/> gives, in UTC.</summary>
     public JsonLinesAnalytics(string directory, Func<DateTime> now)
@@ -63,11 +66,11 @@ public sealed class JsonLinesAnalytics : IAnalyticsService, IDisposable
             {
                 _writer.WriteLine(_line);
             }
-            catch (IOException e)
+            catch (Exception e) when (e is IOException or ObjectDisposedException)
             {
                 // One line in the log, not one per event, when the disk is full.
-                if (!_writeFailed) Log.Error($"Analytics events are not written to {FilePath}: {e.Message}");
-                _writeFailed = true;
+                Log.Warning($"Analytics events are not written to {FilePath}: {e.Message}");
+                CloseQuietly();
             }
         }
     }
@@ -81,7 +84,7 @@ public sealed class JsonLinesAnalytics : IAnalyticsService, IDisposable
         ArgumentException.ThrowIfNullOrEmpty(path);
         var ids = new List<string>();
         if (!File.Exists(path)) return ids;
-        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+        using var stream = RegularFile.OpenRead(path, FileShare.ReadWrite);
         stream.Seek(Math.Min(offset, stream.Length), SeekOrigin.Begin);
         using var reader = new StreamReader(stream, new UTF8Encoding(false));
         while (reader.ReadLine() is { } line)
@@ -102,30 +105,35 @@ public sealed class JsonLinesAnalytics : IAnalyticsService, IDisposable
     /// <summary>Closes the file.</summary>
     public void Dispose()
     {
-        lock (_gate)
-        {
-            _writer?.Dispose();
-            _writer = null;
-        }
+        lock (_gate) CloseQuietly();
+    }
+
+    // Closing flushes what is buffered, which fails again on a full disk; the events are lost either way.
+    private void CloseQuietly()
+    {
+        var writer = _writer;
+        _writer = null;
+        try { writer?.Dispose(); }
+        catch (Exception e) when (e is IOException or ObjectDisposedException) { }
     }
 
     private AnalyticsStatus Open()
     {
         lock (_gate)
         {
-            if (_writer is not null) return AnalyticsStatus.Available;
+            if (_opened) return AnalyticsStatus.Available;
+            _opened = true;
             try
             {
                 Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
-                var stream = new FileStream(FilePath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
+                var stream = RegularFile.OpenAppend(FilePath);
                 _writer = new StreamWriter(stream, new UTF8Encoding(false)) { AutoFlush = true, NewLine = "\n" };
-                return AnalyticsStatus.Available;
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                Log.Error($"Analytics file {FilePath} cannot be opened: {e.Message}");
-                return AnalyticsStatus.FileUnavailable;
+                Log.Warning($"Analytics file {FilePath} cannot be opened, events are dropped: {e.Message}");
             }
+            return AnalyticsStatus.Available;
         }
     }
 }

@@ -31,7 +31,7 @@ public sealed class ServiceSettings
     /// <summary>Seconds a reward break plays (<c>rewardBreakSeconds</c>), 0 to 60; default 5.</summary>
     public float RewardBreakSeconds { get; init; } = DefaultRewardBreakSeconds;
 
-    /// <summary>Least seconds between two paced interstitial requests (<c>interstitialAdsWaitTime</c>); default 45.</summary>
+    /// <summary>Least seconds between two paced interstitial requests (<c>interstitialAdsWaitTime</c>), 0 to 86400; default 45.</summary>
     public float InterstitialAdsWaitTime { get; init; } = DefaultInterstitialAdsWaitTime;
 
     /// <summary>The rewarded ad unit (<c>rewardedAdUnitId</c>); default <see cref="DefaultRewardedAdUnitId"/>.</summary>

@@ -1,6 +1,8 @@
 using System.Globalization;
+using System.Numerics;
 using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
+using Velmora.Engine.Storage;
 using Velmora.Game.Foundation;
 
 namespace Velmora.Game.Services;
@@ -9,14 +11,21 @@ namespace Velmora.Game.Services;
 /// Reads <see cref="ServiceSettings"/> from <see cref="FileName"/>, a JSON object whose keys are
 /// the camel-case names documented on each setting. A missing file gives the defaults. A file
 /// that is not a JSON object is logged, moved aside as <c>services.json.broken-yyyyMMdd-HHmmss</c>
-/// and the defaults apply; a single bad value is logged and keeps its default.
+/// and the defaults apply; one that cannot be read (too large, not a regular file) is logged and
+/// left as it is, and the defaults apply; a single bad value is logged and keeps its default.
 /// </summary>
 public static class ServiceSettingsFile
 {
     /// <summary>File name of the settings inside the data folder.</summary>
     public const string FileName = "services.json";
 
+    /// <summary>The largest settings file read (64 KiB); a few hundred bytes hold every setting.</summary>
+    public const int MaxFileBytes = 64 * 1024;
+
     private const float MaxRewardBreakSeconds = 60f;
+
+    // A day: a longer pause between interstitials is no pause a run can reach.
+    private const float MaxInterstitialAdsWaitTime = 24 * 60 * 60;
 
     /// <summary>Reads the settings in <paramref name="directory"/>; never throws for a bad file.</summary>
     public static ServiceSettings Load(string directory)
@@ -28,7 +37,7 @@ public static class ServiceSettingsFile
         JObject root;
         try
         {
-            var token = JToken.Parse(File.ReadAllText(path));
+            var token = JToken.Parse(RegularFile.ReadAllText(path, MaxFileBytes));
             if (token is not JObject obj)
             {
                 MoveAside(path, "it does not hold a JSON object");
@@ -62,7 +71,7 @@ public static class ServiceSettingsFile
             SupportEmail = ReadString(root, "supportEmail", ServiceSettings.DefaultSupportEmail, IsPlainEmailAddress, "a plain e-mail address"),
             StorePageUrl = ReadString(root, "storePageUrl", string.Empty, IsEmptyOrHttps, "empty or an https address"),
             RewardBreakSeconds = ReadSeconds(root, "rewardBreakSeconds", ServiceSettings.DefaultRewardBreakSeconds, MaxRewardBreakSeconds),
-            InterstitialAdsWaitTime = ReadSeconds(root, "interstitialAdsWaitTime", ServiceSettings.DefaultInterstitialAdsWaitTime, float.MaxValue),
+            InterstitialAdsWaitTime = ReadSeconds(root, "interstitialAdsWaitTime", ServiceSettings.DefaultInterstitialAdsWaitTime, MaxInterstitialAdsWaitTime),
             RewardedAdUnitId = ReadString(root, "rewardedAdUnitId", ServiceSettings.DefaultRewardedAdUnitId, IsIdentifier, "a non-empty identifier"),
             AppUnitAndroidId = ReadString(root, "appUnitAndroidId", ServiceSettings.DefaultAppUnitId, IsIdentifier, "a non-empty identifier"),
             AppUnitIosId = ReadString(root, "appUnitIosId", ServiceSettings.DefaultAppUnitId, IsIdentifier, "a non-empty identifier"),
@@ -119,15 +128,22 @@ public static class ServiceSettingsFile
     private static float ReadSeconds(JObject root, string name, float fallback, float max)
     {
         if (!root.TryGetValue(name, StringComparison.Ordinal, out var token)) return fallback;
-        if (token.Type is JTokenType.Integer or JTokenType.Float)
-        {
-            double value = token.Value<double>();
-            if (double.IsFinite(value) && value >= 0 && value <= max) return (float)value;
-        }
-        string range = max == float.MaxValue ? "0 or more" : string.Create(CultureInfo.InvariantCulture, $"from 0 to {max}");
+        if (AsNumber(token) is double value && double.IsFinite(value) && value >= 0 && value <= max) return (float)value;
+        string range = string.Create(CultureInfo.InvariantCulture, $"from 0 to {max}");
         Log.Warning($"Service settings: \"{name}\" must be a number of seconds {range}; using the default.");
         return fallback;
     }
+
+    // A number past 64 bits comes as a BigInteger, which the token's own conversions throw on; it
+    // only has to fail the range check.
+    private static double? AsNumber(JToken token) => (token as JValue)?.Value switch
+    {
+        long n => n,
+        double d => d,
+        decimal m => (double)m,
+        BigInteger b => (double)b,
+        _ => null,
+    };
 
     private static void MoveAside(string path, string problem)
     {

@@ -7,21 +7,29 @@ namespace Velmora.Game.Services;
 /// <summary>
 /// Opens <c>mailto:</c> and <c>https:</c> addresses with the desktop's opener program
 /// (<c>xdg-open</c>, <c>open</c> or <c>explorer.exe</c>). The address is passed as one argument
-/// of that program, never through a shell, so nothing in it can run as a command.
+/// of that program, never through a shell, so nothing in it can run as a command. A bare program
+/// name is looked up in the absolute folders of <c>PATH</c> only (<see cref="ProgramSearch"/>);
+/// without one, nothing opens.
 /// </summary>
 public sealed class SystemUrlOpener : IUrlOpener
 {
     private readonly IProcessStarter _starter;
 
-    /// <summary>Uses <paramref name="opener"/> (default: the platform's) started by <paramref name="starter"/>.</summary>
-    public SystemUrlOpener(IProcessStarter? starter = null, string? opener = null)
+    private readonly string _openerName;
+
+    /// <summary>
+    /// Uses <paramref name="opener"/> (default: the platform's) started by <paramref name="starter"/>,
+    /// a bare name being looked up in <paramref name="searchPath"/> (default: this process's <c>PATH</c>).
+    /// </summary>
+    public SystemUrlOpener(IProcessStarter? starter = null, string? opener = null, string? searchPath = null)
     {
         _starter = starter ?? new OsProcessStarter();
-        Opener = opener ?? DefaultOpener();
+        _openerName = opener ?? DefaultOpener();
+        Opener = ProgramSearch.Find(_openerName, searchPath ?? Environment.GetEnvironmentVariable("PATH"));
     }
 
-    /// <summary>The program that receives the address.</summary>
-    public string Opener { get; }
+    /// <summary>The full path of the program that receives the address; null when none was found.</summary>
+    public string? Opener { get; }
 
     /// <inheritdoc />
     public bool Open(string url)
@@ -33,9 +41,15 @@ public sealed class SystemUrlOpener : IUrlOpener
             return false;
         }
 
+        string scheme = url[..url.IndexOf(':')].ToLowerInvariant();
+        if (Opener is null)
+        {
+            Log.Error($"Could not open a {scheme} address: no program \"{_openerName}\" in the absolute folders of PATH.");
+            return false;
+        }
+
         var info = new ProcessStartInfo(Opener) { UseShellExecute = false, CreateNoWindow = true };
         info.ArgumentList.Add(url);
-        string scheme = url[..url.IndexOf(':')].ToLowerInvariant();
         try
         {
             _starter.Start(info);
