@@ -100,7 +100,7 @@ internal static class RegularFileOpen
         if (result != 0) throw Failure(Marshal.GetLastPInvokeError(), path);
         int type = status.Mode & TypeMask;
         if (type == RegularType) return;
-        if (type == DirectoryType) throw new UnauthorizedAccessException($"{path} is a folder, not a file.");
+        if (type == DirectoryType) throw new UnauthorizedAccessException($"{path} is a folder, not a regular file.");
         throw new IOException($"{path} is not a regular file (a pipe, a device or a socket), so it is not read.");
     }
 
