@@ -24,6 +24,9 @@ internal sealed class ProfileWorld : IDisposable
 
     public UserDataManager Manager { get; private set; } = null!;
 
+    /// <summary>What the record keeping remembers for the running start.</summary>
+    public RecordSession Session => _host!.World.GetSystem<RecordSession>();
+
     /// <summary>The record text stored on disk, read the way the next start reads it.</summary>
     public string StoredText => new PreferenceStore(Folder).GetString(Const.SAVE_DATA);
 
