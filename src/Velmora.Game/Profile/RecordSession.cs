@@ -1,7 +1,8 @@
 using Velmora.Engine;
+using Velmora.Engine.UI;
 using Velmora.Game.Board;
 using Velmora.Game.Foundation;
-using Velmora.Game.Screens;
+using Velmora.Game.Scenes;
 using Velmora.Game.UI;
 
 namespace Velmora.Game.Profile;
@@ -10,7 +11,7 @@ namespace Velmora.Game.Profile;
 /// What the player record's keeping remembers for the whole run, across scene loads (each level
 /// builds a new record manager): a broken record still waiting to be kept aside, the record held
 /// in memory meanwhile, whether saving fails, and the notices owed to the player. Each notice is
-/// shown once a run, in the notification dialog over the HUD, as soon as the scene is up.
+/// shown once a run, in the notification dialog over every screen, as soon as the scene is up.
 /// </summary>
 public sealed class RecordSession : FrameSystem
 {
@@ -18,6 +19,11 @@ public sealed class RecordSession : FrameSystem
     private readonly List<(string Title, string Message)> _shown = new(2);
     private bool _readNoticeOwed;
     private bool _saveNoticeOwed;
+
+    /// <summary>Sort order of the notices' canvas: over every screen and the tutorial guide, under loading and reward breaks.</summary>
+    public const int NoticeSortOrder = 50;
+
+    private Canvas? _canvas;
 
     /// <inheritdoc />
     public override int Order => FrameOrder.Tweens + 50;
@@ -71,14 +77,15 @@ public sealed class RecordSession : FrameSystem
     protected override void Tick()
     {
         if (_due.Count == 0) return;
+        // The scene is up once its managers run frames; the dialog's template is kept by the game manager.
         var gm = GameManager.Instance;
-        var canvas = UIManager.Instance?.GetCanvas<UIVelmora>();
-        if (gm is null || canvas is null) return;
+        if (gm is null) return;
         UINotificationTemplate.Register(gm);
+        if (_canvas is null || _canvas.SceneObject.IsDestroyed) _canvas = UiParts.RootCanvas("Notice Canvas", NoticeSortOrder);
         for (int i = 0; i < _due.Count; i++)
         {
             var (title, message) = _due[i];
-            UINotificationTemplate.Open(canvas.Transform, message, NotifyCode.Ok, title);
+            UINotificationTemplate.Open(_canvas.Transform, message, NotifyCode.Ok, title);
             _shown.Add(_due[i]);
         }
         _due.Clear();

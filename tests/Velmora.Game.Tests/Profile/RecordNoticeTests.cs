@@ -40,6 +40,11 @@ public sealed class RecordNoticeTests
         Assert.Equal(("Saved progress", "Part of your saved progress could not be read. Everything else is kept; the rest starts as for a new player."),
             (dialog.txtTitle!.Text, dialog.txtMessage!.Text));
         Assert.True(dialog.panelOk!.ActiveInHierarchy);
+        // Over the HUD and the tutorial guide, whose hand would otherwise cover the text.
+        var canvases = new List<Canvas>();
+        game.World.FindAll(canvases);
+        int above = canvases.Where(c => c.SceneObject.Name is nameof(UIVelmora) or "Tutorial Canvas").Max(c => c.SortOrder);
+        Assert.True(dialog.SceneObject.GetComponentInParent<Canvas>()!.RootCanvas.SortOrder > above);
         Assert.Equal("Level 38", UIManager.Instance!.GetUI<UIVelmora>()!.txtLevel!.Text);
 
         Close(game, dialog);
