@@ -115,6 +115,8 @@ public sealed class UserDataManager : BaseSingleton<UserDataManager>
         SaveData();
     }
 
+    private const int MaxNamedUnread = 20;
+
     private static RecordSession Session => World.Current.GetSystem<RecordSession>();
 
     private static string Folder => World.Current.Preferences.Folder;
@@ -129,7 +131,7 @@ public sealed class UserDataManager : BaseSingleton<UserDataManager>
         var record = UserDataJson.ReadSalvaging(text, unread, out string? problem);
         if (problem is not null)
         {
-            foreach (string member in unread) Log.Warning($"The saved player record's member {member} could not be read; it takes its default.");
+            LogUnread(unread);
             KeepAside(text, problem, salvaged: record is not null);
             session.NoteUnread(nothingSalvaged: record is null);
         }
@@ -144,6 +146,14 @@ public sealed class UserDataManager : BaseSingleton<UserDataManager>
         changed |= UserDataRepair.Repair(record, skinConfigs, defaultSkinConfig);
         changed |= UserDataLimits.Clamp(record, skinConfigs);
         if (changed) SaveData();
+    }
+
+    // A damaged list may hold many bad elements: the log names the first ones and counts the rest.
+    private static void LogUnread(List<string> unread)
+    {
+        int named = Math.Min(unread.Count, MaxNamedUnread);
+        for (int i = 0; i < named; i++) Log.Warning($"The saved player record's member {unread[i]} could not be read; it takes its default.");
+        if (unread.Count > named) Log.Warning($"The saved player record has {unread.Count - named} more members that could not be read; they take their defaults.");
     }
 
     private static void KeepAside(string text, string problem, bool salvaged)

@@ -68,6 +68,23 @@ public sealed class RecordSalvageTests
         Assert.Empty(profile.Session.DueNotices);
     }
 
+    [Fact]
+    public void A_list_of_many_bad_elements_is_salvaged_with_a_bounded_log()
+    {
+        string stored = Played.Replace(Gem, string.Join(",", Enumerable.Repeat("\"x\"", 5000)), StringComparison.Ordinal);
+        using var profile = new ProfileWorld();
+        profile.Store(stored);
+        using var log = new LogRecorder();
+
+        var record = profile.Start().userDataSave;
+
+        Assert.Equal(["classic", "slim", "gem"], record.skinConfigs.Select(s => s.id));
+        Assert.True(record.skinConfigs[1].unlocked);
+        var warnings = log.Of(LogLevel.Warning);
+        Assert.InRange(warnings.Count, 2, 30);
+        Assert.Contains(warnings, w => w.Contains("4980 more members", StringComparison.Ordinal));
+    }
+
     [Theory]
     [InlineData("{\"level\":37,\"gold\":")]
     [InlineData("[37]")]
