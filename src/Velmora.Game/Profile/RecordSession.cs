@@ -15,14 +15,13 @@ namespace Velmora.Game.Profile;
 /// </summary>
 public sealed class RecordSession : FrameSystem
 {
+    /// <summary>Sort order of the notices' canvas: over every screen and the tutorial guide, under loading and reward breaks.</summary>
+    public const int NoticeSortOrder = 50;
+
     private readonly List<(string Title, string Message)> _due = new(2);
     private readonly List<(string Title, string Message)> _shown = new(2);
     private bool _readNoticeOwed;
     private bool _saveNoticeOwed;
-
-    /// <summary>Sort order of the notices' canvas: over every screen and the tutorial guide, under loading and reward breaks.</summary>
-    public const int NoticeSortOrder = 50;
-
     private Canvas? _canvas;
 
     /// <inheritdoc />
@@ -49,7 +48,13 @@ public sealed class RecordSession : FrameSystem
     /// <summary>Why the last save did not reach the disk, or null when it did.</summary>
     public string? SaveProblem { get; internal set; }
 
-    /// <summary>Notices owed and not shown yet, waiting for the scene's HUD.</summary>
+    /// <summary>
+    /// False keeps owed notices in <see cref="DueNotices"/> instead of opening them, for runs that
+    /// report them their own way (a scripted headless run whose taps the dialog would cover).
+    /// </summary>
+    public bool ShowsNotices { get; set; } = true;
+
+    /// <summary>Notices owed and not shown yet, waiting for the scene to be up.</summary>
     public IReadOnlyList<(string Title, string Message)> DueNotices => _due;
 
     /// <summary>Every notice shown so far this run, title and message.</summary>
@@ -76,7 +81,7 @@ public sealed class RecordSession : FrameSystem
     /// <inheritdoc />
     protected override void Tick()
     {
-        if (_due.Count == 0) return;
+        if (_due.Count == 0 || !ShowsNotices) return;
         // The scene is up once its managers run frames; the dialog's template is kept by the game manager.
         var gm = GameManager.Instance;
         if (gm is null) return;

@@ -56,6 +56,21 @@ public sealed class RecordNoticeTests
     }
 
     [Fact]
+    public void A_run_that_reports_notices_its_own_way_keeps_them_owed_and_the_board_free()
+    {
+        using var game = new HeadlessGame();
+        game.World.GetSystem<RecordSession>().ShowsNotices = false;
+        game.World.Preferences.SetString(Const.SAVE_DATA, Played.Replace("\"level\":37", "\"level\":[]", StringComparison.Ordinal));
+
+        game.Start();
+        game.Wait(0.5f);
+
+        Assert.Empty(Dialogs(game));
+        Assert.Equal([(RecordNoticeTexts.UnreadTitle, RecordNoticeTexts.PartUnread)], game.World.GetSystem<RecordSession>().DueNotices);
+        Assert.True(game.TapStand(0));
+    }
+
+    [Fact]
     public void A_data_folder_that_cannot_be_written_is_told_once_with_its_path()
     {
         string root = Path.Combine(Path.GetTempPath(), "velmora-notice-" + Guid.NewGuid().ToString("N"));
