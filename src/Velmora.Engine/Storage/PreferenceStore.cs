@@ -29,6 +29,7 @@ public sealed class PreferenceStore
     private readonly Dictionary<string, string> _values = new(StringComparer.Ordinal);
     private bool _dirty;
     private bool _writeBlocked;
+    private string? _writeProblem;
 
     /// <summary>Opens the store in <paramref name="directory"/>, reading its file if there is one.</summary>
     public PreferenceStore(string directory)
@@ -102,9 +103,16 @@ public sealed class PreferenceStore
         }
     }
 
+    /// <summary>Why the last <see cref="Flush"/> could not write the file, or null when it could.</summary>
+    public string? WriteProblem
+    {
+        get { lock (_gate) return _writeProblem; }
+    }
+
     /// <summary>
     /// Writes the store to disk now if it changed. Returns true when the file holds the store's
-    /// content; a failed write is logged, keeps the changes and returns false.
+    /// content; a failed write keeps the changes in memory, so the next flush writes them all,
+    /// sets <see cref="WriteProblem"/> and returns false. Only the first failure in a row is logged.
     /// </summary>
     public bool Flush()
     {
@@ -113,7 +121,7 @@ public sealed class PreferenceStore
             if (!_dirty) return true;
             if (_writeBlocked)
             {
-                EngineLog.Error($"Preferences not saved: {FilePath} could not be read or moved aside, so it is left untouched.");
+                Failed($"{FilePath} could not be read or moved aside, so it is left untouched", $"Preferences not saved: {FilePath} could not be read or moved aside, so it is left untouched.");
                 return false;
             }
             try
@@ -122,15 +130,23 @@ public sealed class PreferenceStore
                 WriteTemp();
                 File.Move(TempPath, FilePath, overwrite: true);
                 _dirty = false;
+                if (_writeProblem is not null) EngineLog.Info($"Preferences saved to {FilePath} again.");
+                _writeProblem = null;
                 return true;
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                EngineLog.Error($"Preferences not saved to {FilePath}: {e.Message}");
+                Failed(e.Message, $"Preferences not saved to {FilePath}: {e.Message}");
                 TryDelete(TempPath);
                 return false;
             }
         }
+    }
+
+    private void Failed(string problem, string line)
+    {
+        if (_writeProblem is null) EngineLog.Error(line);
+        _writeProblem = problem;
     }
 
     private void WriteTemp()

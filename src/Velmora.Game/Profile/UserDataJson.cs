@@ -19,6 +19,21 @@ internal static class UserDataJson
     }
 
     /// <summary>
+    /// Reads a stored text as <see cref="TryRead"/> does, and when that refuses it, salvages every
+    /// member that reads (<see cref="UserDataSalvage"/>), naming the others in <paramref name="unread"/>.
+    /// Null with <paramref name="problem"/> null: there is no record. Null with a problem: nothing
+    /// could be salvaged. A record with a problem: it is salvaged, part of it unread.
+    /// </summary>
+    public static UserDataSave? ReadSalvaging(string text, List<string> unread, out string? problem)
+    {
+        ArgumentNullException.ThrowIfNull(unread);
+        if (TryRead(text, out var record, out problem)) return record;
+        var salvaged = UserDataSalvage.Read(text, _serializer, unread, out _);
+        if (salvaged is not null && unread.Count == 0) unread.Add(problem ?? "the record as a whole");
+        return salvaged;
+    }
+
+    /// <summary>
     /// Reads a stored text. Empty text and "null" give a null record; text that is not a record
     /// gives false with the reason.
     /// </summary>

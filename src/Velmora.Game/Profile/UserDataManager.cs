@@ -20,9 +20,6 @@ public sealed class UserDataManager : BaseSingleton<UserDataManager>
     /// <summary>The skin a fresh record selects.</summary>
     public SkinConfig? defaultSkinConfig;
 
-    // Set when an unreadable record could not be kept aside: saving would destroy the only copy.
-    private bool _saveBlocked;
-
     /// <summary>Music is on.</summary>
     public bool HasMusic => userDataSave.musicVolume > 0;
 
@@ -118,14 +115,25 @@ public sealed class UserDataManager : BaseSingleton<UserDataManager>
         SaveData();
     }
 
+    private const int MaxNamedUnread = 20;
+
+    private static RecordSession Session => World.Current.GetSystem<RecordSession>();
+
+    private static string Folder => World.Current.Preferences.Folder;
+
     private void GetData()
     {
-        string text = Preferences.GetString(Const.SAVE_DATA, string.Empty);
+        var session = Session;
+        // A record that could not be stored this run is the latest one, not what the store holds.
+        string text = session.HeldText ?? Preferences.GetString(Const.SAVE_DATA, string.Empty);
         Log.Debug("LOAD: " + text);
-        if (!UserDataJson.TryRead(text, out var record, out string? problem))
+        var unread = new List<string>();
+        var record = UserDataJson.ReadSalvaging(text, unread, out string? problem);
+        if (problem is not null)
         {
-            KeepAside(text, problem);
-            record = null;
+            LogUnread(unread);
+            KeepAside(text, problem, salvaged: record is not null);
+            session.NoteUnread(nothingSalvaged: record is null);
         }
         if (record is null)
         {
@@ -133,38 +141,39 @@ public sealed class UserDataManager : BaseSingleton<UserDataManager>
             return;
         }
         userDataSave = record;
-        if (UserDataRepair.Repair(record, skinConfigs, defaultSkinConfig)) SaveData();
+        // A salvaged record replaces the broken text as soon as that is kept aside.
+        bool changed = problem is not null;
+        changed |= UserDataRepair.Repair(record, skinConfigs, defaultSkinConfig);
+        changed |= UserDataLimits.Clamp(record, skinConfigs);
+        if (changed) SaveData();
     }
 
-    private void KeepAside(string text, string? problem)
+    // A damaged list may hold many bad elements: the log names the first ones and counts the rest.
+    private static void LogUnread(List<string> unread)
     {
-        string folder = World.Current.Platform.DataDirectory;
-        string? kept = RecordAside.Keep(folder, text, out string? keepProblem);
+        int named = Math.Min(unread.Count, MaxNamedUnread);
+        for (int i = 0; i < named; i++) Log.Warning($"The saved player record's member {unread[i]} could not be read; it takes its default.");
+        if (unread.Count > named) Log.Warning($"The saved player record has {unread.Count - named} more members that could not be read; they take their defaults.");
+    }
+
+    private static void KeepAside(string text, string problem, bool salvaged)
+    {
+        var session = Session;
+        string outcome = salvaged ? "the game goes on with every member that could be read" : "the game starts with a fresh record";
+        string? kept = RecordAside.Keep(Folder, text, out string? keepProblem, session.CreateAsideFile);
         if (kept is not null)
         {
-            Log.Warning($"The saved player record could not be read ({problem}); it is kept as {kept} and the game starts with a fresh record.");
+            Log.Warning($"The saved player record could not be read ({problem}); it is kept as {kept} and {outcome}.");
             return;
         }
-        _saveBlocked = true;
-        Log.Error($"The saved player record could not be read ({problem}) nor kept aside in {folder} ({keepProblem}); the game starts with a fresh record that is not saved, so the stored one stays untouched.");
+        session.PendingAside = text;
+        session.PendingReset = !salvaged;
+        Log.Error($"The saved player record could not be read ({problem}) nor kept aside in {Folder} ({keepProblem}); {outcome}, which is saved only once the stored one is kept aside.");
     }
 
     private void ResetData()
     {
-        var record = new UserDataSave { dayNightCode = DayNightCode.Day };
-        if (defaultSkinConfig is not null) record.selectedSkinConfig = SkinConfigData.From(defaultSkinConfig);
-        record.level = 0;
-        record.rated5 = false;
-        record.stand = 3;
-        record.vibration = true;
-        record.tutorial = true;
-        record.rated = false;
-        record.gold = 0;
-        record.diamond = 0;
-        record.soundVolume = 1;
-        record.musicVolume = 1;
-        record.showRate = 0;
-        record.rewind = 3;
+        var record = UserDataSave.CreateFresh(defaultSkinConfig);
         userDataSave = record;
 
         foreach (var skin in skinConfigs)
@@ -174,8 +183,8 @@ public sealed class UserDataManager : BaseSingleton<UserDataManager>
         record.skinConfigs.Clear();
         foreach (var skin in skinConfigs) record.skinConfigs.Add(SkinConfigData.From(skin));
 
-        if (_saveBlocked) return;
-        Preferences.DeleteAll();
+        // While an unreadable record waits to be kept aside, the store keeps it; it is reset after.
+        if (Session.PendingAside is null) Preferences.DeleteAll();
         SaveData();
     }
 
@@ -183,8 +192,41 @@ public sealed class UserDataManager : BaseSingleton<UserDataManager>
     {
         string text = UserDataJson.Write(userDataSave);
         Log.Debug("SAVE: " + text);
-        if (_saveBlocked) return;
+        var session = Session;
+        if (session.PendingAside is not null && !KeepPendingAside(session))
+        {
+            session.HeldText = text;
+            SaveFailed(session, "the unreadable record stored there could not be kept aside yet");
+            return;
+        }
+        session.HeldText = null;
         Preferences.SetString(Const.SAVE_DATA, text);
-        Preferences.Flush();
+        if (Preferences.Flush())
+        {
+            if (session.SaveProblem is not null) Log.Debug($"The player record is saved again in {Folder}.");
+            session.SaveProblem = null;
+            return;
+        }
+        SaveFailed(session, World.Current.Preferences.WriteProblem ?? "the preferences could not be written");
+    }
+
+    private static bool KeepPendingAside(RecordSession session)
+    {
+        string? kept = RecordAside.Keep(Folder, session.PendingAside!, out _, session.CreateAsideFile);
+        if (kept is null) return false;
+        Log.Warning($"The unreadable player record is now kept as {kept}.");
+        session.PendingAside = null;
+        if (session.PendingReset) Preferences.DeleteAll();
+        session.PendingReset = false;
+        return true;
+    }
+
+    // The record stays in memory and every later save tries again, so the latest state lands.
+    private static void SaveFailed(RecordSession session, string problem)
+    {
+        if (session.SaveProblem is null)
+            Log.Warning($"The player record is not saved in {Folder} ({problem}); it is kept in memory and saved as soon as the folder can be written.");
+        session.SaveProblem = problem;
+        session.NoteUnsaved(Folder);
     }
 }

@@ -56,4 +56,27 @@ public sealed class UserDataSave
 
     /// <summary>The player once gave five stars and was sent to the store's review.</summary>
     public bool rated5;
+
+    /// <summary>
+    /// The record a new player starts with, before the skins are listed: day theme, the default
+    /// skin selected, 3 rewinds and 3 extra stands, full volumes, haptics and tutorial on.
+    /// </summary>
+    public static UserDataSave CreateFresh(SkinConfig? defaultSkin)
+    {
+        var record = new UserDataSave { dayNightCode = DayNightCode.Day };
+        if (defaultSkin is not null) record.selectedSkinConfig = SkinConfigData.From(defaultSkin);
+        record.level = 0;
+        record.rated5 = false;
+        record.stand = 3;
+        record.vibration = true;
+        record.tutorial = true;
+        record.rated = false;
+        record.gold = 0;
+        record.diamond = 0;
+        record.soundVolume = 1;
+        record.musicVolume = 1;
+        record.showRate = 0;
+        record.rewind = 3;
+        return record;
+    }
 }

@@ -154,11 +154,36 @@ public sealed class PreferenceStoreTests
 
         Assert.False(store.Flush());
         Assert.True(store.HasUnsavedChanges);
-        Assert.NotEmpty(log.Errors);
+        Assert.NotNull(store.WriteProblem);
+        store.SetString("k", "latest");
+        Assert.False(store.Flush());
+        // One error for the whole run of failures, not one per save.
+        Assert.Single(log.Errors);
 
         File.Delete(blocked);
         Assert.True(store.Flush());
-        Assert.Equal("v", new PreferenceStore(blocked).GetString("k"));
+        Assert.Null(store.WriteProblem);
+        Assert.Equal("latest", new PreferenceStore(blocked).GetString("k"));
+    }
+
+    [FullDeviceFact]
+    public void A_full_disk_keeps_the_old_file_and_the_changes_until_a_later_flush_writes_them()
+    {
+        using var folder = new TempFolder();
+        var store = new PreferenceStore(folder.Path);
+        store.SetString("k", "old");
+        Assert.True(store.Flush());
+        // The save's temporary file leads to a device that is always full.
+        File.CreateSymbolicLink(store.FilePath + ".tmp", FullDeviceFactAttribute.Device);
+        store.SetString("k", "new");
+
+        Assert.False(store.Flush());
+        Assert.Contains("space", store.WriteProblem, StringComparison.OrdinalIgnoreCase);
+        Assert.Equal("old", new PreferenceStore(folder.Path).GetString("k"));
+
+        Assert.True(store.Flush());
+        Assert.Equal("new", new PreferenceStore(folder.Path).GetString("k"));
+        Assert.Equal(["preferences.json"], folder.FileNames());
     }
 
     [Fact]

@@ -16,13 +16,24 @@ internal sealed class ProfileWorld : IDisposable
 
     public ProfileWorld()
     {
-        Folder = Path.Combine(Path.GetTempPath(), "velmora-profile-" + Guid.NewGuid().ToString("N"));
+        Root = Path.Combine(Path.GetTempPath(), "velmora-profile-" + Guid.NewGuid().ToString("N"));
+        Folder = Root;
         Directory.CreateDirectory(Folder);
     }
 
-    public string Folder { get; }
+    /// <summary>The temporary folder that holds everything of this profile.</summary>
+    public string Root { get; }
+
+    /// <summary>The data folder the game is started with.</summary>
+    public string Folder { get; set; }
+
+    /// <summary>Runs on every new world before the record manager is created.</summary>
+    public Action<World>? Prepare { get; set; }
 
     public UserDataManager Manager { get; private set; } = null!;
+
+    /// <summary>What the record keeping remembers for the running start.</summary>
+    public RecordSession Session => _host!.World.GetSystem<RecordSession>();
 
     /// <summary>The record text stored on disk, read the way the next start reads it.</summary>
     public string StoredText => new PreferenceStore(Folder).GetString(Const.SAVE_DATA);
@@ -50,11 +61,38 @@ internal sealed class ProfileWorld : IDisposable
     /// <summary>Starts the app again with the game's own skin catalogue.</summary>
     public UserDataManager StartWithCatalogue() => Start(manager => SkinCatalogue.Configure(manager));
 
+    /// <summary>A new record manager in the same run, as a scene reload makes one.</summary>
+    public UserDataManager Reload()
+    {
+        var skins = Manager.skinConfigs;
+        var defaultSkin = Manager.defaultSkinConfig;
+        _host!.World.Destroy(Manager.SceneObject);
+        _host.Step();
+        return Create(manager =>
+        {
+            manager.skinConfigs = skins;
+            manager.defaultSkinConfig = defaultSkin;
+        });
+    }
+
+    /// <summary>Ends the running start, as the game's exit does.</summary>
+    public void Exit()
+    {
+        _host?.Dispose();
+        _host = null;
+    }
+
     private UserDataManager Start(Action<UserDataManager> configure)
     {
         _host?.Dispose();
         _host = new HeadlessHost(dataDirectory: Folder);
-        using (_host.World.BeginBuild())
+        Prepare?.Invoke(_host.World);
+        return Create(configure);
+    }
+
+    private UserDataManager Create(Action<UserDataManager> configure)
+    {
+        using (_host!.World.BeginBuild())
         {
             Manager = new SceneObject("UserDataManager").AddComponent<UserDataManager>();
             configure(Manager);
@@ -65,6 +103,6 @@ internal sealed class ProfileWorld : IDisposable
     public void Dispose()
     {
         _host?.Dispose();
-        try { Directory.Delete(Folder, recursive: true); } catch (IOException) { }
+        try { Directory.Delete(Root, recursive: true); } catch (IOException) { }
     }
 }

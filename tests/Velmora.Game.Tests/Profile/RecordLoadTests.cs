@@ -109,7 +109,7 @@ public sealed class RecordLoadTests
     [InlineData("")]
     public void An_unreadable_record_is_kept_aside_with_one_warning_and_the_game_starts_fresh(string fixture)
     {
-        string bad = fixture.Length > 0 ? Fixture(fixture) : """{"level":"twelve"}""";
+        string bad = fixture.Length > 0 ? Fixture(fixture) : """["level",12]""";
         using var profile = new ProfileWorld();
         profile.Store(bad);
         using var log = new LogRecorder();

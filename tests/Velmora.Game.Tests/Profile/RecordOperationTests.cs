@@ -10,7 +10,7 @@ public sealed class RecordOperationTests
     public static TheoryData<string, Action<UserDataManager>, Func<UserDataSave, object>, object> Operations => new()
     {
         { "LevelUp", m => m.LevelUp(), r => r.level, 1 },
-        { "AddRewind", m => m.AddRewind(-5), r => r.rewind, -2 },
+        { "AddRewind", m => m.AddRewind(-2), r => r.rewind, 1 },
         { "AddStand", m => m.AddStand(2), r => r.stand, 5 },
         { "AddGold", m => m.AddGold(7.25f), r => r.gold, 7.25f },
         { "AddDiamond", m => m.AddDiamond(30), r => r.diamond, 30f },
