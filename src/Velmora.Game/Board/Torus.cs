@@ -46,8 +46,12 @@ public sealed class Torus : Component
     /// <summary>Half the stacking pitch of rings, from the selected skin.</summary>
     public float SizeY { get; private set; }
 
-    /// <summary>Local height the ring's current flight lands it at.</summary>
-    internal float LandingY { get; set; }
+    /// <summary>
+    /// Local height the ring comes to rest at on its stand, or on the stand it flies to; its drop
+    /// and landing shake may still be under way. Stacks are built on this, never on where a ring is
+    /// for the moment.
+    /// </summary>
+    internal float RestY { get; set; }
 
     /// <summary>The skin model worn now, if any.</summary>
     public SceneObject? Skin => _currentTorusSkin;
@@ -134,6 +138,7 @@ public sealed class Torus : Component
     /// <summary>Drops the ring to local height <paramref name="endY"/>.</summary>
     public Sequence Drop(float endY)
     {
+        RestY = endY;
         Tweens.Kill(Transform);
         return Tweens.Sequence().SetTarget(Transform).Append(Transform.DoLocalMoveY(endY, moveDropDuration));
     }

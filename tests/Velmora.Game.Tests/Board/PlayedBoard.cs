@@ -3,6 +3,8 @@ using Newtonsoft.Json.Linq;
 using Velmora.Game.Board;
 using Velmora.Game.Foundation;
 using Velmora.Game.Scenes;
+using Velmora.Game.Screens;
+using Velmora.Game.UI;
 
 namespace Velmora.Game.Tests.Board;
 
@@ -102,6 +104,45 @@ internal sealed class PlayedBoard : IDisposable
     public float[] Heights(int stand) => this[stand].Torus.Select(static t => t.Transform.LocalPosition.Y).ToArray();
 
     public int[] Selection => Manager.SelectedTorus.Select(static t => (int)t.CurrentColor).ToArray();
+
+    /// <summary>The HUD over the board.</summary>
+    public UIVelmora Hud => UIManager.Instance!.GetUI<UIVelmora>()!;
+
+    /// <summary>Presses the rewind button the way its click does.</summary>
+    public void Rewind() => Hud.OnRewindClick();
+
+    /// <summary>Runs frames until <paramref name="condition"/> holds; fails after <paramref name="limit"/> game seconds.</summary>
+    public void StepUntil(Func<bool> condition, string what, float limit = 10f)
+    {
+        int frames = (int)(limit / Game.Host.FrameSeconds);
+        for (int i = 0; i < frames && !condition(); i++) Game.Host.Step();
+        Assert.True(condition(), $"{what} did not happen within {limit} s; state {State}");
+    }
+
+    /// <summary>
+    /// Every stand within its capacity, and every ring at rest where it was meant to rest, between
+    /// 1.4 and 2 height units above the ring below it (or the empty-stack mark): none floats a slot
+    /// high and none sits inside another.
+    /// </summary>
+    public void AssertStacksAtRest(string where = "")
+    {
+        foreach (var stand in Stands)
+        {
+            Assert.True(stand.Torus.Count <= stand.maxTorusInStand, $"{where}: a stand holds {stand.Torus.Count} rings");
+            float below = stand.endOffset.LocalPosition.Y;
+            for (int k = 0; k < stand.Torus.Count; k++)
+            {
+                var ring = stand.Torus[k];
+                float y = ring.Transform.LocalPosition.Y;
+                Assert.True(MathF.Abs(y - ring.RestY) < 1e-3f, $"{where}: ring {k} of a stand is at {y}, not at rest at {ring.RestY}");
+                float gap = (y - below) / ring.SizeY;
+                Assert.True(gap >= 1.4f && gap <= 2.001f, $"{where}: ring {k} of a stand sits {gap} units above the one below; heights {string.Join(", ", Heights(stand))}");
+                below = y;
+            }
+        }
+    }
+
+    private static float[] Heights(Stand stand) => stand.Torus.Select(static t => t.Transform.LocalPosition.Y).ToArray();
 
     /// <summary>The empty-stack mark of every stand.</summary>
     public float Mark => this[0].endOffset.LocalPosition.Y;

@@ -1,0 +1,115 @@
+using Velmora.Game.Foundation;
+
+namespace Velmora.Game.Tests.Board;
+
+/// <summary>
+/// Taps, rewinds, extra stands and skin changes in the moments while rings are still in the air
+/// or still dropping onto their stack, played through the real scene.
+/// </summary>
+public sealed class BusyBoardTests
+{
+    /// <summary>
+    /// Play goes on during a move's flight only when rings stayed behind; a move that fits, even
+    /// exactly, holds the pause until it has landed.
+    /// </summary>
+    [Theory]
+    [InlineData(new[] { 0, 0 }, new[] { 1, 0, 0, 0 }, GameCode.Playing)]   // 3 onto 2: one stays behind
+    [InlineData(new[] { 0, 0 }, new[] { 1, 0, 0 }, GameCode.Pause)]        // 2 onto 2: an exact fit
+    [InlineData(new[] { 0 }, new[] { 1, 0, 0 }, GameCode.Pause)]           // 2 onto 1
+    public void Play_resumes_during_the_flight_only_after_a_move_that_left_rings_behind(int[] target, int[] source, GameCode during)
+    {
+        using var board = PlayedBoard.Of(source, target, [2]);
+        board.TapAndSettle(0);
+        board.Tap(1);
+        board.Wait(0.4f);
+
+        Assert.True(board[1].ArrivingCount > 0, "the rings should still fly");
+        Assert.Equal(during, board.State);
+        board.Settle();
+        Assert.Equal(GameCode.Playing, board.State);
+        board.AssertStacksAtRest();
+    }
+
+    /// <summary>
+    /// A rewind pressed while a partial move's rings fly to a stand may neither bring a ring onto
+    /// that stand (it is full counting them) nor take away the ring they will land on.
+    /// </summary>
+    [Theory]
+    [InlineData("onto the stand they fly to", new[] { 0, 0, 1 })]
+    [InlineData("from under them", new[] { 0 })]
+    public void A_rewind_while_a_partial_move_flies_neither_overfills_its_target_nor_leaves_a_ring_floating(string rewind, int[] target)
+    {
+        // Stand 0 gives the run of three, stand 1 is the target, stand 2 an empty helper.
+        using var board = PlayedBoard.Of([0, 0, 0], target, [], [0]);
+        if (rewind == "onto the stand they fly to")
+        {
+            // Its top ring goes away first, so a rewind would bring it back.
+            board.TapAndSettle(1);
+            board.TapAndSettle(2);
+        }
+        else
+        {
+            // A ring comes onto it first, so a rewind would take that one away.
+            board.TapAndSettle(3);
+            board.TapAndSettle(1);
+        }
+        Assert.Equal(2, board[1].Torus.Count);
+        int stock = board.Game.Record.rewind;
+
+        board.TapAndSettle(0);
+        board.Tap(1);
+        board.StepUntil(() => board.State == GameCode.Playing, "play resuming after the launch");
+        Assert.True(board[1].ArrivingCount > 0);
+        board.Rewind();
+        board.Settle();
+
+        Assert.Equal([0, 0, 0, 0], board.Colors(1));
+        Assert.True(board[1].Completed);
+        Assert.Equal(stock, board.Game.Record.rewind);
+        board.AssertStacksAtRest(rewind);
+    }
+
+    [Fact]
+    public void A_rewind_that_lands_after_the_level_was_won_leaves_it_won()
+    {
+        // Five rings of one colour: the rewind takes the last one off the board while the winning move flies.
+        using var board = PlayedBoard.Of([0], [], [0, 0], [0, 0]);
+        board.TapAndSettle(0);
+        board.TapAndSettle(1);   // ring p: stand 0 → 1
+        board.TapAndSettle(2);
+        board.TapAndSettle(1);   // stand 1 holds p and two more
+        board.TapAndSettle(1);
+        board.Tap(3);            // two go onto stand 3, p stays behind
+        board.StepUntil(() => board.State == GameCode.Playing, "play resuming after the launch");
+        board.Rewind();          // p flies back to stand 0, leaving stand 1 empty
+        board.StepUntil(() => board.State == GameCode.Win, "the win");
+        board.Settle();
+
+        Assert.Equal([0], board.Colors(0));
+        Assert.True(board[3].Completed);
+        Assert.Equal(GameCode.Win, board.State);
+    }
+
+    /// <summary>
+    /// A ring that has just landed still drops and shakes for a while after play resumes; a ring
+    /// moved onto it then stacks where it will rest, and so do the rings after it.
+    /// </summary>
+    [Fact]
+    public void A_move_onto_a_ring_that_is_still_settling_stacks_where_that_ring_will_rest()
+    {
+        using var board = PlayedBoard.Of([0], [], [0], [0]);
+        board.TapAndSettle(0);
+        board.Tap(1);
+        board.StepUntil(() => board.State == GameCode.Playing, "the first move landing");
+        Assert.True(board[1].Torus[0].IsMoving, "the landed ring should still be settling");
+        board.Tap(2);
+        board.Tap(1);
+        board.StepUntil(() => board.State == GameCode.Playing && board[1].Torus.Count == 2, "the second move landing");
+        board.Tap(3);
+        board.Tap(1);
+        board.Settle();
+
+        Assert.Equal(3, board[1].Torus.Count);
+        board.AssertStacksAtRest();
+    }
+}
