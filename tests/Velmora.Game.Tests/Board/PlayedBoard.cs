@@ -54,7 +54,8 @@ internal sealed class PlayedBoard : IDisposable
     }
 
     /// <summary>Level index <paramref name="level"/> of a level file with text <paramref name="text"/>, serving every level.</summary>
-    public static PlayedBoard FromFile(string text, int level, JObject? record = null)
+    /// <param name="settle">False to hand the board over right after its first frame.</param>
+    public static PlayedBoard FromFile(string text, int level, JObject? record = null, bool settle = true)
     {
         var options = new GameSceneOptions { LevelFiles = [new LevelFileConfig(FixtureAsset, 1, int.MaxValue)], TutorialBoards = false };
         var game = new HeadlessGame(options);
@@ -63,7 +64,7 @@ internal sealed class PlayedBoard : IDisposable
         members["tutorial"] ??= false;
         members["level"] ??= level;
         game.SeedRecord(members);
-        return Started(game);
+        return Started(game, settle);
     }
 
     public static string LevelText(params int[][] stands)
@@ -77,11 +78,11 @@ internal sealed class PlayedBoard : IDisposable
         return text.Append("]}]}").ToString();
     }
 
-    private static PlayedBoard Started(HeadlessGame game)
+    private static PlayedBoard Started(HeadlessGame game, bool settle = true)
     {
         game.Start();
         var board = new PlayedBoard(game);
-        board.Settle();
+        if (settle) board.Settle();
         return board;
     }
 
