@@ -1,4 +1,5 @@
 using Velmora.Game.Foundation;
+using Velmora.Game.Profile;
 
 namespace Velmora.Game.Tests.Board;
 
@@ -111,5 +112,54 @@ public sealed class BusyBoardTests
 
         Assert.Equal(3, board[1].Torus.Count);
         board.AssertStacksAtRest();
+    }
+
+    /// <summary>
+    /// A skin of another height moves every ring to its slot in the new pitch, whether it rests,
+    /// flies, drops or waits under a lifted ring; the rings moved later stack on them.
+    /// </summary>
+    [Theory]
+    [InlineData("at rest")]
+    [InlineData("while a move flies")]
+    [InlineData("while a ring still drops")]
+    [InlineData("while a run is lifted")]
+    public void A_skin_of_another_height_moves_every_ring_to_its_slot_in_the_new_pitch(string when)
+    {
+        // Stand 0 as built, stand 1 after a move, stand 2 a run of two, stand 3 empty, stand 4 one more ring.
+        using var board = PlayedBoard.Of([0, 1, 1], [1], [0, 0], [], [1]);
+        board.TapAndSettle(0);
+        board.TapAndSettle(1);
+        switch (when)
+        {
+            case "while a move flies":
+                board.TapAndSettle(2);
+                board.Tap(3);
+                board.Wait(0.4f);
+                Assert.True(board[3].ArrivingCount > 0);
+                break;
+            case "while a ring still drops":
+                board.TapAndSettle(2);
+                board.Tap(3);
+                board.StepUntil(() => board.State == GameCode.Playing, "the move landing");
+                Assert.True(board[3].Torus[^1].IsMoving);
+                break;
+            case "while a run is lifted":
+                board.TapAndSettle(2);
+                break;
+        }
+
+        var um = UserDataManager.Instance!;
+        var taller = um.skinConfigs.First(static s => s.sizeY > 0.25f);
+        um.SetSelectedSkinConfig(taller);
+        AppEvent.DoChangeSkin();
+        if (when == "while a run is lifted") board.TapAndSettle(2);   // put it back
+        board.Settle();
+        // One more ring onto the restacked stand: it stacks on the new slots.
+        board.TapAndSettle(4);
+        board.TapAndSettle(1);
+
+        Assert.All(board.Stands.SelectMany(static s => s.Torus), r => Assert.Equal(taller.sizeY, r.SizeY));
+        Assert.Equal([1, 1, 1, 1], board.Colors(1));
+        board.AssertStacksAtRest(when);
     }
 }

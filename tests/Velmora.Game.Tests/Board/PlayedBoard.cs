@@ -121,9 +121,10 @@ internal sealed class PlayedBoard : IDisposable
     }
 
     /// <summary>
-    /// Every stand within its capacity, and every ring at rest where it was meant to rest, between
-    /// 1.4 and 2 height units above the ring below it (or the empty-stack mark): none floats a slot
-    /// high and none sits inside another.
+    /// Every stand within its capacity, and every ring at rest where it was meant to rest, 1.5 to
+    /// 2.75 height units above the ring below it or the empty-stack mark (1.5 is the tightest stack,
+    /// 2.75 a run lifted from a stack as built and put back): none floats a slot high and none
+    /// sits inside another.
     /// </summary>
     public void AssertStacksAtRest(string where = "")
     {
@@ -137,7 +138,7 @@ internal sealed class PlayedBoard : IDisposable
                 float y = ring.Transform.LocalPosition.Y;
                 Assert.True(MathF.Abs(y - ring.RestY) < 1e-3f, $"{where}: ring {k} of a stand is at {y}, not at rest at {ring.RestY}");
                 float gap = (y - below) / ring.SizeY;
-                Assert.True(gap >= 1.4f && gap <= 2.001f, $"{where}: ring {k} of a stand sits {gap} units above the one below; heights {string.Join(", ", Heights(stand))}");
+                Assert.True(gap >= 1.499f && gap <= 2.751f, $"{where}: ring {k} of a stand sits {gap} units above the one below; heights {string.Join(", ", Heights(stand))}");
                 below = y;
             }
         }
