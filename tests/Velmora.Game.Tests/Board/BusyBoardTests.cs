@@ -115,6 +115,36 @@ public sealed class BusyBoardTests
     }
 
     /// <summary>
+    /// The HUD takes an extra stand while a partial move's rings still fly; the new stand then
+    /// takes rings in quick succession like any other, each on where the one below will rest.
+    /// </summary>
+    [Fact]
+    public void An_extra_stand_pressed_for_while_rings_fly_stacks_quick_moves_at_their_rest()
+    {
+        using var board = PlayedBoard.Of([1, 0, 0, 0], [0, 0], [2], [0]);
+        board.TapAndSettle(0);
+        board.Tap(1);
+        board.StepUntil(() => board.State == GameCode.Playing, "play resuming after the launch");
+        board.Hud.OnMoreStandClick();
+        board.StepUntil(() => board.Stands.Count == 5 && board.State == GameCode.Playing, "the extra stand");
+        Assert.True(board[1].ArrivingCount > 0, "the partial move should still fly");
+        var added = board[4];
+        Assert.Empty(added.Torus);
+
+        board.Tap(0);
+        board.Tap(4);
+        board.StepUntil(() => board.State == GameCode.Playing && added.Torus.Count == 1, "the move onto the extra stand");
+        board.Tap(3);
+        board.Tap(4);
+        board.Settle();
+
+        Assert.Equal([0, 0], board.Colors(4));
+        Assert.Equal([0, 0, 0, 0], board.Colors(1));
+        Assert.Equal([1], board.Colors(0));
+        board.AssertStacksAtRest();
+    }
+
+    /// <summary>
     /// A skin of another height moves every ring to its slot in the new pitch, whether it rests,
     /// flies, drops or waits under a lifted ring; the rings moved later stack on them.
     /// </summary>
