@@ -32,7 +32,10 @@ public sealed class CameraFramingTests
         Assert.Equal(board.Stands.Average(static s => s.Transform.Position.X), camera.Transform.Position.X, 1e-4f);
     }
 
+    /// <summary>One row, two rows, and three rows of 5 and of 6 stands.</summary>
     [Theory]
+    [InlineData(3)]
+    [InlineData(9)]
     [InlineData(15)]
     [InlineData(18)]
     public void A_tap_on_the_tap_to_start_label_starts_play_and_reaches_no_stand(int stands)
