@@ -11,7 +11,7 @@ namespace Velmora.Game.Board;
 /// </summary>
 public sealed class CameraCenter : Component
 {
-    // Far more than any board needs; a view that still misses a stand is not a view problem.
+    // Far more widening than any board needs; past it a stand is missed for another reason.
     private const int MaxSteps = 100;
 
     private LevelConfig? _widening;
@@ -73,7 +73,7 @@ public sealed class CameraCenter : Component
         for (int i = 0; i < MaxSteps && !AllInView(stands); i++) camera.OrthographicSize += addOrthographicSize;
         if (!AllInView(stands))
         {
-            // No view shows it (no HUD camera to test against): a view widened that far helps no one.
+            // Without the HUD's camera no stand ever tests visible; a view widened that far helps no one.
             camera.OrthographicSize = size;
             Log.Warning("The board does not come into the camera's view; the camera is only centred.");
         }

@@ -308,7 +308,6 @@ public sealed class Stand : Component
             // Onto an empty pole the first ring sits half a unit lower; every ring above keeps the 2-unit pitch.
             float y = empty ? e + s * (2 * i + 1) + 0.5f * s : e + 2f * s * (i + 1);
             var torus = sel[i];
-            torus.RestY = y;
             _arriving.Add(torus);
             flights[i] = torus.MoveToOtherStand(this, NoOp, false, y, false);
             await GameTask.Delay(LaunchInterval);
