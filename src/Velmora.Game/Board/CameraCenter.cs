@@ -1,6 +1,7 @@
 using System.Numerics;
 using Velmora.Engine;
 using Velmora.Engine.Tweening;
+using Velmora.Game.Foundation;
 
 namespace Velmora.Game.Board;
 
@@ -10,6 +11,9 @@ namespace Velmora.Game.Board;
 /// </summary>
 public sealed class CameraCenter : Component
 {
+    // Far more widening than any board needs; past it a stand is missed for another reason.
+    private const int MaxSteps = 100;
+
     private LevelConfig? _widening;
     private Action? _widened;
     private Tween _step;
@@ -39,21 +43,10 @@ public sealed class CameraCenter : Component
         if (camera == null) return;
         // A new framing replaces a widening still under way; other tweens of the camera go on.
         if (_step.IsActive) _step.Kill();
-        float y = levelConfig.standBelows.Count == 0 ? cameraWith1RowY : cameraWith2RowY;
-        if (levelConfig.standBelow2s.Count > 0) y = cameraWith3RowY;
-
         var stands = levelConfig.stands;
         // The mean of no positions is undefined: an empty board leaves the camera where it is.
         if (stands.Count == 0) return;
-        bool allVisible = true;
-        float sum = 0f;
-        for (int i = 0; i < stands.Count; i++)
-        {
-            if (allVisible && !stands[i].IsVisibleCamera()) allVisible = false;
-            sum += stands[i].Transform.Position.X;
-        }
-
-        if (!allVisible)
+        if (!AllInView(stands))
         {
             _widening = levelConfig;
             _widened ??= Widened;
@@ -61,7 +54,47 @@ public sealed class CameraCenter : Component
             _step = camera.DoOrthoSize(size + addOrthographicSize, moveDuration).OnComplete(_widened);
             return;
         }
-        var p = camera.Transform.Position;
+        Centre(levelConfig);
+    }
+
+    /// <summary>
+    /// Frames the board of <paramref name="levelConfig"/> with every widening step taken at once,
+    /// so the level's first frame already shows the whole board and no stand lies under the
+    /// start panel's label.
+    /// </summary>
+    public void FrameAtOnce(LevelConfig levelConfig)
+    {
+        ArgumentNullException.ThrowIfNull(levelConfig);
+        if (camera == null) return;
+        if (_step.IsActive) _step.Kill();
+        var stands = levelConfig.stands;
+        if (stands.Count == 0) return;
+        float size = camera.OrthographicSize;
+        for (int i = 0; i < MaxSteps && !AllInView(stands); i++) camera.OrthographicSize += addOrthographicSize;
+        if (!AllInView(stands))
+        {
+            // Without the HUD's camera no stand ever tests visible; a view widened that far helps no one.
+            camera.OrthographicSize = size;
+            Log.Warning("The board does not come into the camera's view; the camera is only centred.");
+        }
+        Centre(levelConfig);
+    }
+
+    private static bool AllInView(List<Stand> stands)
+    {
+        for (int i = 0; i < stands.Count; i++)
+            if (!stands[i].IsVisibleCamera()) return false;
+        return true;
+    }
+
+    private void Centre(LevelConfig levelConfig)
+    {
+        float y = levelConfig.standBelows.Count == 0 ? cameraWith1RowY : cameraWith2RowY;
+        if (levelConfig.standBelow2s.Count > 0) y = cameraWith3RowY;
+        var stands = levelConfig.stands;
+        float sum = 0f;
+        for (int i = 0; i < stands.Count; i++) sum += stands[i].Transform.Position.X;
+        var p = camera!.Transform.Position;
         camera.Transform.Position = new Vector3(sum / stands.Count, y, p.Z);
     }
 

@@ -119,7 +119,8 @@ public sealed class GameManager : BaseSingleton<GameManager>
             {
                 PrevTorus.Remove(node);
             }
-            else if (HasRoom(x.prevStand) && on is not null)
+            // Rings still flying onto that stand will be its top: the ring under them stays put.
+            else if (HasRoom(x.prevStand) && on is not null && on.ArrivingCount == 0)
             {
                 var r = NewestRecordOf(on.Torus.Count > 0 ? on.Torus[^1] : null);
                 if (HasRoom(r.prevStand)) return r;
@@ -129,7 +130,8 @@ public sealed class GameManager : BaseSingleton<GameManager>
         return null;
     }
 
-    private static bool HasRoom(Stand? stand) => stand is not null && stand.Torus.Count <= RewindRoomLimit;
+    // Rings flying to the stand take their room already, as a move counts them.
+    private static bool HasRoom(Stand? stand) => stand is not null && stand.Torus.Count + stand.ArrivingCount <= RewindRoomLimit;
 
     /// <summary>The newest record of <paramref name="torus"/>, or the empty record.</summary>
     private RewindTorus NewestRecordOf(Torus? torus)

@@ -75,7 +75,7 @@ public sealed class Map : BaseSingleton<Map>
 
         if (CurrentLevel is null) return;
         CurrentLevel.CreateLevel(standAr, centerStandConfigAbove, centerStandConfigBelow, centerStandConfigBelow2, torusMoveDuration, paddingX);
-        cameraCenter?.UpdatePosition(CurrentLevel);
+        cameraCenter?.FrameAtOnce(CurrentLevel);
         if (record.tutorial) TutorialManager.Instance?.InitializerStep();
     }
 

@@ -99,8 +99,17 @@ public sealed class Stand : Component
     /// <summary>Removes <paramref name="torus"/> from the list if it is there.</summary>
     public void RemoveTorus(Torus torus) => Torus.Remove(torus);
 
-    /// <summary>The local position of the top ring, or of the empty-stack mark when there is none.</summary>
-    public Vector3 EndPosition() => Torus.Count > 0 ? Torus[^1].Transform.LocalPosition : endOffset.LocalPosition;
+    /// <summary>
+    /// Where the top ring rests, or the empty-stack mark when there is none. A ring that has just
+    /// landed still drops and shakes for a while; the next ring stacks on where it will rest.
+    /// </summary>
+    public Vector3 EndPosition()
+    {
+        if (Torus.Count == 0) return endOffset.LocalPosition;
+        var top = Torus[^1];
+        var local = top.Transform.LocalPosition;
+        return new Vector3(local.X, top.RestY, local.Z);
+    }
 
     /// <summary>Makes one ring at build time, the <paramref name="index2"/>-th from the bottom.</summary>
     public void CreateTorus(TorusColorCode torusColorCode, int index, int index2, float y)
@@ -114,6 +123,7 @@ public sealed class Stand : Component
         float height = s + (s * index + y) - (index2 >= 1 ? 0.25f * s * (index2 + 1) : 0f);
         var p = torus.Transform.Position;
         torus.Transform.Position = new Vector3(p.X, height, p.Z);
+        torus.RestY = torus.Transform.LocalPosition.Y;
     }
 
     /// <summary>Completes the stand when it holds its capacity of one colour.</summary>
@@ -298,7 +308,6 @@ public sealed class Stand : Component
             // Onto an empty pole the first ring sits half a unit lower; every ring above keeps the 2-unit pitch.
             float y = empty ? e + s * (2 * i + 1) + 0.5f * s : e + 2f * s * (i + 1);
             var torus = sel[i];
-            torus.LandingY = y;
             _arriving.Add(torus);
             flights[i] = torus.MoveToOtherStand(this, NoOp, false, y, false);
             await GameTask.Delay(LaunchInterval);
@@ -328,7 +337,7 @@ public sealed class Stand : Component
     private float ArrivingTop()
     {
         float top = float.MinValue;
-        for (int i = 0; i < _arriving.Count; i++) top = MathF.Max(top, _arriving[i].LandingY);
+        for (int i = 0; i < _arriving.Count; i++) top = MathF.Max(top, _arriving[i].RestY);
         return top;
     }
 

@@ -18,6 +18,8 @@ public sealed class Torus : Component
 
     private SceneObject? _currentTorusSkin;
     private Action? _onChangeSkin;
+    private Action? _snapToRest;
+    private Stand? _flyingTo;
 
     /// <summary>The colour shown for each <see cref="TorusColorCode"/>, indexed by its number.</summary>
     public List<Color> colors = new();
@@ -46,8 +48,12 @@ public sealed class Torus : Component
     /// <summary>Half the stacking pitch of rings, from the selected skin.</summary>
     public float SizeY { get; private set; }
 
-    /// <summary>Local height the ring's current flight lands it at.</summary>
-    internal float LandingY { get; set; }
+    /// <summary>
+    /// Local height the ring comes to rest at on its stand, or on the stand it flies to; its drop
+    /// and landing shake may still be under way. Stacks are built on this, never on where a ring is
+    /// for the moment.
+    /// </summary>
+    internal float RestY { get; set; }
 
     /// <summary>The skin model worn now, if any.</summary>
     public SceneObject? Skin => _currentTorusSkin;
@@ -67,7 +73,35 @@ public sealed class Torus : Component
         Tweens.Kill(Transform);
     }
 
-    private void OnChangeSkin() => Initializer(CurrentColor);
+    private void OnChangeSkin()
+    {
+        float before = SizeY;
+        Initializer(CurrentColor);
+        if (before > 0f && SizeY != before) Restack(SizeY / before);
+    }
+
+    // Stacks are measured in SizeY above the empty-stack mark, so a skin of another height moves
+    // every ring to its slot in the new pitch: at rest at once, a ring still dropping or flying
+    // when it lands. The lifted ring hovers at the lift point, whatever the skin.
+    private void Restack(float scale)
+    {
+        var stand = _flyingTo ?? CurrentStand;
+        if (stand is null) return;
+        float mark = stand.endOffset.LocalPosition.Y;
+        RestY = mark + (RestY - mark) * scale;
+        if (_flyingTo is not null || IsMoving || Transform.Parent != stand.Transform || IsLifted) return;
+        var local = Transform.LocalPosition;
+        Transform.LocalPosition = new Vector3(local.X, RestY, local.Z);
+    }
+
+    private bool IsLifted => GameManager.Instance is { } gm && gm.SelectedTorus.Count > 0 && gm.SelectedTorus[0] == this;
+
+    private void SnapToRest()
+    {
+        if (this == null) return;
+        var local = Transform.LocalPosition;
+        Transform.LocalPosition = new Vector3(local.X, RestY, local.Z);
+    }
 
     /// <summary>Takes colour <paramref name="color"/> and dresses the ring in the selected skin.</summary>
     public void Initializer(TorusColorCode color)
@@ -114,6 +148,7 @@ public sealed class Torus : Component
         ArgumentNullException.ThrowIfNull(stand);
         Transform.SetParent(null, worldPositionStays: true);
         CurrentStand?.RemoveTorus(this);
+        if (obj is { } landing) RestY = landing;
         GameManager.Instance?.SetGameCode(GameCode.Pause);
         if (sameStand)
         {
@@ -122,20 +157,25 @@ public sealed class Torus : Component
         }
         Tweens.Kill(Transform);
         var from = CurrentStand is { } current ? current.StartOffset.Position : Transform.Position;
+        _flyingTo = stand;
         var flight = Tweens.Sequence().SetTarget(Transform)
             .Append(Transform.DoMove(from, moveDuration))
             .Append(Transform.DoMove(stand.StartOffset.Position, moveOtherStandDuration))
             .SetEase(Ease.OutQuad);
         await flight;
-        if (this == null || stand == null) return;
-        Land(stand, completed, obj, rewind);
+        if (this == null) return;
+        _flyingTo = null;
+        if (stand == null) return;
+        Land(stand, completed, obj is null ? null : RestY, rewind);
     }
 
     /// <summary>Drops the ring to local height <paramref name="endY"/>.</summary>
     public Sequence Drop(float endY)
     {
+        RestY = endY;
         Tweens.Kill(Transform);
-        return Tweens.Sequence().SetTarget(Transform).Append(Transform.DoLocalMoveY(endY, moveDropDuration));
+        // The rest height may change while the ring drops (a new skin); it ends there all the same.
+        return Tweens.Sequence().SetTarget(Transform).Append(Transform.DoLocalMoveY(endY, moveDropDuration)).AppendCallback(_snapToRest ??= SnapToRest);
     }
 
     private void Land(Stand stand, Action? completed, float? obj, bool rewind)
@@ -156,6 +196,7 @@ public sealed class Torus : Component
             {
                 if (this == null) return;
                 Transform.LocalRotation = Quaternion.Identity;
+                SnapToRest();
                 done();
             });
         });

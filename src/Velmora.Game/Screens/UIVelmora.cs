@@ -314,7 +314,8 @@ public sealed partial class UIVelmora : BaseUI
         if (this == null || IsDestroyed) return;
         UpdateExtension();
         _sm?.SendFirebaseEvent(SdkManager.LevelEventId(SdkManager.FIREBASE_ID_UNDO_LEVEL, _um.userDataSave.level + 1));
-        _gm.SetGameCode(GameCode.Playing);
+        // A move that landed meanwhile may have won the level.
+        _gm.ResumePlaying();
     }
 
     private void RewindRewarded()

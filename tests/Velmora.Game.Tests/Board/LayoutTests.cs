@@ -128,7 +128,11 @@ public sealed class LayoutTests
         game.World.Assets.RegisterText("wide", PlayedBoard.LevelText(Enumerable.Repeat(Array.Empty<int>(), 12).ToArray()));
         game.SeedRecord(new Newtonsoft.Json.Linq.JObject { ["tutorial"] = false });
         game.Start();
+        // A level opens framed at once; during play (after an extra stand) the view widens step by step.
         var camera = game.Map.cameraCenter!.camera!;
+        camera.OrthographicSize = 6.5f;
+        camera.Transform.Position = new System.Numerics.Vector3(1f, camera.Transform.Position.Y, camera.Transform.Position.Z);
+        game.Map.cameraCenter.UpdatePosition(game.Map.CurrentLevel!);
         float startX = camera.Transform.Position.X;
 
         var sizes = new List<float>();

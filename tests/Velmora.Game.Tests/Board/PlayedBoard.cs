@@ -3,6 +3,8 @@ using Newtonsoft.Json.Linq;
 using Velmora.Game.Board;
 using Velmora.Game.Foundation;
 using Velmora.Game.Scenes;
+using Velmora.Game.Screens;
+using Velmora.Game.UI;
 
 namespace Velmora.Game.Tests.Board;
 
@@ -52,7 +54,8 @@ internal sealed class PlayedBoard : IDisposable
     }
 
     /// <summary>Level index <paramref name="level"/> of a level file with text <paramref name="text"/>, serving every level.</summary>
-    public static PlayedBoard FromFile(string text, int level, JObject? record = null)
+    /// <param name="settle">False to hand the board over right after its first frame.</param>
+    public static PlayedBoard FromFile(string text, int level, JObject? record = null, bool settle = true)
     {
         var options = new GameSceneOptions { LevelFiles = [new LevelFileConfig(FixtureAsset, 1, int.MaxValue)], TutorialBoards = false };
         var game = new HeadlessGame(options);
@@ -61,7 +64,7 @@ internal sealed class PlayedBoard : IDisposable
         members["tutorial"] ??= false;
         members["level"] ??= level;
         game.SeedRecord(members);
-        return Started(game);
+        return Started(game, settle);
     }
 
     public static string LevelText(params int[][] stands)
@@ -75,11 +78,11 @@ internal sealed class PlayedBoard : IDisposable
         return text.Append("]}]}").ToString();
     }
 
-    private static PlayedBoard Started(HeadlessGame game)
+    private static PlayedBoard Started(HeadlessGame game, bool settle = true)
     {
         game.Start();
         var board = new PlayedBoard(game);
-        board.Settle();
+        if (settle) board.Settle();
         return board;
     }
 
@@ -102,6 +105,46 @@ internal sealed class PlayedBoard : IDisposable
     public float[] Heights(int stand) => this[stand].Torus.Select(static t => t.Transform.LocalPosition.Y).ToArray();
 
     public int[] Selection => Manager.SelectedTorus.Select(static t => (int)t.CurrentColor).ToArray();
+
+    /// <summary>The HUD over the board.</summary>
+    public UIVelmora Hud => UIManager.Instance!.GetUI<UIVelmora>()!;
+
+    /// <summary>Presses the rewind button the way its click does.</summary>
+    public void Rewind() => Hud.OnRewindClick();
+
+    /// <summary>Runs frames until <paramref name="condition"/> holds; fails after <paramref name="limit"/> game seconds.</summary>
+    public void StepUntil(Func<bool> condition, string what, float limit = 10f)
+    {
+        int frames = (int)(limit / Game.Host.FrameSeconds);
+        for (int i = 0; i < frames && !condition(); i++) Game.Host.Step();
+        Assert.True(condition(), $"{what} did not happen within {limit} s; state {State}");
+    }
+
+    /// <summary>
+    /// Every stand within its capacity, and every ring at rest where it was meant to rest, 1.5 to
+    /// 2.75 height units above the ring below it or the empty-stack mark (1.5 is the tightest stack,
+    /// 2.75 a run lifted from a stack as built and put back): none floats a slot high and none
+    /// sits inside another.
+    /// </summary>
+    public void AssertStacksAtRest(string where = "")
+    {
+        foreach (var stand in Stands)
+        {
+            Assert.True(stand.Torus.Count <= stand.maxTorusInStand, $"{where}: a stand holds {stand.Torus.Count} rings");
+            float below = stand.endOffset.LocalPosition.Y;
+            for (int k = 0; k < stand.Torus.Count; k++)
+            {
+                var ring = stand.Torus[k];
+                float y = ring.Transform.LocalPosition.Y;
+                Assert.True(MathF.Abs(y - ring.RestY) < 1e-3f, $"{where}: ring {k} of a stand is at {y}, not at rest at {ring.RestY}");
+                float gap = (y - below) / ring.SizeY;
+                Assert.True(gap >= 1.499f && gap <= 2.751f, $"{where}: ring {k} of a stand sits {gap} units above the one below; heights {string.Join(", ", Heights(stand))}");
+                below = y;
+            }
+        }
+    }
+
+    private static float[] Heights(Stand stand) => stand.Torus.Select(static t => t.Transform.LocalPosition.Y).ToArray();
 
     /// <summary>The empty-stack mark of every stand.</summary>
     public float Mark => this[0].endOffset.LocalPosition.Y;

@@ -71,8 +71,12 @@ public sealed class RandomTapTests(ITestOutputHelper output)
                 Assert.True(onStands.Add(ring), $"{where}: a ring is on two stands");
                 Assert.Same(stand, ring.CurrentStand);
                 Assert.Same(stand.Transform, ring.Transform.Parent);
-                // Rings never sit inside one another.
-                if (k > 0) Assert.True(ring.Transform.LocalPosition.Y - stand.Torus[k - 1].Transform.LocalPosition.Y >= 1.4f * ring.SizeY, $"{where}: rings overlap");
+                // Rings rest where they were meant to, never inside one another nor a slot above the ring below.
+                float y = ring.Transform.LocalPosition.Y;
+                Assert.True(MathF.Abs(y - ring.RestY) < 1e-3f, $"{where}: a ring rests at {y}, not at {ring.RestY}");
+                float below = k > 0 ? stand.Torus[k - 1].Transform.LocalPosition.Y : stand.endOffset.LocalPosition.Y;
+                Assert.True(y - below >= 1.4f * ring.SizeY, $"{where}: rings overlap");
+                Assert.True(y - below <= 2.76f * ring.SizeY, $"{where}: a ring floats {(y - below) / ring.SizeY} units above the one below");
             }
         }
 

@@ -56,11 +56,11 @@ public sealed class TorusTests
     }
 
     [Fact]
-    public void A_skin_change_redresses_every_ring_in_place_keeping_its_colour()
+    public void A_skin_change_redresses_every_ring_on_its_pole_keeping_its_colour_and_its_slot_in_the_new_pitch()
     {
         using var board = PlayedBoard.Of([5, 5], [7]);
         var ring = board[0].Torus[1];
-        var place = ring.Transform.Position;
+        var place = ring.Transform.LocalPosition;
         var oldSkin = ring.Skin;
         var um = UserDataManager.Instance!;
         um.SetSelectedSkinConfig(um.skinConfigs.First(static s => s.sizeY != 0.2f));
@@ -70,7 +70,10 @@ public sealed class TorusTests
         Assert.True(oldSkin!.IsDestroyed);
         Assert.Equal(TorusColorCode.Hong, ring.CurrentColor);
         Assert.Equal(um.SelectedSkinConfig()!.sizeY, ring.SizeY);
-        Assert.Equal(place, ring.Transform.Position);
+        // Heights count in ring heights above the empty-stack mark.
+        var now = ring.Transform.LocalPosition;
+        Assert.Equal((place.X, place.Z), (now.X, now.Z));
+        Assert.Equal(board.Mark + (place.Y - board.Mark) * ring.SizeY / 0.2f, now.Y, 1e-4f);
         Assert.Equal(RingPalette.Of(TorusColorCode.Hong), ring.Skin!.GetComponent<TorusSkin>()!.mr!.GetMaterial(0).Color);
     }
 
