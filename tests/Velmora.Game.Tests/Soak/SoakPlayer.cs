@@ -15,10 +15,14 @@ namespace Velmora.Game.Tests.Soak;
 internal sealed class SoakPlayer : IDisposable
 {
     private readonly JObject _record;
+    private readonly bool _keepSteps;
 
-    public SoakPlayer(JObject record)
+    /// <param name="record">Members merged into a fresh player record before the scene loads.</param>
+    /// <param name="keepSteps">False for long runs that need no script: the steps are not kept.</param>
+    public SoakPlayer(JObject record, bool keepSteps = true)
     {
         _record = record;
+        _keepSteps = keepSteps;
         var opener = new RecordingUrlOpener();
         Game = new HeadlessGame(new GameSceneOptions { Services = world => PlatformServices.CreateDesktop(world, opener) });
         Game.SeedRecord(record);
@@ -87,7 +91,7 @@ internal sealed class SoakPlayer : IDisposable
 
     private void Run(string kind, JToken argument, Action action)
     {
-        Steps.Add(new JObject { [kind] = argument });
+        if (_keepSteps) Steps.Add(new JObject { [kind] = argument });
         action();
         AfterStep?.Invoke();
     }
