@@ -18,11 +18,16 @@ internal sealed class BoardInvariants
     private LevelConfig? _level;
     private int _loads = -1;
     private int[] _colours = [];
+    private int _checks;
+
+    /// <summary>Steps between two readings of the preference file on disk.</summary>
+    public const int DiskEvery = 50;
 
     /// <summary>Throws <see cref="InvalidOperationException"/> naming the first broken rule.</summary>
     public void Check(HeadlessGame game)
     {
         CheckRecord(game);
+        if (++_checks % DiskEvery == 0) CheckDisk(game);
         if (Map.Instance?.CurrentLevel is not { } level || GameManager.Instance is not { } gm) return;
         _rings.Clear();
         game.World.FindAll(_rings);
@@ -101,6 +106,15 @@ internal sealed class BoardInvariants
             int from = Math.Max(0, at - 40);
             Fail($"the stored record differs from the one in memory at {at}: stored …{stored[from..Math.Min(stored.Length, at + 60)]}…, memory …{memory[from..Math.Min(memory.Length, at + 60)]}…");
         }
+    }
+
+    /// <summary>The preference file, read afresh from the data folder, holds the record in memory.</summary>
+    public static void CheckDisk(HeadlessGame game)
+    {
+        if (UserDataManager.Instance is not { } manager) return;
+        var store = new Velmora.Engine.Storage.PreferenceStore(game.World.Platform.DataDirectory);
+        if (store.GetString(Const.SAVE_DATA, string.Empty) != UserDataJson.Write(manager.userDataSave))
+            Fail("the preference file on disk holds another record than the one in memory");
     }
 
     private static int[] Census(List<Torus> rings)

@@ -30,11 +30,15 @@ internal sealed class RandomPlay
     private int _nextMove;
     private bool _focused = true;
 
-    public RandomPlay(SoakPlayer player, Random random, bool guided)
+    private readonly IReadOnlySet<string> _without;
+
+    /// <param name="without">Buttons and keys never pressed, by their step names ("skin" for every shop tile, "star" for every star).</param>
+    public RandomPlay(SoakPlayer player, Random random, bool guided, IReadOnlySet<string>? without = null)
     {
         _player = player;
         _random = random;
         _guided = guided;
+        _without = without ?? new HashSet<string>();
     }
 
     public int Wins { get; private set; }
@@ -61,7 +65,9 @@ internal sealed class RandomPlay
         if (roll < 70 && RewardBreak()) return;
         if (roll < 76)
         {
-            _player.PressKey(Pick(_guided ? QuietKeys : Keys));
+            string key = Pick(_guided ? QuietKeys : Keys);
+            if (!_without.Contains(key)) _player.PressKey(key);
+            else _player.WaitFrames(1);
             return;
         }
         if (roll < 78)
@@ -118,6 +124,7 @@ internal sealed class RandomPlay
                 if (tile.CurrentSkinConfig is { } skin && UICustomizeControls.Find("skin:" + skin.id) is not null) _buttons.Add("skin:" + skin.id);
         for (int star = 1; star <= 5; star++)
             if (UICustomizeControls.Find("star:" + star) is not null) _buttons.Add("star:" + star);
+        _buttons.RemoveAll(name => _without.Contains(name) || _without.Contains(name.Split(':')[0]));
         int chests = UIVelmoraControls.ChestCount;
         if (_buttons.Count == 0 && chests == 0) return false;
         int pick = _random.Next(_buttons.Count + chests);

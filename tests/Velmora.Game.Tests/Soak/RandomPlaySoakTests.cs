@@ -10,7 +10,9 @@ namespace Velmora.Game.Tests.Soak;
 /// step what must always hold (<see cref="BoardInvariants"/>) and that no error line is logged.
 /// Each level is its own run; a failing one is written out as the replay script that plays it
 /// again, and the soak goes on with the next. A short run with a fixed seed runs by default;
-/// VELMORA_SOAK_EVENTS, VELMORA_SOAK_LEVELS and VELMORA_SOAK_SEED run a long one.
+/// VELMORA_SOAK_EVENTS, VELMORA_SOAK_LEVELS and VELMORA_SOAK_SEED run a long one, and
+/// VELMORA_SOAK_WITHOUT (names, comma-separated, such as "skin,stand,Backspace") leaves buttons
+/// or keys out, to look past a fault already known ("rate" keeps the rating prompt away).
 /// </summary>
 public sealed class RandomPlaySoakTests(ITestOutputHelper output)
 {
@@ -22,20 +24,21 @@ public sealed class RandomPlaySoakTests(ITestOutputHelper output)
         int events = Setting("VELMORA_SOAK_EVENTS", 3000);
         int levels = Math.Max(1, Setting("VELMORA_SOAK_LEVELS", 10));
         int seed = Setting("VELMORA_SOAK_SEED", DefaultSeed);
+        var without = new HashSet<string>((Environment.GetEnvironmentVariable("VELMORA_SOAK_WITHOUT") ?? "").Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries), StringComparer.Ordinal);
         var random = new Random(seed);
         var failures = new List<string>();
         int done = 0, wins = 0;
         for (int run = 0; run < levels; run++)
         {
             int budget = events / levels + (run < events % levels ? 1 : 0);
-            var (played, won, failure) = PlayOne(random.Next(), budget, run % 3 == 2);
+            var (played, won, failure) = PlayOne(random.Next(), budget, run % 3 == 2, without);
             done += played;
             wins += won;
             if (failure is null) continue;
             failures.Add($"seed {seed}, level run {run}: {failure}");
             output.WriteLine(failures[^1]);
         }
-        output.WriteLine($"{done} events over {levels} level runs (seed {seed}), {wins} levels won, {failures.Count} failed");
+        output.WriteLine($"{done} events over {levels} level runs (seed {seed}{(without.Count > 0 ? ", without " + string.Join(",", without) : "")}), {wins} levels won, {failures.Count} failed");
         Assert.True(failures.Count == 0, string.Join(Environment.NewLine + Environment.NewLine, failures));
     }
 
@@ -58,7 +61,7 @@ public sealed class RandomPlaySoakTests(ITestOutputHelper output)
     }
 
     // Plays one level run; returns the events played, the levels won and, on a fault, what broke and the script.
-    private (int Played, int Won, string? Failure) PlayOne(int seed, int events, bool guided)
+    private (int Played, int Won, string? Failure) PlayOne(int seed, int events, bool guided, IReadOnlySet<string> without)
     {
         var random = new Random(seed);
         SoakPlayer? player = null;
@@ -66,11 +69,12 @@ public sealed class RandomPlaySoakTests(ITestOutputHelper output)
         int i = 0;
         try
         {
-            player = new SoakPlayer(Record(random));
+            player = new SoakPlayer(Record(random, without.Contains("rate")));
             var invariants = new BoardInvariants();
             player.AfterStep = () => invariants.Check(player.Game);
-            play = new RandomPlay(player, random, guided);
+            play = new RandomPlay(player, random, guided, without);
             for (; i < events; i++) play.Next();
+            BoardInvariants.CheckDisk(player.Game);
             player.Dispose();
             return (i, play.Wins, null);
         }
@@ -86,7 +90,7 @@ public sealed class RandomPlaySoakTests(ITestOutputHelper output)
 
     // A shipped level past the tutorial, with money and stocks from none to plenty, the treasure
     // bar now and then near full so a win opens the prize screen, and the rating prompt now and then due.
-    private static JObject Record(Random random) => new()
+    private static JObject Record(Random random, bool rated = false) => new()
     {
         ["tutorial"] = false,
         ["level"] = random.Next(2) == 0 ? random.Next(100) : random.Next(1000),
@@ -94,7 +98,7 @@ public sealed class RandomPlaySoakTests(ITestOutputHelper output)
         ["rewind"] = random.Next(4),
         ["stand"] = random.Next(3),
         ["treasure"] = random.Next(3) == 0 ? 95 : random.Next(100),
-        ["rated"] = random.Next(3) != 0,
+        ["rated"] = random.Next(3) != 0 || rated,
     };
 
     private static int Setting(string name, int fallback) =>
