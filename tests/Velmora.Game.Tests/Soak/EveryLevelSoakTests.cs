@@ -15,20 +15,24 @@ namespace Velmora.Game.Tests.Soak;
 /// start", the rating prompt closed when it asks, the solver's moves tapped, the level-complete
 /// screen's continue, the prize screen's chests and next, and the scene reload into the next level.
 /// Every level must end in a win. Every hundred levels (and at the end) the managed heap after a
-/// full collection, the live scene objects and the pools are reported and held to fixed bounds.
-/// The first levels run by default; VELMORA_SOAK_ALL_LEVELS=1 plays all of them.
+/// full collection, the live scene objects and the pools are reported and held to fixed bounds,
+/// and the objects off the board must be the very ones of the second board. The first levels run
+/// by default; VELMORA_SOAK_ALL_LEVELS=1 plays all of them, VELMORA_SOAK_LEVEL_COUNT=N the first N.
 /// </summary>
 public sealed class EveryLevelSoakTests(ITestOutputHelper output)
 {
-    private const int ShortRun = 15;
+    private int ShortRun => int.TryParse(Environment.GetEnvironmentVariable("VELMORA_SOAK_LEVEL_COUNT"), out int n) ? n : 15;
     private const int ReportEvery = 100;
 
-    // Bounds for the figures after a full collection. The first board holds about 40 MB with the
-    // content loaded; what a level leaves behind must not pile up over a thousand of them.
-    private const long MaxHeapBytes = 160L * 1024 * 1024;
-    private const int MaxSceneObjects = 2_500;
-    private const int MaxPooledTweens = 2_000;
-    private const int MaxPooledObjects = 600;
+    // Bounds for the figures after a full collection. A thousand levels measured 15-18 MB of heap,
+    // at most 378 live objects (the board grows to 17 stands and 68 rings; the same 105 objects
+    // off the board on every board), 85 pooled tweens and no pooled objects: the bounds leave room
+    // for bigger boards and more screens, not for what piles up level after level.
+    private const long MaxHeapBytes = 64L * 1024 * 1024;
+    private const int MaxSceneObjects = 1_000;
+    private const int MaxOffBoardGrowth = 0;
+    private const int MaxPooledTweens = 500;
+    private const int MaxPooledObjects = 100;
 
     [Fact]
     public void Every_level_is_won_through_the_real_screens_and_memory_stays_bounded()
@@ -45,7 +49,12 @@ public sealed class EveryLevelSoakTests(ITestOutputHelper output)
         {
             Assert.Equal(level, player.Game.Record.level);
             Win(player, level);
-            if (level + 1 < count) GoOn(player, level);
+            GoOn(player, level);
+            if (level == 0)
+            {
+                _baseline = OffBoardObjects(player);
+                _baselineOffBoard = Total(_baseline);
+            }
             if ((level + 1) % ReportEvery == 0 || level + 1 == count) Report(player, level + 1, watch.Elapsed);
         }
     }
@@ -117,6 +126,40 @@ public sealed class EveryLevelSoakTests(ITestOutputHelper output)
         return string.Join(", ", names);
     }
 
+    private Dictionary<string, int>? _baseline;
+    private int _baselineOffBoard;
+
+    // Objects that are not a stand, a ring or part of one (with the stand's camera probe): what
+    // stays the same from board to board, whatever the board's size.
+    private static Dictionary<string, int> OffBoardObjects(SoakPlayer player)
+    {
+        var counts = new Dictionary<string, int>(StringComparer.Ordinal);
+        foreach (var o in player.Game.World.Objects)
+        {
+            if (o.IsDestroyed || o.Name == "Camera Probe") continue;
+            bool onBoard = false;
+            for (var t = o.Transform; t is not null && !onBoard; t = t.Parent) onBoard = t.SceneObject.GetComponent<Stand>() is not null;
+            if (!onBoard) counts[o.Name] = counts.GetValueOrDefault(o.Name) + 1;
+        }
+        return counts;
+    }
+
+    private static int Total(Dictionary<string, int> counts)
+    {
+        int total = 0;
+        foreach (int count in counts.Values) total += count;
+        return total;
+    }
+
+    // The off-board objects whose count grew since the second board.
+    private string Growth(Dictionary<string, int> now)
+    {
+        var grown = new List<string>();
+        foreach (var (name, count) in now)
+            if (count > _baseline!.GetValueOrDefault(name)) grown.Add($"{name} {_baseline!.GetValueOrDefault(name)} -> {count}");
+        return grown.Count == 0 ? "none" : string.Join("; ", grown);
+    }
+
     private void Report(SoakPlayer player, int levels, TimeSpan elapsed)
     {
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
@@ -126,7 +169,10 @@ public sealed class EveryLevelSoakTests(ITestOutputHelper output)
         int tweens = Tweens.System.PooledCount;
         int pooled = 0;
         foreach (var queue in Spawner.Pooling.Values) pooled += queue.Count;
-        output.WriteLine($"{levels} levels won in {elapsed.TotalSeconds:0} s: heap {heap / (1024.0 * 1024.0):0.0} MB, {objects} scene objects, {tweens} pooled tweens, {pooled} pooled objects");
+        var offBoard = OffBoardObjects(player);
+        int offBoardCount = Total(offBoard);
+        output.WriteLine($"{levels} levels won in {elapsed.TotalSeconds:0} s: heap {heap / (1024.0 * 1024.0):0.0} MB, {objects} scene objects ({offBoardCount} off the board, {_baselineOffBoard} on the second board), {tweens} pooled tweens, {pooled} pooled objects");
+        Assert.True(offBoardCount <= _baselineOffBoard + MaxOffBoardGrowth, $"after {levels} levels {offBoardCount} objects live off the board, {_baselineOffBoard} did on the second board; grown: {Growth(offBoard)}");
         Assert.True(heap <= MaxHeapBytes, $"after {levels} levels the heap holds {heap} bytes");
         Assert.True(objects <= MaxSceneObjects, $"after {levels} levels {objects} scene objects live");
         Assert.True(tweens <= MaxPooledTweens, $"after {levels} levels {tweens} tweens are pooled");
