@@ -19,6 +19,10 @@ internal sealed class BoardInvariants
     private int _loads = -1;
     private int[] _colours = [];
     private int _checks;
+    private bool _wonThisBoard;
+
+    /// <summary>Boards seen won.</summary>
+    public int Wins { get; private set; }
 
     /// <summary>Steps between two readings of the preference file on disk.</summary>
     public const int DiskEvery = 50;
@@ -37,6 +41,12 @@ internal sealed class BoardInvariants
             _level = level;
             _loads = game.Options.SceneLoads;
             _colours = Census(_rings);
+            _wonThisBoard = false;
+        }
+        if (!_wonThisBoard && gm.IsGameCode(GameCode.Win))
+        {
+            _wonThisBoard = true;
+            Wins++;
         }
         if (!_colours.AsSpan().SequenceEqual(Census(_rings))) Fail("rings were lost or made: " + string.Join(",", Census(_rings)) + " instead of " + string.Join(",", _colours));
 

@@ -41,8 +41,6 @@ internal sealed class RandomPlay
         _without = without ?? new HashSet<string>();
     }
 
-    public int Wins { get; private set; }
-
     /// <summary>Runs one event.</summary>
     public void Next()
     {
@@ -159,7 +157,6 @@ internal sealed class RandomPlay
             if (UIVelmoraControls.Find(name) is null && UICustomizeControls.Find(name) is null) continue;
             _player.Settle();
             _player.Press(name);
-            if (name == "continue") Wins++;
             return true;
         }
         if (UIVelmoraControls.ChestCount > 0)

@@ -65,18 +65,17 @@ public sealed class RandomPlaySoakTests(ITestOutputHelper output)
     {
         var random = new Random(seed);
         SoakPlayer? player = null;
-        var play = default(RandomPlay);
+        var invariants = new BoardInvariants();
         int i = 0;
         try
         {
             player = new SoakPlayer(Record(random, without.Contains("rate")));
-            var invariants = new BoardInvariants();
             player.AfterStep = () => invariants.Check(player.Game);
-            play = new RandomPlay(player, random, guided, without);
+            var play = new RandomPlay(player, random, guided, without);
             for (; i < events; i++) play.Next();
             BoardInvariants.CheckDisk(player.Game);
             player.Dispose();
-            return (i, play.Wins, null);
+            return (i, invariants.Wins, null);
         }
         catch (Exception e) when (e is InvalidOperationException or UnexpectedErrorLogException or ArgumentException or NullReferenceException)
         {
@@ -84,7 +83,7 @@ public sealed class RandomPlaySoakTests(ITestOutputHelper output)
             string path = Path.Combine(Path.GetTempPath(), $"velmora-soak-{seed}.json");
             File.WriteAllText(path, script);
             try { player?.Dispose(); } catch (UnexpectedErrorLogException) { }
-            return (i + 1, play?.Wins ?? 0, $"event {i}, step {player?.Steps.Count - 1}: {e.GetType().Name}: {e.Message}{Environment.NewLine}replay it: velmora replay {path}{Environment.NewLine}{script}");
+            return (i + 1, invariants.Wins, $"event {i}, step {player?.Steps.Count - 1}: {e.GetType().Name}: {e.Message}{Environment.NewLine}replay it: velmora replay {path}{Environment.NewLine}{script}");
         }
     }
 
