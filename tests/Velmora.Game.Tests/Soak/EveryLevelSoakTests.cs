@@ -73,11 +73,9 @@ public sealed class EveryLevelSoakTests(ITestOutputHelper output)
         if (UIVelmoraControls.Find("start") is not null) player.Press("start");
         player.Settle();
 
-        var file = LevelSetPlan.Files[level / LevelSetPlan.LevelsPerFile];
-        var entry = LevelFileReader.Read(game.World.Assets.LoadText(file.Name)).File!.Levels[level % LevelSetPlan.LevelsPerFile];
-        var solution = LevelSolver.Solve(entry, new SolverOptions { ProveShortest = false });
-        Assert.True(solution.Status == SolveStatus.Solved, $"level {level}: {solution.Status}");
-        foreach (var move in solution.Moves)
+        var solution = ShippedSolution.For(game.World.Assets, level);
+        Assert.True(solution is not null, $"level {level} has no solution");
+        foreach (var move in solution)
         {
             Assert.True(game.Game.IsGameCode(GameCode.Playing), $"level {level}: {game.Game.currentCode} before a move");
             player.Tap(move.From);

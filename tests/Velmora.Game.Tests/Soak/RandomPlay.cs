@@ -1,5 +1,4 @@
 using System.Numerics;
-using Newtonsoft.Json.Linq;
 using Velmora.Game.Board;
 using Velmora.Game.Foundation;
 using Velmora.Game.Screens;
@@ -19,18 +18,16 @@ namespace Velmora.Game.Tests.Soak;
 internal sealed class RandomPlay
 {
     private static readonly string[] Keys = ["Escape", "Backspace", "Ctrl+Z", "R", "F3"];
-    private static readonly string[] QuietKeys = ["F3"];
 
     private readonly SoakPlayer _player;
     private readonly Random _random;
     private readonly bool _guided;
     private readonly List<string> _buttons = new();
-    private List<BoardMove>? _solution;
+    private IReadOnlyList<BoardMove>? _solution;
     private int _solutionLevel = -1;
     private int _nextMove;
-    private bool _focused = true;
-
     private readonly IReadOnlySet<string> _without;
+    private bool _focused = true;
 
     /// <param name="without">Buttons and keys never pressed, by their step names ("skin" for every shop tile, "star" for every star).</param>
     public RandomPlay(SoakPlayer player, Random random, bool guided, IReadOnlySet<string>? without = null)
@@ -50,8 +47,12 @@ internal sealed class RandomPlay
             Focus(true);
             return;
         }
+        if (_guided)
+        {
+            QuietEvent();
+            return;
+        }
         int roll = _random.Next(100);
-        if (_guided) roll = roll < 60 ? 80 + _random.Next(20) : roll < 80 ? 70 : 76;
         if (roll < 38 && TapStand()) return;
         if (roll < 44 && TapBeside()) return;
         if (roll < 47)
@@ -63,7 +64,7 @@ internal sealed class RandomPlay
         if (roll < 70 && RewardBreak()) return;
         if (roll < 76)
         {
-            string key = Pick(_guided ? QuietKeys : Keys);
+            string key = Keys[_random.Next(Keys.Length)];
             if (!_without.Contains(key)) _player.PressKey(key);
             else _player.WaitFrames(1);
             return;
@@ -74,6 +75,15 @@ internal sealed class RandomPlay
             return;
         }
         if (roll < 80) _player.Settle();
+        else _player.WaitFrames(_random.Next(1, 121));
+    }
+
+    // Between a guided run's moves: what leaves the board as it is.
+    private void QuietEvent()
+    {
+        int roll = _random.Next(5);
+        if (roll == 0) _player.PressKey("F3");
+        else if (roll == 1) Focus(!_focused);
         else _player.WaitFrames(_random.Next(1, 121));
     }
 
@@ -170,7 +180,7 @@ internal sealed class RandomPlay
         if (level != _solutionLevel)
         {
             _solutionLevel = level;
-            _solution = Solve(game.World.Assets, level);
+            _solution = ShippedSolution.For(game.World.Assets, level);
             _nextMove = 0;
         }
         if (_solution is null || _nextMove >= _solution.Count) return false;
@@ -181,15 +191,4 @@ internal sealed class RandomPlay
         _player.Tap(move.To);
         return true;
     }
-
-    private static List<BoardMove>? Solve(Velmora.Engine.Assets.AssetRegistry assets, int level)
-    {
-        if ((uint)level >= LevelSetPlan.FileCount * LevelSetPlan.LevelsPerFile) return null;
-        var file = LevelSetPlan.Files[level / LevelSetPlan.LevelsPerFile];
-        var entry = LevelFileReader.Read(assets.LoadText(file.Name)).File!.Levels[level % LevelSetPlan.LevelsPerFile];
-        var solution = LevelSolver.Solve(entry, new SolverOptions { ProveShortest = false });
-        return solution.Status == SolveStatus.Solved ? [.. solution.Moves] : null;
-    }
-
-    private string Pick(string[] names) => names[_random.Next(names.Length)];
 }
