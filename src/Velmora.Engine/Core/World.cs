@@ -258,6 +258,10 @@ public sealed partial class World : IDisposable
 
     public void Dispose()
     {
+        // Destroy hooks reach their world through Current; with a second world made later (tests
+        // do), they must still find this one while it ends.
+        var previous = _current;
+        _current = this;
         for (int i = _objects.Count - 1; i >= 0; i--)
             if (!_objects[i].IsDestroyed && _objects[i].Transform.Parent is null) Destroy(_objects[i]);
         PurgeDestroyed();
@@ -265,6 +269,6 @@ public sealed partial class World : IDisposable
         _preferences?.Flush();
         if (ReferenceEquals(SynchronizationContext.Current, _tasks.Context))
             SynchronizationContext.SetSynchronizationContext(_outerContext);
-        if (ReferenceEquals(_current, this)) _current = null;
+        _current = ReferenceEquals(previous, this) ? null : previous;
     }
 }

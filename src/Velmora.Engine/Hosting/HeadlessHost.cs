@@ -6,12 +6,19 @@ namespace Velmora.Engine;
 
 /// <summary>
 /// Runs a world without a window on a fixed clock, with scripted pointer input, so that tests can
-/// play the game frame by frame. Draws nothing.
+/// play the game frame by frame. Draws nothing. An error line logged while the host runs fails
+/// the run (see <see cref="FailOnErrors"/>): a hook that throws is logged and swallowed by the
+/// world, and would otherwise pass unseen.
 /// </summary>
 public sealed class HeadlessHost : IDisposable
 {
     private readonly string? _ownedDataDir;
     private readonly FocusPause _focusPause = new();
+    private readonly IDisposable _errorWatch;
+    private readonly List<string> _errorLines = new();
+    private readonly List<string> _expectedFragments = new();
+    private int _reportedErrors;
+    private bool _anyErrorExpected;
     private bool _focused = true;
 
     public HeadlessHost(float frameSeconds = 1f / 120f, int randomSeed = 12345, string? dataDirectory = null)
@@ -28,6 +35,58 @@ public sealed class HeadlessHost : IDisposable
         // Runs do not depend on the machine's network; tests replace the answer when they need to.
         World.Platform.Reachability = static () => NetworkReachability.ReachableViaLocalAreaNetwork;
         World.Platform.ContentDirectory = FindContentDirectory() ?? World.Platform.ContentDirectory;
+        _errorWatch = EngineLog.Attach(RecordError);
+    }
+
+    /// <summary>
+    /// When true (the default), an error line logged while the host lives, on any thread, that no
+    /// <see cref="ExpectErrors"/> fragment matches, makes the next frame, scene load or
+    /// <see cref="Dispose"/> throw <see cref="UnexpectedErrorLogException"/>.
+    /// </summary>
+    public bool FailOnErrors { get; set; } = true;
+
+    /// <summary>Every error line logged while the host lives, expected ones included, oldest first.</summary>
+    public IReadOnlyList<string> ErrorLines
+    {
+        get { lock (_errorLines) return _errorLines.ToArray(); }
+    }
+
+    /// <summary>
+    /// Says that error lines containing one of <paramref name="fragments"/> (ordinal) are part of
+    /// the test; with no fragments any error line is. Holds for the rest of the host's life.
+    /// </summary>
+    public void ExpectErrors(params string[] fragments)
+    {
+        ArgumentNullException.ThrowIfNull(fragments);
+        if (fragments.Length == 0) _anyErrorExpected = true;
+        _expectedFragments.AddRange(fragments);
+    }
+
+    /// <summary>Throws <see cref="UnexpectedErrorLogException"/> for error lines logged since the last report that no expectation covers.</summary>
+    public void ThrowOnUnexpectedErrors()
+    {
+        if (!FailOnErrors || _anyErrorExpected) return;
+        List<string>? unexpected = null;
+        lock (_errorLines)
+        {
+            for (int i = _reportedErrors; i < _errorLines.Count; i++)
+                if (!IsExpected(_errorLines[i])) (unexpected ??= new()).Add(_errorLines[i]);
+            _reportedErrors = _errorLines.Count;
+        }
+        if (unexpected is not null) throw new UnexpectedErrorLogException(unexpected);
+    }
+
+    private void RecordError(LogLevel level, string message)
+    {
+        if (level != LogLevel.Error) return;
+        lock (_errorLines) _errorLines.Add(message);
+    }
+
+    private bool IsExpected(string line)
+    {
+        for (int i = 0; i < _expectedFragments.Count; i++)
+            if (line.Contains(_expectedFragments[i], StringComparison.Ordinal)) return true;
+        return false;
     }
 
     public World World { get; }
@@ -35,7 +94,11 @@ public sealed class HeadlessHost : IDisposable
     /// <summary>Seconds of one frame.</summary>
     public float FrameSeconds { get; set; }
 
-    public void LoadScene(string name) => World.LoadScene(name);
+    public void LoadScene(string name)
+    {
+        World.LoadScene(name);
+        ThrowOnUnexpectedErrors();
+    }
 
     /// <summary>Runs <paramref name="frames"/> frames.</summary>
     public void Step(int frames = 1)
@@ -51,6 +114,7 @@ public sealed class HeadlessHost : IDisposable
         // As the desktop host does: the focus is looked at before each frame.
         _focusPause.Observe(World, _focused);
         World.Step(FrameSeconds);
+        ThrowOnUnexpectedErrors();
     }
 
     /// <summary>Runs frames until at least <paramref name="seconds"/> of real time have passed.</summary>
@@ -133,13 +197,22 @@ public sealed class HeadlessHost : IDisposable
         return new Vector2(p.X, p.Y);
     }
 
+    /// <summary>Ends the world (its destroy hooks run), then throws for error lines no expectation covers.</summary>
     public void Dispose()
     {
-        World.Dispose();
-        if (_ownedDataDir is not null)
+        try
         {
-            try { Directory.Delete(_ownedDataDir, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+            World.Dispose();
         }
+        finally
+        {
+            _errorWatch.Dispose();
+            if (_ownedDataDir is not null)
+            {
+                try { Directory.Delete(_ownedDataDir, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+            }
+        }
+        ThrowOnUnexpectedErrors();
     }
 
     /// <summary>The repository's content folder when running from a build tree, else the one beside the binaries.</summary>

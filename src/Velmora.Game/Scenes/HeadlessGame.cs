@@ -39,6 +39,9 @@ public sealed class HeadlessGame : IDisposable
     /// <summary>The running world.</summary>
     public World World => Host.World;
 
+    /// <summary>Error lines containing one of <paramref name="fragments"/> (any, with none) are part of the test; see <see cref="HeadlessHost.ExpectErrors"/>.</summary>
+    public void ExpectErrors(params string[] fragments) => Host.ExpectErrors(fragments);
+
     /// <summary>The scene options, with the count of scene loads.</summary>
     public GameSceneOptions Options { get; }
 
@@ -125,6 +128,28 @@ public sealed class HeadlessGame : IDisposable
     {
         var camera = Map.Instance?.cameraCenter?.camera;
         return camera is null ? null : StandTapPoint.Find(stand, camera);
+    }
+
+    /// <summary>
+    /// A press and a release of <paramref name="key"/>, one frame each, with the left Ctrl held
+    /// around it when <paramref name="control"/> is set.
+    /// </summary>
+    public void PressKey(Key key, bool control = false)
+    {
+        var input = World.Input;
+        if (control) input.SetKey(Key.LeftControl, true);
+        input.SetKey(key, true);
+        Host.Step();
+        input.SetKey(key, false);
+        if (control) input.SetKey(Key.LeftControl, false);
+        Host.Step();
+    }
+
+    /// <summary>Gives or takes the window focus, as the player switching away and back would, and runs the frame that sees it.</summary>
+    public void SetFocus(bool focused)
+    {
+        Host.SetFocus(focused);
+        Host.Step();
     }
 
     /// <summary>Lets <paramref name="seconds"/> of game time pass.</summary>

@@ -44,6 +44,8 @@ internal sealed class ReplayRun : IDisposable
         }
         if (dataDirectory is not null) Directory.CreateDirectory(dataDirectory);
         Game = new HeadlessGame(options, dataDirectory);
+        // A replay reports what the game did; an error line goes to the log, it does not end the run.
+        Game.Host.FailOnErrors = false;
         if (levelsText is not null) Game.World.Assets.RegisterText(LevelsAsset, levelsText);
 
         _previousVibrator = AndroidVibrate.AndroidVibrator;

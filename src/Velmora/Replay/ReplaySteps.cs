@@ -18,6 +18,9 @@ internal static class ReplaySteps
         ["press"] = (value, number) => value.Type == JTokenType.String
             ? PressStep.Read(value.Value<string>()!, number)
             : throw new ReplayScriptException($"step {number}: \"press\" takes a name, one of {PressStep.NameList}."),
+        ["key"] = KeyStep.Read,
+        ["focus"] = FocusStep.Read,
+        ["tap_at"] = TapAtStep.Read,
         ["settle"] = (value, number) => value.Type == JTokenType.Boolean && value.Value<bool>()
             ? new SettleStep(number)
             : throw new ReplayScriptException($"step {number}: \"settle\" takes true."),

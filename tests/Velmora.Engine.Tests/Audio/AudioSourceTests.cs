@@ -158,6 +158,7 @@ public sealed class AudioSourceTests
     {
         var (host, _, shortClip, _) = Setup();
         using var _ = host;
+        host.ExpectErrors("Audio output BrokenOutput failed");
         using var log = new LogRecorder();
         host.World.Audio.Output = new BrokenOutput();
         var source = Source(shortClip);

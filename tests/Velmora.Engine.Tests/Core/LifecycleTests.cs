@@ -155,6 +155,7 @@ public sealed class LifecycleTests
     public void A_throwing_hook_is_logged_and_the_frame_goes_on()
     {
         using var host = new HeadlessHost();
+        host.ExpectErrors("ThrowsOnUpdate");
         var lines = new List<string>();
         using var sink = EngineLog.Attach((level, line) => { if (level == LogLevel.Error) lines.Add(line); });
         var journal = new List<string>();

@@ -9,6 +9,7 @@ public sealed class ErrorChannelTests
     public void Forgotten_task_that_faults_later_is_logged_as_an_error()
     {
         using var host = new HeadlessHost();
+        host.ExpectErrors("late failure");
         using var log = new LogRecorder();
         FailAfterAFrame().Forget();
         Assert.Empty(log.Errors);
@@ -21,6 +22,7 @@ public sealed class ErrorChannelTests
     public void Forgotten_task_that_already_faulted_is_logged_at_once()
     {
         using var host = new HeadlessHost();
+        host.ExpectErrors("early failure");
         using var log = new LogRecorder();
         Task.FromException(new InvalidOperationException("early failure")).Forget();
         Assert.Single(log.Errors, e => e.Contains("early failure"));
@@ -41,6 +43,7 @@ public sealed class ErrorChannelTests
     public void Failing_continuation_is_logged_and_the_rest_of_the_queue_still_runs()
     {
         using var host = new HeadlessHost();
+        host.ExpectErrors("void failure");
         using var log = new LogRecorder();
         bool laterRan = false;
         AsyncVoidThatThrows();

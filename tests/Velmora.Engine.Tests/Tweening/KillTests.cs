@@ -111,6 +111,7 @@ public sealed class KillTests
     public void A_throwing_callback_is_logged_and_kills_only_its_tween()
     {
         using var host = new HeadlessHost();
+        host.ExpectErrors("boom");
         var errors = new List<string>();
         using var _ = CaptureLog(errors, LogLevel.Error);
         var bad = new Box();

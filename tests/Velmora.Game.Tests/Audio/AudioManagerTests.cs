@@ -37,6 +37,7 @@ public sealed class AudioManagerTests
     {
         using var audio = new AudioWorld();
         var manager = audio.Start();
+        audio.Host.ExpectErrors("No sound clip named");
         manager.dictionaries[SoundNames.Victory] = null;
         using var log = new LogRecorder();
 
@@ -252,6 +253,7 @@ public sealed class AudioManagerTests
     {
         using var audio = new AudioWorld();
         audio.Start();
+        audio.Host.ExpectErrors("Vibration of -3 ms failed");
         using var log = new LogRecorder();
 
         AudioManager.PlayVibrate(5);

@@ -89,6 +89,7 @@ public sealed class MapTests
         using var log = new LogRecorder();
         var options = new GameSceneOptions { LevelFiles = [new LevelFileConfig("broken", 1, 101), new LevelFileConfig("good", 101, 201)], TutorialBoards = false };
         using var game = new HeadlessGame(options);
+        game.ExpectErrors("Level file \"broken\" cannot be used");
         game.World.Assets.RegisterText("broken", "{\"Levels\":[{\"Map\":");
         game.World.Assets.RegisterText("good", PlayedBoard.LevelText([0, 0, 0], [0]));
         game.SeedRecord(new JObject { ["tutorial"] = false });

@@ -46,6 +46,7 @@ public sealed class SceneManagerTests
     public void ResetCurrentScene_of_an_unregistered_scene_logs_and_keeps_everything()
     {
         using var host = new HeadlessHost();
+        host.ExpectErrors("Cannot reload scene");
         using var log = new LogRecorder();
         var kept = new SceneObject("kept");
         float value = 0f;

@@ -32,6 +32,7 @@ public sealed class SdkAnalyticsTests
     public void A_bad_answer_is_logged_with_its_name_and_the_next_event_tries_again()
     {
         using var w = new ServicesWorld(analytics: null);
+        w.Host.ExpectErrors("Could not resolve all");
         w.Analytics.Answer(AnalyticsStatus.FileUnavailable);
         w.Step();
 

@@ -62,6 +62,7 @@ public sealed class SdkFeedbackTests
     public void A_failed_review_request_launches_nothing(ReviewErrorCode error, bool withInfo, LogLevel level, string line)
     {
         using var w = new ServicesWorld();
+        if (level == LogLevel.Error) w.Host.ExpectErrors(line);
         w.Sdk.SendRateToGooglePlay();
         w.Review.Requests[0].Complete(error, withInfo ? new ReviewInfo() : null);
         w.Step();

@@ -124,6 +124,7 @@ public sealed class DayNightTests
     public void An_unknown_code_is_logged_by_the_camera_and_reaches_every_other_listener()
     {
         using var host = new HeadlessHost();
+        host.ExpectErrors("out of range");
         using var log = new LogRecorder();
         var t = Build();
         AppEvent.DoDayNight(DayNightCode.Night);

@@ -323,6 +323,7 @@ public sealed class CustomButtonTests
     public void A_failing_handler_is_logged_and_the_button_works_again()
     {
         using var ui = new UiFixture();
+        ui.Host.ExpectErrors("boom");
         using var log = new LogRecorder();
         var button = Button(ui, ButtonCode.None);
         int calls = 0;
