@@ -1,3 +1,4 @@
+using Velmora.Game.Scenes;
 using Velmora.Game.Screens;
 
 namespace Velmora.Replay;

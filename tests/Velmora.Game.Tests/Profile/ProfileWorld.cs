@@ -27,6 +27,9 @@ internal sealed class ProfileWorld : IDisposable
     /// <summary>The data folder the game is started with.</summary>
     public string Folder { get; set; }
 
+    /// <summary>Error lines each start expects, as <see cref="HeadlessHost.ExpectErrors"/> takes them; null for none.</summary>
+    public string[]? ExpectedErrors { get; set; }
+
     /// <summary>Runs on every new world before the record manager is created.</summary>
     public Action<World>? Prepare { get; set; }
 
@@ -86,6 +89,7 @@ internal sealed class ProfileWorld : IDisposable
     {
         _host?.Dispose();
         _host = new HeadlessHost(dataDirectory: Folder);
+        if (ExpectedErrors is { } expected) _host.ExpectErrors(expected);
         Prepare?.Invoke(_host.World);
         return Create(configure);
     }

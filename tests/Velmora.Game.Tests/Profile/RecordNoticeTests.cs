@@ -81,6 +81,7 @@ public sealed class RecordNoticeTests
             File.WriteAllText(blocker, "a file where a folder should be");
             string folder = Path.Combine(blocker, "data");
             using var game = new HeadlessGame(dataDirectory: folder);
+            game.ExpectErrors("Preferences not saved");
 
             game.Start();
             game.Wait(0.5f);

@@ -26,6 +26,7 @@ public sealed class RecordSavingTests
     {
         using var profile = new ProfileWorld();
         profile.Folder = BlockedFolder(profile);
+        profile.ExpectedErrors = ["Preferences not saved"];
         using var log = new LogRecorder();
 
         var manager = profile.Start();
@@ -56,6 +57,7 @@ public sealed class RecordSavingTests
     {
         using var profile = new ProfileWorld();
         profile.Folder = BlockedFolder(profile);
+        profile.ExpectedErrors = ["Preferences not saved"];
         profile.Start().LevelUp();
 
         File.Delete(Path.GetDirectoryName(profile.Folder)!);
@@ -70,6 +72,7 @@ public sealed class RecordSavingTests
         using var profile = new ProfileWorld();
         string broken = Played.Replace("\"vibration\":false", "\"vibration\":\"maybe\"", StringComparison.Ordinal);
         profile.Store(broken);
+        profile.ExpectedErrors = ["nor kept aside"];
         var disk = new FullDisk();
         profile.Prepare = world => world.GetSystem<RecordSession>().CreateAsideFile = disk.Create;
         using var log = new LogRecorder();

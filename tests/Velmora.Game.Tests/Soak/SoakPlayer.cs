@@ -1,6 +1,7 @@
 using System.Numerics;
 using Newtonsoft.Json.Linq;
 using Velmora.Engine;
+using Velmora.Engine.UI;
 using Velmora.Game.Scenes;
 using Velmora.Game.Screens;
 using Velmora.Game.Services;
@@ -46,7 +47,21 @@ internal sealed class SoakPlayer : IDisposable
     }
 
     /// <summary>A press of a named control, as the replay's press step does it: a tap where it is drawn, then its release bounce.</summary>
-    public void Press(string name) => Run("press", name, () =>
+    public void Press(string name)
+    {
+        // A control the replay would refuse (covered, still zooming, greyed) is tapped where it is
+        // drawn instead, as a player would, so the script stays one the replay accepts.
+        if ((UIVelmoraControls.Find(name) ?? UICustomizeControls.Find(name)) is { } drawn
+            && (name == "start" ? PressCheck.LandsOnUI(drawn) : PressCheck.WhyNot(drawn)) is not null)
+        {
+            Canvas.ForceUpdateCanvases();
+            TapAt(drawn.ScreenRect.Center);
+            return;
+        }
+        PressNow(name);
+    }
+
+    private void PressNow(string name) => Run("press", name, () =>
     {
         if (name is "reward_finish" or "reward_close")
         {

@@ -2,13 +2,13 @@ using Velmora.Engine;
 using Velmora.Engine.UI;
 using Velmora.Game.UI;
 
-namespace Velmora.Replay;
+namespace Velmora.Game.Scenes;
 
 /// <summary>
 /// Whether a tap on a control as drawn would reach it now, and if not, why: a press the game would
 /// drop without a word is a bad script instead.
 /// </summary>
-internal static class PressCheck
+public static class PressCheck
 {
     private static readonly List<RaycastResult> Hits = new(8);
 
