@@ -92,6 +92,23 @@ public sealed class Map : BaseSingleton<Map>
     /// <summary>Whether the board takes another stand.</summary>
     public bool CanAddMoreStand() => CurrentLevel?.CanAddMoreStand() ?? false;
 
+    /// <summary>
+    /// Whether rings are on their way: flying to a stand, or a lifted run dropping back. The move
+    /// that launched them ends its own pause when they land.
+    /// </summary>
+    public bool RingsInFlight()
+    {
+        var level = CurrentLevel;
+        if (level is not null)
+            for (int i = 0; i < level.stands.Count; i++)
+                if (level.stands[i] != null && level.stands[i].ArrivingCount > 0) return true;
+        var gm = GameManager.Instance;
+        if (gm is null || !gm.IsGameCode(GameCode.Pause)) return false;
+        for (int i = 0; i < gm.SelectedTorus.Count; i++)
+            if (gm.SelectedTorus[i] != null && gm.SelectedTorus[i].IsMoving) return true;
+        return false;
+    }
+
     /// <summary>Adds one stand to the board and frames it again; nothing during the tutorial.</summary>
     public async Task AddMoreStand()
     {

@@ -33,6 +33,8 @@ public sealed partial class SdkManager : BaseSingleton<SdkManager>
     private PlatformServices? _services;
     private bool _ownsServices;
     private bool _started;
+    // Whether the pause now held is the one an ad made, so its end may resume play.
+    private bool _holdsPause;
     private bool _messagingAttached;
     private Action<string>? _audioEvents;
 
@@ -157,13 +159,19 @@ public sealed partial class SdkManager : BaseSingleton<SdkManager>
     private void PauseForAd()
     {
         FindGameManager();
-        if (_gm is not null && !_gm.IsGameEnd()) _gm.SetGameCode(GameCode.Pause);
+        if (_gm is null || _gm.IsGameEnd()) return;
+        _holdsPause |= !_gm.IsGameCode(GameCode.Pause);
+        _gm.SetGameCode(GameCode.Pause);
     }
 
-    // Play resumes only where an ad or a return to the app paused it.
+    // Play resumes only where an ad or a return to the app paused it. A pause that belongs to a
+    // move whose rings still fly is left to that move: resuming it would take taps mid-flight.
     private void ResumePlay()
     {
         FindGameManager();
+        bool ownPause = _holdsPause;
+        _holdsPause = false;
+        if (!ownPause && Map.Instance is { } map && map.RingsInFlight()) return;
         _gm?.ResumePlaying();
     }
 }
