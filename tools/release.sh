@@ -22,11 +22,11 @@ for rid in "${rids[@]}"; do
   out="$dist/$name"
   rm -rf "$out" "$dist/$name.tar.gz" "$dist/$name.zip"
   echo "== $name"
-  extra=()
-  # The SDK's own ad-hoc signing of macOS bundles fails off a Mac; players sign it (see the install note).
-  case "$rid" in osx-*) extra+=(-p:EnableMacOSCodeSign=false) ;; esac
+  # Release builds share one intermediate folder across platforms (see Velmora.csproj); a
+  # publish keeps each platform's apart, so one platform's native launcher never ends up in another's.
   if ! dotnet publish src/Velmora/Velmora.csproj -c Release -r "$rid" --self-contained \
-      -p:PublishSingleFile=true -p:DebugType=none -p:DebugSymbols=false "${extra[@]}" \
+      -p:PublishSingleFile=true -p:DebugType=none -p:DebugSymbols=false \
+      -p:AppendRuntimeIdentifierToOutputPath=true \
       -o "$out" -v quiet -nologo; then
     echo "release: $rid could not be built" >&2
     failed+=("$rid")
