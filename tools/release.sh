@@ -12,6 +12,13 @@ cd "$root"
 rids=("$@")
 [ ${#rids[@]} -gt 0 ] || rids=(linux-x64 win-x64 osx-x64 osx-arm64)
 
+for rid in "${rids[@]}"; do
+  case "$rid" in
+    linux-*) ;;
+    *) command -v zip > /dev/null || { echo "release: zip is needed to pack $rid (apt-get install -y zip)" >&2; exit 1; } ;;
+  esac
+done
+
 version="$(dotnet msbuild src/Velmora/Velmora.csproj -getProperty:Version)"
 dist="$root/dist"
 mkdir -p "$dist"
