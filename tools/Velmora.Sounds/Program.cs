@@ -18,7 +18,7 @@ if (folder is null)
 
 int problems = 0;
 if (!check) Directory.CreateDirectory(folder);
-foreach (var (name, render) in SoundBank.Sounds)
+foreach (var (name, render) in SoundBank.Files)
 {
     string path = Path.Combine(folder, name + ".wav");
     if (check)
@@ -28,9 +28,9 @@ foreach (var (name, render) in SoundBank.Sounds)
         if (problem is not null) problems++;
         continue;
     }
-    byte[] bytes = SoundBank.Encode(render);
-    File.WriteAllBytes(path, bytes);
-    Console.WriteLine($"wrote     {path} ({(bytes.Length - 44) / 2 / 44100.0:0.00} s)");
+    var track = render();
+    File.WriteAllBytes(path, SoundBank.Encode(track));
+    Console.WriteLine($"wrote     {path} ({track.Seconds:0.00} s at {track.Rate} Hz)");
 }
 return problems == 0 ? 0 : 1;
 

@@ -6,7 +6,7 @@ namespace Velmora.Sounds;
 /// <summary>Every sound of the game by its clip name, with the recipe that renders it.</summary>
 internal static class SoundBank
 {
-    /// <summary>Clip names and recipes, in the order they are written.</summary>
+    /// <summary>The effects' clip names and recipes, in the order they are written.</summary>
     public static readonly IReadOnlyList<(string Name, Func<Track> Render)> Sounds =
     [
         ("Button", UiClicks.Button),
@@ -20,6 +20,15 @@ internal static class SoundBank
         ("Tieng chia khoa mo hom", ChestSounds.KeyJingle),
     ];
 
+    /// <summary>The background music loop.</summary>
+    public static readonly (string Name, Func<Track> Render) Music = ("Music", MusicLoop.Render);
+
+    /// <summary>Every file the tool writes: the effects, then the music.</summary>
+    public static IEnumerable<(string Name, Func<Track> Render)> Files => [.. Sounds, Music];
+
     /// <summary>The WAVE file bytes of one recipe.</summary>
-    public static byte[] Encode(Func<Track> render) => WaveFile.Encode(render().ToPcm16(), Track.SampleRate);
+    public static byte[] Encode(Func<Track> render) => Encode(render());
+
+    /// <summary>The WAVE file bytes of a rendered track, at its own rate.</summary>
+    public static byte[] Encode(Track track) => WaveFile.Encode(track.ToPcm16(), track.Rate);
 }

@@ -12,9 +12,12 @@ internal static class SoundCheck
     public static string? Compare(string path, Func<Track> render)
     {
         if (!File.Exists(path)) return "missing";
-        var shipped = WaveFile.Decode(File.ReadAllBytes(path));
+        byte[] bytes = File.ReadAllBytes(path);
+        var shipped = WaveFile.Decode(bytes);
         if (shipped is null) return "not a 16-bit mono WAVE file";
-        var fresh = render().ToPcm16();
+        var track = render();
+        if (WaveFile.SampleRateOf(bytes) != track.Rate) return $"{WaveFile.SampleRateOf(bytes)} Hz, the recipe makes {track.Rate} Hz";
+        var fresh = track.ToPcm16();
         if (shipped.Length != fresh.Length) return $"{shipped.Length} samples, the recipe makes {fresh.Length}";
         for (int i = 0; i < fresh.Length; i++)
             if (Math.Abs(shipped[i] - fresh[i]) > Tolerance) return $"differs from the recipe at sample {i}";

@@ -6,7 +6,8 @@ namespace Velmora.Engine.Raylib;
 
 /// <summary>
 /// Plays named clips from the content's sounds folder (.wav or .ogg) through Raylib. Each play
-/// gets its own voice, so one clip can overlap itself. On a machine without an audio device every
+/// gets its own voice, so one clip can overlap itself; a looping play is streamed, so it wraps
+/// round without the gap a restarted sound would leave. On a machine without an audio device every
 /// call does nothing and nothing fails: the game simply stays silent.
 /// </summary>
 public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
@@ -17,6 +18,7 @@ public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
     private readonly string _soundsDirectory;
     private readonly Dictionary<string, LoadedClip?> _clips = new(StringComparer.Ordinal);
     private readonly List<AudioVoice> _voices = new(32);
+    private readonly List<StreamVoice> _streams = new(2);
     private int _nextVoiceId = 1;
 
     /// <summary>Opens the audio device if there is one; clips are read from <paramref name="soundsDirectory"/>.</summary>
@@ -50,6 +52,7 @@ public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
     {
         ArgumentNullException.ThrowIfNull(clip);
         if (!IsAvailable) return 0;
+        if (loop) return PlayStream(clip.Name, volume);
         var source = GetClip(clip.Name);
         if (source is null) return 0;
         var voice = TakeVoice(source);
@@ -64,6 +67,15 @@ public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
     /// <inheritdoc/>
     public void Stop(int voiceId)
     {
+        int stream = FindStream(voiceId);
+        if (stream >= 0)
+        {
+            var music = _streams[stream].Music;
+            _streams.RemoveAt(stream);
+            RL.StopMusicStream(music);
+            RL.UnloadMusicStream(music);
+            return;
+        }
         var voice = Find(voiceId);
         if (voice is null) return;
         voice.Loop = false;
@@ -74,6 +86,8 @@ public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
     /// <inheritdoc/>
     public bool IsPlaying(int voiceId)
     {
+        int stream = FindStream(voiceId);
+        if (stream >= 0) return RL.IsMusicStreamPlaying(_streams[stream].Music);
         var voice = Find(voiceId);
         return voice is not null && (voice.Loop || RL.IsSoundPlaying(voice.Sound));
     }
@@ -81,6 +95,12 @@ public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
     /// <inheritdoc/>
     public void SetVolume(int voiceId, float volume)
     {
+        int stream = FindStream(voiceId);
+        if (stream >= 0)
+        {
+            RL.SetMusicVolume(_streams[stream].Music, Math.Clamp(volume, 0f, 1f));
+            return;
+        }
         var voice = Find(voiceId);
         if (voice is not null) RL.SetSoundVolume(voice.Sound, Math.Clamp(volume, 0f, 1f));
     }
@@ -110,9 +130,10 @@ public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
         }
     }
 
-    /// <summary>Restarts looping voices that reached their end; call once a frame.</summary>
+    /// <summary>Feeds the streams and restarts looping voices that reached their end; call once a frame.</summary>
     public void Update()
     {
+        for (int i = 0; i < _streams.Count; i++) RL.UpdateMusicStream(_streams[i].Music);
         for (int i = 0; i < _voices.Count; i++)
         {
             var v = _voices[i];
@@ -131,10 +152,46 @@ public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
             if (v.IsAlias) RL.UnloadSoundAlias(v.Sound);
         }
         _voices.Clear();
+        for (int i = 0; i < _streams.Count; i++)
+        {
+            RL.StopMusicStream(_streams[i].Music);
+            RL.UnloadMusicStream(_streams[i].Music);
+        }
+        _streams.Clear();
         foreach (var clip in _clips.Values)
             if (clip is not null) RL.UnloadSound(clip.Sound);
         _clips.Clear();
         RL.CloseAudioDevice();
+    }
+
+    private int PlayStream(string name, float volume)
+    {
+        string? path = FindFile(name);
+        if (path is null)
+        {
+            EngineLog.Warning($"No sound file for clip \"{name}\" in {_soundsDirectory}.");
+            return 0;
+        }
+        var music = RL.LoadMusicStream(path);
+        if (!RL.IsMusicValid(music))
+        {
+            EngineLog.Error($"Could not stream the sound file {path}.");
+            return 0;
+        }
+        music.Looping = true;
+        RL.SetMusicVolume(music, Math.Clamp(volume, 0f, 1f));
+        RL.PlayMusicStream(music);
+        var voice = new StreamVoice(_nextVoiceId++, music);
+        _streams.Add(voice);
+        return voice.Id;
+    }
+
+    private int FindStream(int voiceId)
+    {
+        if (voiceId == 0) return -1;
+        for (int i = 0; i < _streams.Count; i++)
+            if (_streams[i].Id == voiceId) return i;
+        return -1;
     }
 
     private AudioVoice? Find(int voiceId)

@@ -2,19 +2,39 @@ using RL = Raylib_cs.Raylib;
 
 namespace Velmora.Engine.Raylib;
 
-/// <summary>The window's icon, drawn in code: a glossy coral ring.</summary>
+/// <summary>The window's icon, drawn in code: a glossy coral ring. The release's desktop icons are drawn by it too.</summary>
 internal static class WindowIcon
 {
     private const int Size = 64;
 
-    public static unsafe void Apply()
+    public static void Apply()
     {
-        var image = RL.GenImageColor(Size, Size, new Raylib_cs.Color(0, 0, 0, 0));
-        float centre = (Size - 1) * 0.5f;
-        const float major = 19f, minor = 10f;
-        for (int y = 0; y < Size; y++)
+        var image = Render(Size);
+        RL.SetWindowIcon(image);
+        RL.UnloadImage(image);
+    }
+
+    /// <summary>Writes the icon, <paramref name="size"/> pixels square, as a PNG file; false when it could not be written.</summary>
+    public static bool ExportPng(int size, string path)
+    {
+        var image = Render(size);
+        bool written = RL.ExportImage(image, path);
+        RL.UnloadImage(image);
+        return written;
+    }
+
+    /// <summary>The icon, <paramref name="size"/> pixels square; the caller unloads it.</summary>
+    public static Raylib_cs.Image Render(int size)
+    {
+        ArgumentOutOfRangeException.ThrowIfLessThan(size, 8);
+        var image = RL.GenImageColor(size, size, new Raylib_cs.Color(0, 0, 0, 0));
+        float centre = (size - 1) * 0.5f;
+        // The ring's proportions at 64 pixels; the edge stays one pixel soft at every size.
+        float scale = size / (float)Size;
+        float major = 19f * scale, minor = 10f * scale;
+        for (int y = 0; y < size; y++)
         {
-            for (int x = 0; x < Size; x++)
+            for (int x = 0; x < size; x++)
             {
                 float dx = x - centre, dy = y - centre;
                 float r = MathF.Sqrt(dx * dx + dy * dy);
@@ -31,7 +51,6 @@ internal static class WindowIcon
                 RL.ImageDrawPixel(ref image, x, y, new Raylib_cs.Color(R, G, B, ColorConvert.ToByte(coverage)));
             }
         }
-        RL.SetWindowIcon(image);
-        RL.UnloadImage(image);
+        return image;
     }
 }

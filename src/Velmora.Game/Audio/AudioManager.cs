@@ -377,8 +377,9 @@ public sealed class AudioManager : BaseSingleton<AudioManager>
         var record = Record;
         if (record is null || audioMusic is null) return;
         audioMusic.Volume = record.musicVolume;
-        // Music plays on at full volume; re-showing the settings does not restart it.
-        if (record.musicVolume >= 1)
+        // Any saved volume above 0 plays, at that volume: a volume set below full on a slider must
+        // not silence the music at the next level. Re-showing the settings does not restart it.
+        if (record.musicVolume > 0)
         {
             if (!audioMusic.IsPlaying) audioMusic.Play();
         }

@@ -30,6 +30,9 @@ public static class SoundNames
     /// <summary>A key starts opening a chest.</summary>
     public const string KeyOpensChest = "Tieng chia khoa mo hom";
 
+    /// <summary>The background loop of the level scene; played by <see cref="BackgroundMusic"/>, not through the clip table.</summary>
+    public const string Music = "Music";
+
     /// <summary>The audio manager's clip table: every name above.</summary>
     public static IReadOnlyList<string> All { get; } =
         [Button, Click, Victory, RingPickUp, RingDropOntoStand, RingDrop, StandComplete, ChestOpen, KeyOpensChest];

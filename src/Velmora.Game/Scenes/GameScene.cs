@@ -58,7 +58,10 @@ public static class GameScene
         var record = new SceneObject("UserDataManager");
         SkinCatalogue.Configure(record.AddComponent<UserDataManager>());
         record.AddComponent<SkinIconPainter>();
-        UISettingTemplate.ConfigureAudio(new SceneObject("AudioManager").AddComponent<AudioManager>());
+        var audio = new SceneObject("AudioManager").AddComponent<AudioManager>();
+        UISettingTemplate.ConfigureAudio(audio);
+        // The manager starts it by the saved settings once every creation hook has run.
+        if (options.BackgroundMusic) BackgroundMusic.Attach(audio);
         UIVelmoraScreens.ConfigureSpawner(new SceneObject("Spawner").AddComponent<Spawner>());
 
         var map = new SceneObject("Map").AddComponent<Map>();

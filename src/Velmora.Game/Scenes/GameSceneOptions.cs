@@ -16,6 +16,12 @@ public sealed class GameSceneOptions
     /// <summary>Makes the outside services once per run; null opens the desktop's.</summary>
     public Func<World, PlatformServices>? Services { get; init; }
 
+    /// <summary>
+    /// Whether the scene plays the background music loop. Off unless asked for, so headless runs
+    /// and replays report the effects they caused and nothing more.
+    /// </summary>
+    public bool BackgroundMusic { get; init; }
+
     /// <summary>How many times the scene has been built.</summary>
     public int SceneLoads { get; internal set; }
 }

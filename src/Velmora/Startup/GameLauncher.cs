@@ -41,7 +41,7 @@ internal static class GameLauncher
         // The scene's world-free first-build work runs on workers while the window opens.
         GameScenePreload.Start(host.ContentDirectory, settings.Fullscreen ? 0 : settings.Width, settings.Fullscreen ? 0 : settings.Height, settings.DataDirectory);
 
-        GameScene.Register(world);
+        GameScene.Register(world, new GameSceneOptions { BackgroundMusic = true });
         RaylibAudioOutput? audio = null;
         // Sound and the first scene are made while the window opens.
         host.Preparing += () =>

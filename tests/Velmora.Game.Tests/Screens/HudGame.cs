@@ -34,9 +34,9 @@ internal sealed class HudGame : IDisposable
     public SdkManager Sdk => SdkManager.Instance!;
 
     /// <summary>The game on the first tutorial board (one yellow ring to carry onto three), with <paramref name="record"/> merged in.</summary>
-    public static HudGame Tutorial(JObject? record = null)
+    public static HudGame Tutorial(JObject? record = null, GameSceneOptions? options = null)
     {
-        var game = new HeadlessGame();
+        var game = new HeadlessGame(options);
         game.SeedRecord(record ?? new JObject());
         return Started(game);
     }
@@ -60,10 +60,10 @@ internal sealed class HudGame : IDisposable
         return new HudGame(game);
     }
 
-    /// <summary>Taps the named button where it is drawn and lets its release bounce pass; false when it is not on screen.</summary>
+    /// <summary>Taps the named button (of the HUD, or of the pop-up in front) where it is drawn and lets its release bounce pass; false when it is not on screen.</summary>
     public bool Press(string name)
     {
-        var target = UIVelmoraControls.Find(name);
+        var target = UIVelmoraControls.Find(name) ?? UICustomizeControls.Find(name);
         if (target is null) return false;
         Game.Host.TapUI(target);
         Game.Wait(UIVelmoraControls.ClickSeconds);

@@ -1,20 +1,31 @@
 namespace Velmora.Sounds.Synthesis;
 
 /// <summary>
-/// A mono buffer of samples at <see cref="SampleRate"/> that voices are mixed into, then shaped
+/// A mono buffer of samples at <see cref="Rate"/> that voices are mixed into, then shaped
 /// (edges faded, peak set) and turned into 16-bit samples.
 /// </summary>
 internal sealed class Track
 {
+    /// <summary>The rate of the effects; the music loop is rendered at a lower one to stay small.</summary>
     public const int SampleRate = 44100;
 
-    public Track(double seconds) => Samples = new double[(int)Math.Ceiling(seconds * SampleRate)];
+    public Track(double seconds, int rate = SampleRate)
+    {
+        Rate = rate;
+        Samples = new double[(int)Math.Ceiling(seconds * rate)];
+    }
+
+    /// <summary>Samples a second.</summary>
+    public int Rate { get; }
 
     public double[] Samples { get; }
 
-    public double Seconds => Samples.Length / (double)SampleRate;
+    public double Seconds => Samples.Length / (double)Rate;
 
+    /// <summary>The sample index at <paramref name="seconds"/> on the effects' rate.</summary>
     public static int IndexOf(double seconds) => (int)Math.Round(seconds * SampleRate);
+
+    private int At(double seconds) => (int)Math.Round(seconds * Rate);
 
     /// <summary>
     /// A sine that rises over <paramref name="attack"/> and dies away with time constant
@@ -24,17 +35,17 @@ internal sealed class Track
     public void Tone(double start, double frequency, double amplitude, double decay, double attack = 0.002,
         double glideTo = 0, double glideTime = 0, double vibratoCents = 0, double vibratoRate = 5.5)
     {
-        int first = IndexOf(start);
+        int first = At(start);
         double phase = 0;
         for (int i = first; i < Samples.Length; i++)
         {
-            double t = (i - first) / (double)SampleRate;
+            double t = (i - first) / (double)Rate;
             double envelope = (1 - Math.Exp(-t / attack)) * Math.Exp(-t / decay);
             if (t > decay * 9) break;
             double f = frequency;
             if (glideTo > 0 && glideTime > 0) f = frequency * Math.Pow(glideTo / frequency, Math.Min(t / glideTime, 1));
             if (vibratoCents != 0) f *= Math.Pow(2, vibratoCents / 1200 * Math.Sin(2 * Math.PI * vibratoRate * t) * Math.Min(t / 0.15, 1));
-            phase += 2 * Math.PI * f / SampleRate;
+            phase += 2 * Math.PI * f / Rate;
             Samples[i] += amplitude * envelope * Math.Sin(phase);
         }
     }
@@ -48,11 +59,11 @@ internal sealed class Track
     /// <summary>A burst of noise through <paramref name="filter"/>, dying away with time constant <paramref name="decay"/>.</summary>
     public void Noise(Rng rng, double start, double length, double amplitude, double decay, Biquad filter, double attack = 0.0005)
     {
-        int first = IndexOf(start);
-        int end = Math.Min(Samples.Length, first + IndexOf(length));
+        int first = At(start);
+        int end = Math.Min(Samples.Length, first + At(length));
         for (int i = first; i < end; i++)
         {
-            double t = (i - first) / (double)SampleRate;
+            double t = (i - first) / (double)Rate;
             double envelope = (1 - Math.Exp(-t / attack)) * Math.Exp(-t / decay);
             Samples[i] += amplitude * envelope * filter.Process(rng.NextSigned());
         }
@@ -67,16 +78,28 @@ internal sealed class Track
     /// <summary>Scales the track so its loudest sample is <paramref name="peak"/> (0..1) and fades both ends, so nothing clicks.</summary>
     public void Finish(double peak, double fadeIn = 0.0005, double fadeOut = 0.02)
     {
-        double max = 0;
-        for (int i = 0; i < Samples.Length; i++) max = Math.Max(max, Math.Abs(Samples[i]));
-        double gain = max > 0 ? peak / max : 0;
-        int inLength = Math.Max(1, IndexOf(fadeIn));
-        int outLength = Math.Max(1, IndexOf(fadeOut));
+        double gain = GainFor(peak);
+        int inLength = Math.Max(1, At(fadeIn));
+        int outLength = Math.Max(1, At(fadeOut));
         for (int i = 0; i < Samples.Length; i++)
         {
             double edge = Math.Min(1, Math.Min(i / (double)inLength, (Samples.Length - 1 - i) / (double)outLength));
             Samples[i] *= gain * edge;
         }
+    }
+
+    /// <summary>Scales the track so its loudest sample is <paramref name="peak"/>, leaving the ends as they are (a loop has none).</summary>
+    public void Normalize(double peak)
+    {
+        double gain = GainFor(peak);
+        for (int i = 0; i < Samples.Length; i++) Samples[i] *= gain;
+    }
+
+    private double GainFor(double peak)
+    {
+        double max = 0;
+        for (int i = 0; i < Samples.Length; i++) max = Math.Max(max, Math.Abs(Samples[i]));
+        return max > 0 ? peak / max : 0;
     }
 
     /// <summary>The samples as 16-bit signed values, rounded and clamped.</summary>

@@ -30,6 +30,9 @@ internal static class WaveFile
         return bytes;
     }
 
+    /// <summary>The sample rate in the header of a file written by <see cref="Encode"/>.</summary>
+    public static int SampleRateOf(byte[] bytes) => bytes.Length < HeaderBytes ? 0 : BinaryPrimitives.ReadInt32LittleEndian(bytes.AsSpan(24));
+
     /// <summary>The samples of a file written by <see cref="Encode"/>; null when it is not one.</summary>
     public static short[]? Decode(byte[] bytes)
     {
