@@ -33,7 +33,6 @@ public sealed class HelpHud : Component
     private LevelHelp? _help;
     private Action? _onChanged;
     private Action<string>? _onMessage;
-    private Action? _onDead;
     private int _shownMoves = -1;
     private float _messageLeft;
 
@@ -50,6 +49,7 @@ public sealed class HelpHud : Component
     protected override void OnUpdate()
     {
         if (_help is null || _help.IsDestroyed) Attach();
+        if (_help is not null && _help.TakeDeadNotice()) ShowDead();
         if (_messageLeft > 0f)
         {
             _messageLeft -= Time.UnscaledDeltaTime;
@@ -68,7 +68,6 @@ public sealed class HelpHud : Component
         if (_help is null) return;
         _help.Changed += _onChanged ??= ShowMoves;
         _help.Message += _onMessage ??= ShowMessage;
-        _help.Dead += _onDead ??= ShowDead;
         ShowMoves();
     }
 
@@ -77,7 +76,6 @@ public sealed class HelpHud : Component
         if (_help is null) return;
         if (_onChanged is not null) _help.Changed -= _onChanged;
         if (_onMessage is not null) _help.Message -= _onMessage;
-        if (_onDead is not null) _help.Dead -= _onDead;
         _help = null;
     }
 

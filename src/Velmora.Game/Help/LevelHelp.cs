@@ -25,6 +25,7 @@ public sealed class LevelHelp : BaseSingleton<LevelHelp>
     private bool _searching;
     private bool _hintWanted;
     private bool _wonReported;
+    private bool _noticeOwed;
     private ulong _noticedKey;
     private Levels.Board? _planBoard;
     private IReadOnlyList<BoardMove>? _plan;
@@ -41,8 +42,6 @@ public sealed class LevelHelp : BaseSingleton<LevelHelp>
     /// <summary>Raised with a message for the hint button: the search ran out, or the board cannot be won.</summary>
     public event Action<string>? Message;
 
-    /// <summary>Raised once when a position is proven dead.</summary>
-    public event Action? Dead;
 
     /// <summary>
     /// Raised when a level is won, with its level index, moves and hints used: the seam a store of
@@ -65,6 +64,9 @@ public sealed class LevelHelp : BaseSingleton<LevelHelp>
     /// <summary>Whether the current position is proven dead (true), proven winnable (false) or undecided (null).</summary>
     public bool? IsDead { get; private set; }
 
+    /// <summary>Dead-board notices given in this level: one for each position proven dead.</summary>
+    public int DeadNotices { get; private set; }
+
     /// <summary>Whether a search is under way.</summary>
     public bool Searching => _searching;
 
@@ -74,6 +76,18 @@ public sealed class LevelHelp : BaseSingleton<LevelHelp>
         Moves++;
         ClearHint();
         Changed?.Invoke();
+    }
+
+    /// <summary>
+    /// True once for each position proven dead, to whoever shows the notice; taken when it can be
+    /// shown, so a notice found before the HUD is up is not lost.
+    /// </summary>
+    public bool TakeDeadNotice()
+    {
+        if (!_noticeOwed) return false;
+        _noticeOwed = false;
+        DeadNotices++;
+        return true;
     }
 
     /// <summary>Shows a move that leads to a win, as the hint button and the H key do.</summary>
@@ -157,6 +171,7 @@ public sealed class LevelHelp : BaseSingleton<LevelHelp>
     private void OnBoardChanged(GameManager gm, ulong key)
     {
         _boardKey = key;
+        _noticeOwed = false;
         _search?.Cancel();
         _searching = false;
         ClearHint();
@@ -233,7 +248,7 @@ public sealed class LevelHelp : BaseSingleton<LevelHelp>
         if (IsDead == true && _noticedKey != key)
         {
             _noticedKey = key;
-            Dead?.Invoke();
+            _noticeOwed = true;
         }
         if (_hintWanted)
         {

@@ -16,7 +16,7 @@ public sealed class ReplayCommandTests : IDisposable
 
         Assert.True(code == 0, error);
         Assert.NotNull(outcome);
-        string[] members = ["state", "level", "scene_loads", "stands", "selection", "history", "camera", "screens", "sounds", "vibrations", "events", "opened", "record", "hud", "saved"];
+        string[] members = ["state", "level", "scene_loads", "stands", "selection", "history", "camera", "screens", "sounds", "vibrations", "events", "opened", "record", "hud", "saved", "hint", "dead", "moves", "best", "hints_used"];
         Assert.Equal(members, outcome.Properties().Select(static p => p.Name));
         Assert.Equal("Win", (string?)outcome["state"]);
         Assert.Equal(0, (int)outcome["level"]!);
