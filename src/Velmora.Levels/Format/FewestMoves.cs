@@ -63,7 +63,7 @@ public sealed class FewestMoves
                     continue;
                 }
 
-                if (!entry.TryGetInt32(out var moves) || moves < 0)
+                if (entry.ValueKind != JsonValueKind.Number || !entry.TryGetInt32(out var moves) || moves < 0)
                 {
                     error = $"entry {i} is not a count of moves";
                     return null;

@@ -38,6 +38,11 @@ internal sealed class PackedSearch
     /// </summary>
     public SearchOutcome Run(PackedState start, int weight, int bound, long stateBudget, Stopwatch clock, TimeSpan? timeBudget, CancellationToken cancellation = default)
     {
+        if (cancellation.IsCancellationRequested)
+        {
+            return SearchOutcome.OutOfBudget;
+        }
+
         var startEstimate = Heuristic.Estimate(Stands(ref start), _standsPerColor);
         Add(start, -1, 0);
         if (startEstimate == 0)
