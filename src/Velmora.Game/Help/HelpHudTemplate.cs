@@ -11,8 +11,8 @@ namespace Velmora.Game.Help;
 
 /// <summary>
 /// Builds the HUD's help controls on its main panel, so they show once play has started: the
-/// hint button at the right under the shop, its message pill to its left, and the move counter
-/// under the level label.
+/// hint button at the right under the shop with its message pill below it, and the move counter
+/// across from it under the settings button, clear of the level label.
 /// </summary>
 internal static class HelpHudTemplate
 {
@@ -35,9 +35,9 @@ internal static class HelpHudTemplate
 
         var pill = RectTransform.Create("Hint Message", main);
         pill.AnchorMin = pill.AnchorMax = new Vector2(1f, 1f);
-        pill.Pivot = new Vector2(1f, 0.5f);
-        pill.SizeDelta = new Vector2(560f, 84f);
-        pill.AnchoredPosition = new Vector2(-Inset - HintButton - 16f, HintY - HintButton * 0.5f);
+        pill.Pivot = new Vector2(1f, 1f);
+        pill.SizeDelta = new Vector2(540f, 80f);
+        pill.AnchoredPosition = new Vector2(-Inset, HintY - HintButton - 18f);
         var plate = ThemedImages.Frame(pill.SceneObject.AddComponent<Image>(), FrameKind.Pill);
         plate.RaycastTarget = false;
         UIVelmoraArt.Shadow(pill.SceneObject, 4f, 0.2f);
@@ -47,10 +47,12 @@ internal static class HelpHudTemplate
         help.goHintMessage = pill.SceneObject;
         help.txtHintMessage = message;
 
-        var moves = UIVelmoraArt.Themed(UiParts.Label(main, "Txt Moves", MovesText.Counter(0), UiParts.Medium, 48f, Color.Black), muted: true);
-        moves.RectTransform.AnchorMin = moves.RectTransform.AnchorMax = new Vector2(0.5f, 1f);
-        moves.RectTransform.SizeDelta = new Vector2(600f, 70f);
-        moves.RectTransform.AnchoredPosition = new Vector2(0f, -370f);
+        var moves = UIVelmoraArt.Themed(UiParts.Label(main, "Txt Moves", MovesText.Counter(0), UiParts.Bold, 48f, Color.Black), muted: true);
+        moves.RectTransform.AnchorMin = moves.RectTransform.AnchorMax = new Vector2(0f, 1f);
+        moves.RectTransform.Pivot = new Vector2(0f, 0.5f);
+        moves.RectTransform.SizeDelta = new Vector2(300f, 70f);
+        moves.RectTransform.AnchoredPosition = new Vector2(Inset + 12f, HintY - HintButton * 0.5f);
+        moves.Alignment = UIAlignment.MiddleLeft;
         moves.WordWrap = false;
         help.txtMoves = moves;
         return help;

@@ -14,7 +14,7 @@ internal sealed class HintMarker
 {
     private const float PulseSeconds = 0.45f;
     private static readonly Lazy<MeshFamily> _mesh = new(() => MeshFamilies.Ring(StandShape.BaseRadius + 0.22f, StandShape.BaseRadius + 0.04f, 0.06f, 0.02f, "Hint ring"));
-    private static readonly Material _glow = new("Hint glow") { Color = Color.FromHex("#FFD54A"), Emission = Color.FromHex("#B88A00"), Specular = 0.2f, Shininess = 16f };
+    private static readonly Material _glow = new("Hint glow") { Color = Color.FromHex("#F6B82E"), Emission = Color.FromHex("#5C3A00"), Specular = 0.2f, Shininess = 16f };
 
     private SceneObject? _ring;
     private Stand? _on;

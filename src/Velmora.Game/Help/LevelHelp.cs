@@ -74,6 +74,10 @@ public sealed class LevelHelp : BaseSingleton<LevelHelp>
     public void CountMove()
     {
         Moves++;
+        // The position is left: an answer for it still on its way must not be shown.
+        _boardKey = 0;
+        _search?.Cancel();
+        _searching = false;
         ClearHint();
         Changed?.Invoke();
     }
