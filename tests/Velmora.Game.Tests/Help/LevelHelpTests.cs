@@ -37,7 +37,7 @@ public sealed class LevelHelpTests
             made++;
         }
         // A random walk can end dead; then no hint is offered, and the rest of the test has no board to win.
-        if (!LevelSolver.Solve(model, new SolverOptions { ProveShortest = false }).Status.Equals(SolveStatus.Solved))
+        if (LevelSolver.Solve(model, new SolverOptions { ProveShortest = false }).Status != SolveStatus.Solved)
         {
             Help.RequestHint();
             Assert.Null(Help.Hint);
@@ -69,21 +69,30 @@ public sealed class LevelHelpTests
         Assert.Equal($"{made} {(made == 1 ? "move" : "moves")} · best {fewest.Length}", line.Text);
     }
 
-    [Fact]
-    public void A_board_built_dead_says_so_once_pulses_rewind_and_stand_and_offers_no_hint()
+    public static TheoryData<int[][], int, int> DeadBoards() => new()
     {
         // Three full stands of three colours and no room: nothing can ever move.
-        using var game = HudGame.Board(null, [0, 1, 2, 0], [1, 2, 0, 1], [2, 0, 1, 2]);
+        { [[0, 1, 2, 0], [1, 2, 0, 1], [2, 0, 1, 2]], -1, -1 },
+        // Rings move freely, but three of a colour never fill a stand.
+        { [[0, 0, 0], [1, 1, 1], [1], []], 2, 1 },
+    };
+
+    [Theory]
+    [MemberData(nameof(DeadBoards))]
+    public void A_board_built_dead_says_so_once_a_position_pulses_rewind_and_stand_and_offers_no_hint(int[][] stands, int from, int to)
+    {
+        using var game = HudGame.Board(null, stands);
         Assert.True(game.Game.SettleAll());
         Assert.Equal(true, Help.IsDead);
         Assert.Equal([HelpTexts.Dead], ActiveToasts());
-        Assert.True(Velmora.Engine.Tweening.Tweens.IsTweening(game.Hud.goIcRewind!.Transform) || Velmora.Engine.Tweening.Tweens.IsTweening(game.Hud.goAdRewind!.Transform));
+        Assert.True(Velmora.Engine.Tweening.Tweens.IsTweening(game.Hud.goIcRewind!.Transform));
+        Assert.True(Velmora.Engine.Tweening.Tweens.IsTweening(game.Hud.goIcStand!.Transform));
 
         // Lifting a run and putting it back is the same position: no second notice.
         Assert.True(game.Game.TapStand(0));
-        game.Game.Settle();
+        Assert.True(game.Game.Settle());
         Assert.True(game.Game.TapStand(0));
-        game.Game.Settle();
+        Assert.True(game.Game.Settle());
         game.Game.Wait(1f);
         Assert.Equal(1, Help.DeadNotices);
 
@@ -91,6 +100,17 @@ public sealed class LevelHelpTests
         Assert.Null(Help.Hint);
         Assert.Equal(HelpTexts.NoWin, game.Hud.GetComponent<HelpHud>()!.HintMessage);
         Assert.Equal(0, Help.HintsUsed);
+        if (from < 0) return;
+
+        // A move to another dead position is news again, once.
+        Assert.True(game.Game.TapStand(from));
+        Assert.True(game.Game.Settle());
+        Assert.True(game.Game.TapStand(to));
+        Assert.True(game.Game.Settle());
+        game.Game.Wait(1f);
+        Assert.Equal(1, Help.Moves);
+        Assert.Equal(true, Help.IsDead);
+        Assert.Equal(2, Help.DeadNotices);
     }
 
     [Fact]
