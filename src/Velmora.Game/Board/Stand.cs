@@ -233,6 +233,7 @@ public sealed class Stand : Component
             if (!same) await DropSelectedTorusAndSelectSameTorus(sel);
             return;
         }
+        if (!same) Help.LevelHelp.Instance?.CountMove();
         bool overflow = !same && count + n > max;
         int index = overflow ? max - count - 1 : n - 1;
         int restCount = overflow ? count + n - max : 0;

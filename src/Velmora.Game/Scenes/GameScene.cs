@@ -75,6 +75,8 @@ public static class GameScene
         map.winPs = WinEffects.Build(camera.Transform);
         NightSky.Build(camera.Transform);
 
+        new SceneObject("LevelHelp").AddComponent<Help.LevelHelp>().solveInline = options.SolveInline;
+
         var tutorial = new SceneObject("TutorialManager").AddComponent<TutorialManager>();
         tutorial.stepsByLevel = TutorialBoards.Steps();
         tutorial.steps = tutorial.stepsByLevel[0];

@@ -22,6 +22,12 @@ public sealed class GameSceneOptions
     /// </summary>
     public bool BackgroundMusic { get; init; }
 
+    /// <summary>
+    /// Whether the hint and dead-board searches run at once on the main thread with a budget of
+    /// boards only, instead of on a worker against the clock: headless runs then stay repeatable.
+    /// </summary>
+    public bool SolveInline { get; set; }
+
     /// <summary>How many times the scene has been built.</summary>
     public int SceneLoads { get; internal set; }
 }

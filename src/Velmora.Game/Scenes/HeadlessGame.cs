@@ -31,6 +31,8 @@ public sealed class HeadlessGame : IDisposable
     {
         Host = new HeadlessHost(1f / 120f, seed, dataDirectory);
         Options = GameScene.Register(Host.World, options);
+        // No clock decides a search here: each one ends in the frame that starts it.
+        Options.SolveInline = true;
     }
 
     /// <summary>The host stepping the world.</summary>

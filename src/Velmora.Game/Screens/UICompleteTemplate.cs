@@ -58,6 +58,10 @@ internal static class UICompleteTemplate
         var subtitle = UIVelmoraArt.Themed(UiParts.Label(card, "Txt Treasure", "Fill the bar to open the treasure", UiParts.Medium, 42f, Color.Black), muted: true);
         UiParts.Place(subtitle.RectTransform, 1f, -330f, new Vector2(800f, 70f));
 
+        var moves = UIVelmoraArt.Themed(UiParts.Label(card, "Txt Moves", string.Empty, UiParts.Bold, 42f, Color.Black));
+        UiParts.Place(moves.RectTransform, 1f, -397f, new Vector2(800f, 56f));
+        moves.SceneObject.AddComponent(new Help.CompleteMoves { txtMoves = moves });
+
         var bar = RectTransform.Create("Bar Reward", card);
         bar.AnchorMin = bar.AnchorMax = new Vector2(0.5f, 1f);
         bar.SizeDelta = new Vector2(BarWidth, BarHeight);

@@ -310,6 +310,7 @@ public sealed partial class UIVelmora : BaseUI
         if (_um.userDataSave.rewind <= 0) HideRewind();
         _gm.RemovePrevTorus(r);
         _gm.UpdatePrevTorus(r);
+        Help.LevelHelp.Instance?.CountMove();
         if (r.prevStand is { } back) await r.torus.MoveToOtherStand(back, null, false, null, true);
         if (this == null || IsDestroyed) return;
         UpdateExtension();

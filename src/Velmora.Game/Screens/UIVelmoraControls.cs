@@ -11,7 +11,7 @@ public static class UIVelmoraControls
 {
     /// <summary>The names that can be pressed.</summary>
     public static IReadOnlyList<string> Names { get; } =
-        ["start", "rewind", "stand", "reset", "skip", "settings", "shop", "continue", "next", "more_keys"];
+        ["start", "rewind", "stand", "reset", "skip", "settings", "shop", "continue", "next", "more_keys", "hint"];
 
     /// <summary>Seconds after a release until a button's click has run: its release bounce, and a frame to spare.</summary>
     public const float ClickSeconds = 0.3f;
@@ -36,6 +36,7 @@ public static class UIVelmoraControls
             "continue" => complete?.btnComplete,
             "next" => prize?.btnNext,
             "more_keys" => prize?.btnAds,
+            "hint" => hud?.GetComponent<Help.HelpHud>()?.btnHint,
             _ => (Velmora.Engine.Component?)null,
         };
         return target is not null && target.IsActiveAndEnabled ? target.GetComponent<RectTransform>() : null;

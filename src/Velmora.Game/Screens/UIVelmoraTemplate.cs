@@ -86,6 +86,8 @@ internal static class UIVelmoraTemplate
         hud.sprStandNoAds = plate;
         hud.sprRewindAds = UIVelmoraArt.AdPlate;
         hud.sprStandAds = UIVelmoraArt.AdPlate;
+        Help.HelpHudTemplate.Build(hud, mainRt);
+
         // Last, so messages show over the HUD's own controls.
         hud.toast = ToastTemplates.AddStack(root.Transform);
         return canvas.SceneObject;
@@ -110,6 +112,7 @@ internal static class UIVelmoraTemplate
             (GameIcon.AddStand, play),
             (GameIcon.Skip, play),
             (GameIcon.RewardBreak, AdIcon * scale),
+            (GameIcon.Hint, corner),
         ];
     }
 

@@ -46,6 +46,26 @@ public sealed class Board
         }
     }
 
+    /// <summary>
+    /// Makes a board from stands of colour codes, bottom ring first, where the stands flagged in
+    /// <paramref name="completed"/> were filled by a move and take no part in later moves.
+    /// </summary>
+    /// <exception cref="ArgumentException">A stand is above capacity, a colour code is out of range, or the flags do not match the stands.</exception>
+    public Board(IReadOnlyList<IReadOnlyList<int>> stands, IReadOnlyList<bool> completed)
+        : this(stands)
+    {
+        ArgumentNullException.ThrowIfNull(completed);
+        if (completed.Count != stands.Count)
+        {
+            throw new ArgumentException($"{completed.Count} completion flags for {stands.Count} stands", nameof(completed));
+        }
+
+        for (var j = 0; j < completed.Count; j++)
+        {
+            _completed[j] = completed[j];
+        }
+    }
+
     private Board(Board other)
     {
         _rings = new int[other._rings.Length][];

@@ -41,7 +41,7 @@ public static class LevelSolver
         var standsPerColor = StandsPerColor(board);
 
         var quick = new PackedSearch(standCount, standsPerColor);
-        var quickOutcome = quick.Run(start, QuickWeight, 0, options.StateBudget, clock, options.TimeBudget);
+        var quickOutcome = quick.Run(start, QuickWeight, 0, options.StateBudget, clock, options.TimeBudget, options.Cancellation);
         long states = quick.States;
         if (quickOutcome == SearchOutcome.Exhausted)
         {
@@ -55,7 +55,7 @@ public static class LevelSolver
         {
             var shortest = new PackedSearch(standCount, standsPerColor);
             var bound = best is null ? 0 : best.Count - 1;
-            var outcome = shortest.Run(start, 1, bound, options.StateBudget, clock, options.TimeBudget);
+            var outcome = shortest.Run(start, 1, bound, options.StateBudget, clock, options.TimeBudget, options.Cancellation);
             states += shortest.States;
             switch (outcome)
             {

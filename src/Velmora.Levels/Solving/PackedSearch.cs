@@ -36,8 +36,13 @@ internal sealed class PackedSearch
     /// Runs the phase from <paramref name="start"/> (sorted). <paramref name="bound"/> &gt; 0 drops every
     /// board that cannot lead to a solution shorter than it.
     /// </summary>
-    public SearchOutcome Run(PackedState start, int weight, int bound, long stateBudget, Stopwatch clock, TimeSpan? timeBudget)
+    public SearchOutcome Run(PackedState start, int weight, int bound, long stateBudget, Stopwatch clock, TimeSpan? timeBudget, CancellationToken cancellation = default)
     {
+        if (cancellation.IsCancellationRequested)
+        {
+            return SearchOutcome.OutOfBudget;
+        }
+
         var startEstimate = Heuristic.Estimate(Stands(ref start), _standsPerColor);
         Add(start, -1, 0);
         if (startEstimate == 0)
@@ -56,7 +61,8 @@ internal sealed class PackedSearch
                 continue; // reached again on a shorter path after this entry was queued
             }
 
-            if ((++expansions & 255) == 0 && timeBudget is { } limit && clock.Elapsed > limit)
+            if ((++expansions & 255) == 0
+                && (cancellation.IsCancellationRequested || (timeBudget is { } limit && clock.Elapsed > limit)))
             {
                 return SearchOutcome.OutOfBudget;
             }

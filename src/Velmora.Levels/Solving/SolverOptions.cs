@@ -15,6 +15,9 @@ public sealed record SolverOptions
     /// <summary>Wall-clock limit of the whole solve; null for none (results then depend on states only).</summary>
     public TimeSpan? TimeBudget { get; init; } = TimeSpan.FromSeconds(20);
 
+    /// <summary>Ends the solve early, as if its budget ran out; for answers nobody waits for any more.</summary>
+    public CancellationToken Cancellation { get; init; }
+
     /// <summary>Whether to search for the fewest moves after a first solution is found.</summary>
     public bool ProveShortest { get; init; } = true;
 }

@@ -11,6 +11,7 @@ internal static class LevelsCommand
         var command = new Command("levels", "Check, solve, measure and generate level files.");
         command.Subcommands.Add(LevelsCheckCommand.Create());
         command.Subcommands.Add(LevelsSolveCommand.Create());
+        command.Subcommands.Add(LevelsFewestCommand.Create());
         command.Subcommands.Add(LevelsStatsCommand.Create());
         command.Subcommands.Add(LevelsGenerateCommand.Create());
         command.Subcommands.Add(LevelsGenerateSetCommand.Create());

@@ -32,7 +32,19 @@ internal static class ReplayOutput
             ["hud"] = Hud(),
             ["saved"] = run.SaveRecord(),
         };
+        AddHelp(output);
         return output;
+    }
+
+    // The hint shown, the dead-board answer, the moves made and the fewest possible.
+    private static void AddHelp(JObject output)
+    {
+        var help = Velmora.Game.Help.LevelHelp.Instance;
+        output["hint"] = help?.Hint is { } hint ? new JObject { ["from"] = hint.From, ["to"] = hint.To } : JValue.CreateNull();
+        output["dead"] = help?.IsDead is { } dead ? dead : JValue.CreateNull();
+        output["moves"] = help?.Moves ?? 0;
+        output["best"] = help?.Best is { } best ? best : JValue.CreateNull();
+        output["hints_used"] = help?.HintsUsed ?? 0;
     }
 
     private static JObject Stand(Stand stand)

@@ -16,7 +16,7 @@ public sealed class ReplayCommandTests : IDisposable
 
         Assert.True(code == 0, error);
         Assert.NotNull(outcome);
-        string[] members = ["state", "level", "scene_loads", "stands", "selection", "history", "camera", "screens", "sounds", "vibrations", "events", "opened", "record", "hud", "saved"];
+        string[] members = ["state", "level", "scene_loads", "stands", "selection", "history", "camera", "screens", "sounds", "vibrations", "events", "opened", "record", "hud", "saved", "hint", "dead", "moves", "best", "hints_used"];
         Assert.Equal(members, outcome.Properties().Select(static p => p.Name));
         Assert.Equal("Win", (string?)outcome["state"]);
         Assert.Equal(0, (int)outcome["level"]!);
@@ -63,6 +63,42 @@ public sealed class ReplayCommandTests : IDisposable
         Assert.Equal([1, 0], stands[0]["colors"]!.Select(static c => (int)c));
         Assert.Equal([0, 0], stands[1]["colors"]!.Select(static c => (int)c));
         Assert.Equal("Playing", (string?)outcome["state"]);
+    }
+
+    [Fact]
+    public void A_hint_press_prints_the_move_and_the_same_script_prints_the_same_outcome()
+    {
+        // Stand 0's red pair goes on the empty stand, then the blues meet on stand 1.
+        _replay.Write("board.json", """{"Levels":[{"No":1,"Map":[{"Values":[9,9,4,4]},{"Values":[4,4,9,9]},{"Values":[]}]}]}""");
+        const string script = """
+            {"record":{"tutorial":false},"levels":"board.json",
+             "steps":[{"press":"start"},{"settle":true},{"press":"hint"},{"settle":true}]}
+            """;
+        var first = _replay.Run(script);
+        var second = _replay.Run(script);
+
+        Assert.True(first.Code == 0, first.Error);
+        var hint = Assert.IsType<JObject>(first.Outcome!["hint"]);
+        Assert.NotEqual((int)hint["from"]!, (int)hint["to"]!);
+        Assert.False((bool)first.Outcome["dead"]!);
+        Assert.Equal(0, (int)first.Outcome["moves"]!);
+        Assert.Equal(3, (int)first.Outcome["best"]!);
+        Assert.Equal(1, (int)first.Outcome["hints_used"]!);
+        Assert.Equal(first.Outcome["hint"]!.ToString(), second.Outcome!["hint"]!.ToString());
+    }
+
+    [Fact]
+    public void A_dead_board_prints_dead_and_no_hint()
+    {
+        _replay.Write("board.json", """{"Levels":[{"No":1,"Map":[{"Values":[0,1,0,1]},{"Values":[1,0,1,0]}]}]}""");
+        var (code, outcome, error) = _replay.Run("""
+            {"record":{"tutorial":false},"levels":"board.json","steps":[{"press":"start"},{"settle":true},{"press":"hint"}]}
+            """);
+
+        Assert.True(code == 0, error);
+        Assert.True((bool)outcome!["dead"]!);
+        Assert.Equal(JTokenType.Null, outcome["hint"]!.Type);
+        Assert.Equal(JTokenType.Null, outcome["best"]!.Type);
     }
 
     [Fact]

@@ -74,4 +74,7 @@ public enum GameIcon
 
     /// <summary>The waiting spinner.</summary>
     Loading,
+
+    /// <summary>Show a move that leads to a win.</summary>
+    Hint,
 }

@@ -26,6 +26,7 @@ internal static class IconNames
         GameIcon.Check => "check",
         GameIcon.Lock => "lock",
         GameIcon.Next => "arrow_forward_ios",
+        GameIcon.Hint => "lightbulb",
         _ => null,
     };
 }
