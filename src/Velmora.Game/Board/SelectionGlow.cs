@@ -1,0 +1,64 @@
+using Velmora.Engine;
+
+namespace Velmora.Game.Board;
+
+/// <summary>
+/// Lights every ring of the lifted run from within, a tint of its own colour, so the player sees
+/// how many rings go before the drop; the glow leaves a ring once it is no longer selected.
+/// </summary>
+public sealed class SelectionGlow : Component
+{
+    /// <summary>How much of the ring's own colour it gives off while lifted.</summary>
+    public const float Strength = 0.42f;
+
+    /// <summary>A pale lift on top, so dark rings glow too.</summary>
+    public const float Lift = 0.08f;
+
+    private readonly List<Torus> _lit = new(8);
+
+    protected override void OnUpdate()
+    {
+        var selected = GameManager.Instance?.SelectedTorus;
+        for (int i = _lit.Count - 1; i >= 0; i--)
+        {
+            var ring = _lit[i];
+            if (ring != null && selected is not null && selected.Contains(ring)) continue;
+            if (ring != null) SetGlow(ring, false);
+            _lit.RemoveAt(i);
+        }
+        if (selected is null) return;
+        for (int i = 0; i < selected.Count; i++)
+        {
+            var ring = selected[i];
+            if (ring == null || _lit.Contains(ring)) continue;
+            SetGlow(ring, true);
+            _lit.Add(ring);
+        }
+    }
+
+    protected override void OnDisable()
+    {
+        for (int i = 0; i < _lit.Count; i++)
+            if (_lit[i] != null) SetGlow(_lit[i], false);
+        _lit.Clear();
+    }
+
+    /// <summary>Whether <paramref name="ring"/> glows now.</summary>
+    public static bool IsGlowing(Torus ring) => RingMaterial(ring) is { } m && m.Emission != Rest(ring);
+
+    private static void SetGlow(Torus ring, bool on)
+    {
+        if (RingMaterial(ring) is not { } material) return;
+        var c = material.Color;
+        material.Emission = on ? new Color(c.R * Strength + Lift, c.G * Strength + Lift, c.B * Strength + Lift) : Rest(ring);
+    }
+
+    private static Color Rest(Torus ring) => ring.material?.Emission ?? Color.Black;
+
+    // The ring's own tinted copy: the last material of its skin (a two-part model keeps a shared first).
+    private static Material? RingMaterial(Torus ring)
+    {
+        var mr = ring.Skin?.GetComponent<TorusSkin>()?.mr;
+        return mr is { MaterialCount: > 0 } ? mr.GetMaterial(mr.MaterialCount - 1) : null;
+    }
+}
