@@ -15,8 +15,23 @@ public sealed class SelectionGlow : Component
     public const float Lift = 0.08f;
 
     private readonly List<Torus> _lit = new(8);
+    private GameManager? _gm;
+    private Action? _sync;
 
+    // The selection changes inside a frame's continuations: following it at once, not on the next
+    // frame, keeps a glow from outliving its run on the last frame drawn before the game rests.
     protected override void OnUpdate()
+    {
+        var gm = GameManager.Instance;
+        if (ReferenceEquals(gm, _gm)) return;
+        if (_gm is not null && _sync is not null) _gm.SelectionChanged -= _sync;
+        _gm = gm;
+        _sync ??= Sync;
+        if (gm is not null) gm.SelectionChanged += _sync;
+        Sync();
+    }
+
+    private void Sync()
     {
         var selected = GameManager.Instance?.SelectedTorus;
         for (int i = _lit.Count - 1; i >= 0; i--)
@@ -38,6 +53,8 @@ public sealed class SelectionGlow : Component
 
     protected override void OnDisable()
     {
+        if (_gm is not null && _sync is not null) _gm.SelectionChanged -= _sync;
+        _gm = null;
         for (int i = 0; i < _lit.Count; i++)
             if (_lit[i] != null) SetGlow(_lit[i], false);
         _lit.Clear();

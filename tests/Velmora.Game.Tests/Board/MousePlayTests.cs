@@ -1,0 +1,119 @@
+using System.Numerics;
+using Velmora.Game.Board;
+using Velmora.Game.Foundation;
+using Velmora.Levels;
+
+namespace Velmora.Game.Tests.Board;
+
+/// <summary>Playing with the mouse: drags as two taps, the hover mark of a stand that takes the run, the glow of a lifted run.</summary>
+public sealed class MousePlayTests
+{
+    [Fact]
+    public void A_shipped_level_played_by_drags_alone_is_won()
+    {
+        const int level = 409;
+        using var board = PlayedBoard.Shipped(level);
+        var moves = Soak.ShippedSolution.For(board.Game.World.Assets, level)!;
+        foreach (var move in moves)
+        {
+            Assert.Equal(GameCode.Playing, board.State);
+            Assert.True(board.Game.DragStand(move.From, move.To), $"no drag from {move.From} to {move.To}");
+            board.Settle();
+            Assert.Empty(board.Selection);
+        }
+        Assert.Equal(GameCode.Win, board.State);
+    }
+
+    public enum Release { OverOwnStand, OverNothing, BarelyMoved }
+
+    [Theory]
+    [InlineData(Release.OverOwnStand)]
+    [InlineData(Release.OverNothing)]
+    [InlineData(Release.BarelyMoved)]
+    public void A_release_that_is_no_drop_leaves_the_run_lifted_as_a_tap_would(Release release)
+    {
+        using var board = PlayedBoard.Of([0, 1, 1], [1], []);
+        var start = board.Game.TapPoint(board[0])!.Value;
+        var end = release switch
+        {
+            Release.OverOwnStand => start + new Vector2(0f, 40f),
+            Release.OverNothing => new Vector2(3f, 3f),
+            _ => board.Game.TapPoint(board[1])!.Value is var other ? start + Vector2.Normalize(other - start) * (StandDrag.Threshold - 2f) : default,
+        };
+        Assert.Same(board[0], StandDrag.StandAt(release == Release.OverNothing ? start : end));
+
+        board.Game.Drag(start, end);
+        board.Settle();
+
+        Assert.Equal([1, 1], board.Selection);
+        Assert.Equal([1], board.Colors(1));
+    }
+
+    [Fact]
+    public void A_drag_onto_a_stand_that_refuses_the_run_puts_it_back_and_lifts_that_stand_as_two_taps_do()
+    {
+        int[][] stands = [[0, 1, 1], [2], [0]];
+        using var dragged = PlayedBoard.Of(stands);
+        using var tapped = PlayedBoard.Of(stands);
+
+        Assert.True(dragged.Game.DragStand(0, 1));
+        tapped.Tap(0);
+        tapped.Tap(1);
+        dragged.Settle();
+        tapped.Settle();
+
+        Assert.Equal(tapped.Selection, dragged.Selection);
+        Assert.Equal([2], dragged.Selection);
+        for (int i = 0; i < stands.Length; i++) Assert.Equal(tapped.Colors(i), dragged.Colors(i));
+    }
+
+    [Fact]
+    public void Only_a_stand_that_would_take_the_lifted_run_shows_the_hover_mark()
+    {
+        // The run is [1, 1]: stand 1 takes it, stand 2 shows another colour, stand 3 is full.
+        using var board = PlayedBoard.Of([0, 1, 1], [1], [2], [1, 1, 1, 1]);
+        var hover = board.Game.World.FindFirst<StandDrag>()!.hoverMarker!;
+        Hover(board, 1);
+        Assert.Null(hover.Target);
+
+        board.TapAndSettle(0);
+        var expected = new Stand?[] { null, board[1], null, null };
+        for (int i = 0; i < expected.Length; i++)
+        {
+            Hover(board, i);
+            Assert.Same(expected[i], hover.Target);
+        }
+
+        board.TapAndSettle(1);
+        Hover(board, 1);
+        Assert.Null(hover.Target);
+    }
+
+    [Fact]
+    public void Every_ring_of_the_lifted_run_glows_and_none_after_the_drop()
+    {
+        using var board = PlayedBoard.Of([1, 0, 0, 0], [], [2, 2]);
+        var rings = board[0].Torus.ToArray();
+        Assert.DoesNotContain(rings, SelectionGlow.IsGlowing);
+
+        board.TapAndSettle(0);
+        Assert.Equal([false, true, true, true], rings.Select(SelectionGlow.IsGlowing));
+        Assert.DoesNotContain(board[2].Torus, SelectionGlow.IsGlowing);
+
+        board.TapAndSettle(1);
+        Assert.DoesNotContain(rings, SelectionGlow.IsGlowing);
+        Assert.Equal(3, board[1].Torus.Count);
+
+        // Lifted and put back on its own stand: the glow goes too.
+        board.TapAndSettle(2);
+        Assert.All(board[2].Torus, r => Assert.True(SelectionGlow.IsGlowing(r)));
+        board.TapAndSettle(2);
+        Assert.DoesNotContain(board[2].Torus, SelectionGlow.IsGlowing);
+    }
+
+    private static void Hover(PlayedBoard board, int stand)
+    {
+        board.Game.Host.PointerMove(board.Game.TapPoint(board[stand])!.Value);
+        board.Game.Host.Step();
+    }
+}
