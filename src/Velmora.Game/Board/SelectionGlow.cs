@@ -3,16 +3,20 @@ using Velmora.Engine;
 namespace Velmora.Game.Board;
 
 /// <summary>
-/// Lights every ring of the lifted run from within, a tint of its own colour, so the player sees
-/// how many rings go before the drop; the glow leaves a ring once it is no longer selected.
+/// Lights every ring of the lifted run, a bright halo along its outline in a pale shade of its own
+/// colour over a faint inner light, so the player sees how many rings go before the drop; the glow
+/// leaves a ring once it is no longer selected.
 /// </summary>
 public sealed class SelectionGlow : Component
 {
-    /// <summary>How much of the ring's own colour it gives off while lifted.</summary>
-    public const float Strength = 0.42f;
+    /// <summary>How much of the ring's own colour its whole surface gives off while lifted.</summary>
+    public const float Inner = 0.1f;
 
-    /// <summary>A pale lift on top, so dark rings glow too.</summary>
-    public const float Lift = 0.08f;
+    /// <summary>How far the halo's shade goes from the ring's colour towards white, so dark rings glow too.</summary>
+    public const float Pale = 0.55f;
+
+    /// <summary>Brightness of the halo along the outline.</summary>
+    public const float Halo = 1.1f;
 
     private readonly List<Torus> _lit = new(8);
     private GameManager? _gm;
@@ -61,16 +65,24 @@ public sealed class SelectionGlow : Component
     }
 
     /// <summary>Whether <paramref name="ring"/> glows now.</summary>
-    public static bool IsGlowing(Torus ring) => RingMaterial(ring) is { } m && m.Emission != Rest(ring);
+    public static bool IsGlowing(Torus ring) => RingMaterial(ring) is { } m && m.RimGlow != (ring.material?.RimGlow ?? Color.Black);
 
     private static void SetGlow(Torus ring, bool on)
     {
         if (RingMaterial(ring) is not { } material) return;
+        var rest = ring.material;
+        if (!on)
+        {
+            material.Emission = rest?.Emission ?? Color.Black;
+            material.RimGlow = rest?.RimGlow ?? Color.Black;
+            return;
+        }
         var c = material.Color;
-        material.Emission = on ? new Color(c.R * Strength + Lift, c.G * Strength + Lift, c.B * Strength + Lift) : Rest(ring);
+        material.Emission = new Color(c.R * Inner, c.G * Inner, c.B * Inner);
+        material.RimGlow = new Color(Shade(c.R), Shade(c.G), Shade(c.B));
     }
 
-    private static Color Rest(Torus ring) => ring.material?.Emission ?? Color.Black;
+    private static float Shade(float channel) => (channel + (1f - channel) * Pale) * Halo;
 
     // The ring's own tinted copy: the last material of its skin (a two-part model keeps a shared first).
     private static Material? RingMaterial(Torus ring)

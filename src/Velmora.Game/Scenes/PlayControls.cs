@@ -13,7 +13,7 @@ internal static class PlayControls
     // Over every screen but the reward break, which covers the whole game.
     private const int OutlineSortOrder = 800;
 
-    private static readonly Lazy<Mesh> Loop = new(() => MeshBuilder.CreateTorus(0.76f, 0.035f, 96, 12, "Stand marker"));
+    private static readonly Lazy<Mesh> Loop = new(() => MeshBuilder.CreateTorus(0.76f, 0.042f, 96, 12, "Stand marker"));
 
     public static void Build()
     {
@@ -22,7 +22,8 @@ internal static class PlayControls
 
         var focus = o.AddComponent<StandFocus>();
         focus.marker = Marker("Focus Loop",
-            day: new Material("Focus loop") { Color = ThemePalette.Day.Accent, Specular = 0f, Emission = Scaled(ThemePalette.Day.Accent, 0.55f) },
+            // By day a strong emission washes the coral out on the cream board; the light does the work.
+            day: new Material("Focus loop") { Color = Scaled(ThemePalette.Day.Accent, 0.85f), Specular = 0f, Emission = Scaled(ThemePalette.Day.Accent, 0.12f) },
             night: new Material("Focus loop night") { Color = ThemePalette.Night.Gold, Specular = 0f, Emission = Scaled(ThemePalette.Night.Gold, 0.7f) });
 
         var drag = o.AddComponent<StandDrag>();

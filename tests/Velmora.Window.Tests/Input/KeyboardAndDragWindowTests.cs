@@ -90,6 +90,30 @@ public sealed class KeyboardAndDragWindowTests(XServer x)
         Assert.Equal(0, game.Quit());
     }
 
+    [WindowTheory]
+    [InlineData(0, "#EC6A5C")]
+    [InlineData(1, "#FFCB4D")]
+    public void Tab_draws_the_theme_outline_round_the_focused_button_and_an_arrow_takes_it_back(int theme, string outline)
+    {
+        using var game = GameProcess.Start(x, recordJson: Record(40, theme));
+        var probe = game.WaitForSettledBoard();
+        var (sx, sy) = Point(probe.GetProperty("buttons"), "settings");
+        var colour = Hue.Parse(outline);
+        string name = theme == 0 ? "day" : "night";
+        Assert.Equal(0, Hue.CountAround(game.Screenshot("before"), sx, sy, 70, colour));
+
+        Key(game, "Tab");
+        Thread.Sleep(300);
+        Assert.True(Hue.CountAround(game.Keep("button-focus-" + name), sx, sy, 70, colour) > 40, "no outline round the settings button");
+
+        Key(game, "Left");
+        Thread.Sleep(300);
+        Assert.Equal(0, Hue.CountAround(game.Keep("stand-focus-" + name), sx, sy, 70, colour));
+        Key(game, "Return");
+        game.ProbeUntil(p => !Has(p, "start"), Timeout, "Enter with the focus on the board to start play");
+        Assert.Equal(0, game.Quit());
+    }
+
     private static IReadOnlyList<BoardMove> Solution(int level)
     {
         var file = LevelSetPlan.Files[level / LevelSetPlan.LevelsPerFile];
