@@ -111,6 +111,45 @@ public sealed class MousePlayTests
         Assert.DoesNotContain(board[2].Torus, SelectionGlow.IsGlowing);
     }
 
+    // The board allocates a little of its own in these states; the controls must add nothing to it.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_focus_loop_the_button_outline_the_hover_mark_and_the_glow_add_no_allocation_per_frame(bool lifted)
+    {
+        long With(bool controls)
+        {
+            using var board = PlayedBoard.Of([0, 1, 1], [1], [], []);
+            // A press of the pointer hides the loop; the arrow after it shows it again.
+            if (lifted) board.TapAndSettle(0);
+            board.Game.PressKey(Velmora.Engine.Key.Right);
+            if (!lifted) board.Game.PressKey(Velmora.Engine.Key.Tab);
+            Hover(board, 1);
+            var drag = board.Game.World.FindFirst<StandDrag>()!;
+            var focus = board.Game.World.FindFirst<StandFocus>()!;
+            Assert.Equal(lifted, drag.hoverMarker!.Target is not null);
+            Assert.True(lifted || board.Game.World.FindFirst<Velmora.Game.UI.ButtonFocus>()!.Focused is not null);
+            Assert.NotNull(focus.marker!.Target);
+            if (!controls)
+            {
+                drag.SceneObject.SetActive(false);
+                drag.hoverMarker.SceneObject.SetActive(false);
+                focus.marker.SceneObject.SetActive(false);
+            }
+            return AllocatedOverSteadyFrames(board);
+        }
+
+        Assert.Equal(With(controls: false), With(controls: true));
+    }
+
+    private static long AllocatedOverSteadyFrames(PlayedBoard board)
+    {
+        for (int i = 0; i < 240; i++) board.Game.Host.Step();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 120; i++) board.Game.Host.Step();
+        return GC.GetAllocatedBytesForCurrentThread() - before;
+    }
+
     private static void Hover(PlayedBoard board, int stand)
     {
         board.Game.Host.PointerMove(board.Game.TapPoint(board[stand])!.Value);
