@@ -33,7 +33,9 @@ internal static class PlayControls
 
         var buttons = o.AddComponent<ButtonFocus>();
         buttons.standFocus = focus;
-        buttons.outline = Outline();
+        var canvas = UiParts.RootCanvas("Focus Canvas", OutlineSortOrder);
+        buttons.hoverOutline = Outline(canvas, "Img Hover");
+        buttons.outline = Outline(canvas, "Img Focus");
     }
 
     private static StandMarker Marker(string name, Material day, Material night)
@@ -50,10 +52,9 @@ internal static class PlayControls
         return marker;
     }
 
-    private static Image Outline()
+    private static Image Outline(Canvas canvas, string name)
     {
-        var canvas = UiParts.RootCanvas("Focus Canvas", OutlineSortOrder);
-        var rt = RectTransform.Create("Img Focus", canvas.RectTransform);
+        var rt = RectTransform.Create(name, canvas.RectTransform);
         rt.AnchorMin = rt.AnchorMax = rt.Pivot = new Vector2(0.5f, 0.5f);
         var image = rt.SceneObject.AddComponent<Image>();
         image.Sprite = SharedShapes.Frame();

@@ -24,6 +24,9 @@ public sealed class ButtonFocus : Component
     // How far the outline stands off the button, in canvas units.
     private const float Margin = 14f;
 
+    // The pointer's outline is a hint beside the keyboard's, so it is drawn fainter.
+    private const float HoverAlpha = 0.45f;
+
     private static readonly PointerEventData KeyClick = new();
 
     private static readonly Comparison<Component> ReadingOrder = static (a, b) =>
@@ -35,16 +38,26 @@ public sealed class ButtonFocus : Component
     };
 
     private readonly List<Component> _buttons = new(16);
+    private readonly List<RaycastResult> _hits = new(8);
+    private Vector2 _pointerAt = new(float.NaN);
+    private Rect _hoverPlaced;
     private readonly List<CustomButton> _custom = new(16);
     private readonly List<Button> _plain = new(8);
     private BaseUI? _screen;
+    private BaseUI? _hoverScreen;
     private Rect _placed;
 
     /// <summary>The outline drawn round the focused button, on a canvas over every screen.</summary>
     public Image? outline;
 
+    /// <summary>The fainter outline round the button under the pointer.</summary>
+    public Image? hoverOutline;
+
     /// <summary>The board's keyboard focus, pressed when no button is focused.</summary>
     public StandFocus? standFocus;
+
+    /// <summary>The button under the pointer that a click would press, or null.</summary>
+    public Component? Hovered { get; private set; }
 
     /// <summary>The focused button (a <see cref="CustomButton"/> or a plain <see cref="Button"/>), or null when the focus is on the board.</summary>
     public Component? Focused { get; private set; }
@@ -56,7 +69,29 @@ public sealed class ButtonFocus : Component
         if (Input.GetMouseButtonDown(0) || BoardKeyDown()) Focused = null;
         if (Input.GetKeyDown(Key.Tab) && top is not null) Cycle(top, Input.GetKey(Key.LeftShift) || Input.GetKey(Key.RightShift) ? -1 : 1);
         if (Input.GetKeyDown(Key.Enter) || Input.GetKeyDown(Key.Space)) Press(top);
-        PlaceOutline();
+        FollowPointer(top);
+        Place(outline, Focused, 1f, ref _placed);
+        Place(hoverOutline, Focused == Hovered ? null : Hovered, HoverAlpha, ref _hoverPlaced);
+    }
+
+    // Where the pointer rests over a button of the screen on top, a faint outline shows it would press it.
+    private void FollowPointer(BaseUI? top)
+    {
+        var at = Input.MousePosition;
+        if (Hovered != null && !Usable(Hovered)) Hovered = null;
+        if (at == _pointerAt && (Hovered is null || ReferenceEquals(top, _hoverScreen))) return;
+        _pointerAt = at;
+        _hoverScreen = top;
+        Hovered = null;
+        if (top is null || Input.GetMouseButton(0)) return;
+        _hits.Clear();
+        EventSystem.Current.RaycastAll(at, _hits);
+        var front = _hits.Count > 0 ? _hits[0].SceneObject : null;
+        _hits.Clear();
+        if (front is null || front.GetComponentInParent<BaseUI>() != top) return;
+        Component? button = front.GetComponentInParent<CustomButton>();
+        button ??= front.GetComponentInParent<Button>();
+        if (button is not null && Usable(button)) Hovered = button;
     }
 
     private void Cycle(BaseUI top, int step)
@@ -103,19 +138,20 @@ public sealed class ButtonFocus : Component
         }
     }
 
-    private void PlaceOutline()
+    private static void Place(Image? outline, Component? button, float alpha, ref Rect placed)
     {
         if (outline is null) return;
-        bool show = Focused != null;
+        bool show = button != null;
         if (outline.SceneObject.ActiveSelf != show) outline.SceneObject.SetActive(show);
         if (!show) return;
         var night = UserDataManager.Instance?.userDataSave.dayNightCode == DayNightCode.Night;
-        var colour = night ? ThemePalette.Night.Gold : ThemePalette.Day.Accent;
+        var theme = night ? ThemePalette.Night.Gold : ThemePalette.Day.Accent;
+        var colour = new Color(theme.R, theme.G, theme.B, alpha);
         if (outline.Color != colour) outline.Color = colour;
 
-        var screen = Focused!.GetComponent<RectTransform>()?.ScreenRect ?? default;
-        if (screen == _placed) return;
-        _placed = screen;
+        var screen = button!.GetComponent<RectTransform>()?.ScreenRect ?? default;
+        if (screen == placed) return;
+        placed = screen;
         var canvas = outline.RectTransform.ParentRect;
         if (canvas is null) return;
         var min = canvas.ScreenToLocal(screen.Min);

@@ -111,6 +111,35 @@ public sealed class MousePlayTests
         Assert.DoesNotContain(board[2].Torus, SelectionGlow.IsGlowing);
     }
 
+    [Fact]
+    public void A_button_under_the_pointer_shows_a_faint_outline_and_a_covered_one_does_not()
+    {
+        using var board = PlayedBoard.Of([0, 1, 1], [1], []);
+        var buttons = board.Game.World.FindFirst<Velmora.Game.UI.ButtonFocus>()!;
+        var setting = board.Hud.btnSetting!.GetComponent<Velmora.Engine.UI.RectTransform>()!;
+        Velmora.Engine.UI.Canvas.ForceUpdateCanvases();
+        var centre = setting.ScreenRect.Center;
+
+        board.Game.Host.PointerMove(centre);
+        board.Game.Host.Step();
+        Assert.Same(board.Hud.btnSetting, buttons.Hovered);
+        Assert.True(buttons.hoverOutline!.SceneObject.ActiveInHierarchy);
+        Assert.True(buttons.hoverOutline.RectTransform.ScreenRect.Width > setting.ScreenRect.Width, "the outline does not stand round the button");
+        Assert.True(buttons.hoverOutline.RectTransform.ScreenRect.Contains(centre));
+
+        board.Game.Host.PointerMove(board.Game.TapPoint(board[1])!.Value);
+        board.Game.Host.Step();
+        Assert.Null(buttons.Hovered);
+        Assert.False(buttons.hoverOutline.SceneObject.ActiveInHierarchy);
+
+        // Under the settings screen the HUD's button is covered: the pointer over it shows nothing.
+        board.Game.PressKey(Velmora.Engine.Key.Escape);
+        board.Game.SettleAll();
+        board.Game.Host.PointerMove(centre);
+        board.Game.Host.Step();
+        Assert.NotSame(board.Hud.btnSetting, buttons.Hovered);
+    }
+
     // The board allocates a little of its own in these states; the controls must add nothing to it.
     [Theory]
     [InlineData(false)]
