@@ -116,6 +116,8 @@ public sealed class MousePlayTests
     {
         using var board = PlayedBoard.Of([0, 1, 1], [1], []);
         var buttons = board.Game.World.FindFirst<Velmora.Game.UI.ButtonFocus>()!;
+        board.Game.PressKey(Velmora.Engine.Key.Space);
+        board.Game.SettleAll();
         var setting = board.Hud.btnSetting!.GetComponent<Velmora.Engine.UI.RectTransform>()!;
         Velmora.Engine.UI.Canvas.ForceUpdateCanvases();
         var centre = setting.ScreenRect.Center;

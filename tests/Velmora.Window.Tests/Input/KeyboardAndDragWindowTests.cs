@@ -111,6 +111,15 @@ public sealed class KeyboardAndDragWindowTests(XServer x)
         Assert.Equal(0, Hue.CountAround(game.Keep("stand-focus-" + name), sx, sy, 70, colour));
         Key(game, "Return");
         game.ProbeUntil(p => !Has(p, "start"), Timeout, "Enter with the focus on the board to start play");
+
+        // The pointer resting on the button (slid to its place in play) shows a fainter outline of the same colour.
+        Thread.Sleep(1500);
+        probe = game.Probe();
+        (sx, sy) = Point(probe.GetProperty("buttons"), "settings");
+        var (wx, wy) = Screen(probe, (sx, sy));
+        Send(game, "mousemove", wx, wy);
+        Thread.Sleep(600);
+        Assert.True(Hue.CountAround(game.Keep("button-hover-" + name), sx, sy, 70, colour) > 40, "no outline round the button under the pointer");
         Assert.Equal(0, game.Quit());
     }
 
