@@ -10,7 +10,7 @@ internal sealed unsafe class LitShader(bool textured)
     private const int GlFloat = 0x1406;
 
     private int _viewProjection, _ambient, _lightDirection, _lightColor, _viewPosition, _viewForward, _orthographic, _wrap;
-    private int _specular, _shininess, _emission, _useNormalMap, _normalStrength, _useTexture, _albedoSampler, _normalSampler;
+    private int _specular, _shininess, _emission, _rimGlow, _useNormalMap, _normalStrength, _useTexture, _albedoSampler, _normalSampler;
     private int _instanceModel, _instanceNormal, _instanceColor;
 
     public Shader Shader { get; private set; }
@@ -40,6 +40,7 @@ internal sealed unsafe class LitShader(bool textured)
         _specular = Location("specularStrength");
         _shininess = Location("shininess");
         _emission = Location("emission");
+        _rimGlow = Location("rimGlow");
         _useNormalMap = Location("useNormalMap");
         _normalStrength = Location("normalStrength");
         _useTexture = Location("useTexture");
@@ -99,6 +100,8 @@ internal sealed unsafe class LitShader(bool textured)
         Set(_shininess, MathF.Max(material.Shininess, 1f));
         var e = material.Emission;
         Set(_emission, new Vector3(e.R, e.G, e.B));
+        var r = material.RimGlow;
+        Set(_rimGlow, new Vector3(r.R, r.G, r.B));
         Set(_useNormalMap, normalMap != 0 ? 1 : 0);
         Set(_normalStrength, material.NormalStrength);
         if (!textured) return;

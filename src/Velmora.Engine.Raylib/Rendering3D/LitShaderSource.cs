@@ -77,6 +77,7 @@ internal static class LitShaderSource
         uniform float specularStrength;
         uniform float shininess;
         uniform vec3 emission;
+        uniform vec3 rimGlow;
 
         out vec4 finalColor;
 
@@ -106,7 +107,8 @@ internal static class LitShaderSource
             float rim = edge * edge * edge * 0.12;
             vec3 color = albedo.rgb * (ambientColor + lightColor * diffuse + ambientColor * rim)
                        + lightColor * (specularStrength * spec)
-                       + emission;
+                       + emission
+                       + rimGlow * (edge * edge);
             finalColor = vec4(color, albedo.a);
         }
         """;

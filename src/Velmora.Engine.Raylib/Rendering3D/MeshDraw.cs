@@ -28,5 +28,5 @@ internal struct MeshDraw
     public static bool SameKind(Material a, Material b) =>
         ReferenceEquals(a, b) ||
         (ReferenceEquals(a.MainTexture, b.MainTexture) && ReferenceEquals(a.NormalMap, b.NormalMap) &&
-         a.NormalStrength == b.NormalStrength && a.Specular == b.Specular && a.Shininess == b.Shininess && a.Emission == b.Emission);
+         a.NormalStrength == b.NormalStrength && a.Specular == b.Specular && a.Shininess == b.Shininess && a.Emission == b.Emission && a.RimGlow == b.RimGlow);
 }

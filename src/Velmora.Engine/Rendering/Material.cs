@@ -27,6 +27,7 @@ public sealed class Material
         Specular = source.Specular;
         Shininess = source.Shininess;
         Emission = source.Emission;
+        RimGlow = source.RimGlow;
     }
 
     public string Name { get; set; }
@@ -51,6 +52,9 @@ public sealed class Material
 
     /// <summary>Light the surface gives off on its own, added after lighting.</summary>
     public Color Emission { get; set; } = Color.Black;
+
+    /// <summary>Light given off along the outline, strongest where the surface turns away from the viewer: a soft halo edge.</summary>
+    public Color RimGlow { get; set; } = Color.Black;
 
     /// <summary>Drawn blended, after the opaque surfaces.</summary>
     public bool IsTransparent => Color.A < 0.999f;

@@ -74,10 +74,20 @@ public sealed class GameManager : BaseSingleton<GameManager>
     public void SetSelectedTorus(Torus torus)
     {
         ArgumentNullException.ThrowIfNull(torus);
-        if (!SelectedTorus.Contains(torus)) SelectedTorus.Add(torus);
+        if (SelectedTorus.Contains(torus)) return;
+        SelectedTorus.Add(torus);
+        SelectionChanged?.Invoke();
     }
 
-    public void ClearSelectedTorus() => SelectedTorus.Clear();
+    public void ClearSelectedTorus()
+    {
+        if (SelectedTorus.Count == 0) return;
+        SelectedTorus.Clear();
+        SelectionChanged?.Invoke();
+    }
+
+    /// <summary>Raised when a ring joins the selection or the selection is cleared.</summary>
+    public event Action? SelectionChanged;
 
     /// <summary>
     /// Records that <paramref name="torus"/> came from <paramref name="stand"/>, as the newest

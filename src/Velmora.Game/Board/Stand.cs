@@ -87,7 +87,17 @@ public sealed class Stand : Component
         if (_checkExistCameraCube is not null) World.Current.Destroy(_checkExistCameraCube);
     }
 
-    protected override void OnPointerDown() => Tap().Forget();
+    protected override void OnPointerDown() => Tap(byPointer: true).Forget();
+
+    /// <summary>A tap from the keyboard: the same path as a press, without asking where the pointer rests.</summary>
+    public void PressByKey() => Tap(byPointer: false).Forget();
+
+    /// <summary>A tap from a drag released over this stand: the pointer path, refused over a screen as a press is.</summary>
+    public void PressByDrop() => Tap(byPointer: true).Forget();
+
+    /// <summary>Whether a run whose bottom ring has <paramref name="color"/> would move here now (not merely go back).</summary>
+    public bool CanTake(TorusColorCode color) =>
+        !Completed && MoveCount < maxTorusInStand && (MoveCount == 0 || TopColorForMove == color);
 
     /// <summary>Appends <paramref name="torus"/> unless it is already on the list.</summary>
     public void AddTorus(Torus torus)
@@ -187,10 +197,10 @@ public sealed class Stand : Component
 
     // ---- taps ----
 
-    private async Task Tap()
+    private async Task Tap(bool byPointer)
     {
         var gm = GameManager.Instance;
-        if (gm is null || Completed || App.IsPointerOverUIObject() || !gm.IsGameCode(GameCode.Playing)) return;
+        if (gm is null || Completed || (byPointer && App.IsPointerOverUIObject()) || !gm.IsGameCode(GameCode.Playing)) return;
         var selected = gm.SelectedTorus;
         if (selected.Count == 0)
         {

@@ -82,6 +82,7 @@ public static class GameScene
         tutorial.steps = tutorial.stepsByLevel[0];
         TutorialHand.Build(tutorial);
         DiagnosticsOverlay.Build();
+        PlayControls.Build();
 
         // After the record: its creation hook resets the run's rating count in the loaded record.
         var sdk = new SceneObject("SdkManager").AddComponent<SdkManager>();

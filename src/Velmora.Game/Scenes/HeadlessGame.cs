@@ -125,6 +125,37 @@ public sealed class HeadlessGame : IDisposable
         return true;
     }
 
+    /// <summary>Frames a drag takes between its press and its release.</summary>
+    public const int DragFrames = 4;
+
+    /// <summary>
+    /// A drag from stand <paramref name="from"/> to stand <paramref name="to"/> of <see cref="Stands"/>:
+    /// a press on the first, the pointer moved over <see cref="DragFrames"/> frames, a release over
+    /// the second, all through the pointer path. False when either stand shows no point to reach.
+    /// </summary>
+    public bool DragStand(int from, int to)
+    {
+        var stands = Stands();
+        if ((uint)from >= (uint)stands.Count || (uint)to >= (uint)stands.Count) return false;
+        if (TapPoint(stands[from]) is not { } start || TapPoint(stands[to]) is not { } end) return false;
+        Drag(start, end);
+        return true;
+    }
+
+    /// <summary>A press at <paramref name="start"/>, a move over <see cref="DragFrames"/> frames and a release at <paramref name="end"/>.</summary>
+    public void Drag(Vector2 start, Vector2 end)
+    {
+        Host.PointerDown(start);
+        Host.Step();
+        for (int i = 1; i <= DragFrames; i++)
+        {
+            Host.PointerMove(Vector2.Lerp(start, end, i / (float)DragFrames));
+            Host.Step();
+        }
+        Host.PointerUp();
+        Host.Step();
+    }
+
     /// <summary>A screen point that reaches <paramref name="stand"/> through the pointer path, or null.</summary>
     public Vector2? TapPoint(Stand stand)
     {

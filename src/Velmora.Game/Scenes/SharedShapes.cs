@@ -12,6 +12,7 @@ public static class SharedShapes
 {
     private static readonly Dictionary<int, Sprite> _circles = new();
     private static readonly Dictionary<int, Sprite> _panels = new();
+    private static Sprite? _frame;
 
     /// <summary>A white disc <paramref name="diameter"/> pixels across.</summary>
     public static Sprite Circle(int diameter)
@@ -40,5 +41,37 @@ public static class SharedShapes
             }
             return sprite;
         }
+    }
+
+    /// <summary>The line of a white rounded frame (a focus outline), 9-sliced to stretch round any size.</summary>
+    public static Sprite Frame()
+    {
+        lock (_panels)
+        {
+            return _frame ??= PaintFrame(radius: 36, thickness: 7);
+        }
+    }
+
+    private static Sprite PaintFrame(int radius, int thickness)
+    {
+        int size = radius * 2 + 4;
+        var pixels = new byte[size * size * 4];
+        for (int y = 0; y < size; y++)
+        {
+            for (int x = 0; x < size; x++)
+            {
+                // Signed distance to the outer edge; the line is where it lies within the thickness.
+                float qx = MathF.Abs(x + 0.5f - size * 0.5f) - (size * 0.5f - 1f - radius);
+                float qy = MathF.Abs(y + 0.5f - size * 0.5f) - (size * 0.5f - 1f - radius);
+                float outside = MathF.Sqrt(MathF.Max(qx, 0f) * MathF.Max(qx, 0f) + MathF.Max(qy, 0f) * MathF.Max(qy, 0f));
+                float distance = outside + MathF.Min(MathF.Max(qx, qy), 0f) - radius;
+                float alpha = Math.Clamp(0.5f - distance, 0f, 1f) * Math.Clamp(distance + thickness + 0.5f, 0f, 1f);
+                int i = (y * size + x) * 4;
+                pixels[i] = pixels[i + 1] = pixels[i + 2] = 255;
+                pixels[i + 3] = (byte)MathF.Round(alpha * 255f);
+            }
+        }
+        var texture = Velmora.Engine.Texture.FromPixels("Focus frame", size, size, pixels);
+        return new Sprite(texture, border: new System.Numerics.Vector4(radius + 1), name: "Focus frame");
     }
 }

@@ -30,7 +30,7 @@ public sealed partial class UIVelmora
     }
 
     /// <summary>The active screen drawn highest over the HUD, or null when the HUD is on top.</summary>
-    private BaseUI? TopScreen()
+    internal BaseUI? TopScreen()
     {
         if (_uim is null) return null;
         BaseUI? top = null;

@@ -251,7 +251,14 @@ public sealed partial class UIVelmora : BaseUI
     /// <summary>Starts play on the first touch that does not land on a UI element.</summary>
     private void Play()
     {
-        if (pnlStart is null || !pnlStart.SceneObject.ActiveInHierarchy || App.IsPointerOverUIObject()) return;
+        if (App.IsPointerOverUIObject()) return;
+        PlayByKey();
+    }
+
+    /// <summary>Starts play as a touch on the board does, for a key that cannot land on a UI element.</summary>
+    internal void PlayByKey()
+    {
+        if (pnlStart is null || !pnlStart.SceneObject.ActiveInHierarchy) return;
         var sequence = Tweens.Sequence().SetTarget(this);
         var setting = RectOf(btnSetting);
         var skin = RectOf(btnSkin);

@@ -139,6 +139,16 @@ public sealed class CustomButton : Component, IPointerDownHandler, IPointerUpHan
             () => SetSprite(value ? icEnabled : icDisabled));
     }
 
+    /// <summary>
+    /// The keyboard's press: the same down and up a tap sends, so the look, the bounce, the sound
+    /// and the click come as they do for the pointer, and a button that would refuse a tap refuses it.
+    /// </summary>
+    public void PressByKey()
+    {
+        ToScale(_holdScale);
+        ToOriginScale(false, !GroupsAllow()).Forget();
+    }
+
     /// <inheritdoc />
     public void OnPointerDown(PointerEventData eventData) => ToScale(_holdScale);
 

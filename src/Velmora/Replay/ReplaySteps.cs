@@ -21,6 +21,7 @@ internal static class ReplaySteps
         ["key"] = KeyStep.Read,
         ["focus"] = FocusStep.Read,
         ["tap_at"] = TapAtStep.Read,
+        ["drag"] = DragStep.Read,
         ["settle"] = (value, number) => value.Type == JTokenType.Boolean && value.Value<bool>()
             ? new SettleStep(number)
             : throw new ReplayScriptException($"step {number}: \"settle\" takes true."),

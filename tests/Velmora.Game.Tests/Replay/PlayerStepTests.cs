@@ -41,7 +41,27 @@ public sealed class PlayerStepTests : IDisposable
         Assert.Equal([1], on["selection"]!.Select(static c => (int)c));
     }
 
+    [Fact]
+    public void A_drag_step_is_the_two_taps_and_a_drag_to_a_missing_stand_is_a_bad_script()
+    {
+        var dragged = Run("""[{"press":"start"},{"wait":1},{"drag":[0,2]},{"settle":true}]""");
+        var tapped = Run("""[{"press":"start"},{"wait":1},{"tap":0},{"tap":2},{"settle":true}]""");
+
+        Assert.Equal("[0,0,0]", dragged["stands"]![0]!["colors"]!.ToString(Newtonsoft.Json.Formatting.None));
+        Assert.Equal(tapped["stands"]!.ToString(), dragged["stands"]!.ToString());
+        Assert.Equal(tapped["history"]!.ToString(), dragged["history"]!.ToString());
+
+        _replay.Write("level.json", Level);
+        var (code, _, error) = _replay.Run("""{"record":{"tutorial":false,"level":0},"levels":"level.json","steps":[{"drag":[0,7]}]}""");
+        Assert.Equal(2, code);
+        Assert.Contains("step 0: there is no stand 7; the board has 3", error);
+    }
+
     [Theory]
+    [InlineData("""{"drag":[0]}""", "\"drag\" takes two stand indices")]
+    [InlineData("""{"drag":[0,-1]}""", "\"drag\" takes two stand indices")]
+    [InlineData("""{"drag":[0.5,1]}""", "\"drag\" takes two stand indices")]
+    [InlineData("""{"drag":"0,1"}""", "\"drag\" takes two stand indices")]
     [InlineData("""{"key":"Jump"}""", "\"key\" takes a key name")]
     [InlineData("""{"key":"1"}""", "\"key\" takes a key name")]
     [InlineData("""{"key":"None"}""", "\"key\" takes a key name")]
