@@ -172,14 +172,15 @@ public sealed class KeyboardPlayTests
         board.Game.SettleAll();
         Assert.False(board.Hud.IsStartPanelShowing);
 
-        // The HUD in reading order: settings and shop at the top, then the four play buttons.
+        // The HUD in reading order: settings and shop at the top, the hint under the shop, then the four play buttons.
         var seen = new List<Component?>();
-        for (int i = 0; i < 6; i++)
+        for (int i = 0; i < 7; i++)
         {
             board.Game.PressKey(Key.Tab);
             seen.Add(buttons.Focused);
         }
-        Assert.Equal([board.Hud.btnSetting, board.Hud.btnSkin, board.Hud.btnReset, board.Hud.btnRewind, board.Hud.btnMoreStand, board.Hud.btnSkip], seen);
+        var hint = board.Hud.GetComponent<Velmora.Game.Help.HelpHud>()!.btnHint;
+        Assert.Equal([board.Hud.btnSetting, board.Hud.btnSkin, hint, board.Hud.btnReset, board.Hud.btnRewind, board.Hud.btnMoreStand, board.Hud.btnSkip], seen);
         Assert.True(buttons.outline!.SceneObject.ActiveInHierarchy);
         board.Game.PressKey(Key.Tab);
         Assert.Same(board.Hud.btnSetting, buttons.Focused);
