@@ -25,15 +25,19 @@ internal sealed class LogSinks : IDisposable
     private readonly TextWriter? _console;
     private readonly TextWriter? _consoleErrors;
     private readonly Thread _writer;
+    private readonly long _maxFileBytes;
     private StreamWriter? _file;
+    private long _fileBytes;
+    private bool _rotates;
     private string? _fileProblem;
     private IDisposable? _attachment;
     private long _queued, _written;
     private bool _stopping;
     private bool _stalled;
 
-    private LogSinks(TextWriter? console, TextWriter? consoleErrors)
+    private LogSinks(TextWriter? console, TextWriter? consoleErrors, long maxFileBytes)
     {
+        _maxFileBytes = maxFileBytes;
         _console = console;
         _consoleErrors = consoleErrors;
         _writer = new Thread(WriteLines) { IsBackground = true, Name = "Velmora log" };
@@ -42,18 +46,21 @@ internal sealed class LogSinks : IDisposable
     /// <summary>Full path of the log file, or null when it could not be opened.</summary>
     public string? FilePath { get; private set; }
 
-    /// <summary>Opens the file and starts the writer; the console streams default to the process's own.</summary>
-    public static LogSinks Open(string dataDirectory, TextWriter? console = null, TextWriter? consoleErrors = null)
+    /// <summary>
+    /// Opens the file and starts the writer; the console streams default to the process's own. The
+    /// file is rotated once it holds <paramref name="maxFileBytes"/>.
+    /// </summary>
+    public static LogSinks Open(string dataDirectory, TextWriter? console = null, TextWriter? consoleErrors = null,
+        long maxFileBytes = LogRotation.MaxFileBytes)
     {
         ArgumentException.ThrowIfNullOrEmpty(dataDirectory);
-        var sinks = new LogSinks(console, consoleErrors);
+        var sinks = new LogSinks(console, consoleErrors, maxFileBytes);
         string path = Path.Combine(dataDirectory, Log.FileName);
         try
         {
             Directory.CreateDirectory(dataDirectory);
-            var stream = RegularFile.OpenAppend(path);
-            sinks._file = new StreamWriter(stream) { AutoFlush = true };
-            sinks.FilePath = path;
+            if (new FileInfo(path) is { Exists: true } old && old.Length >= maxFileBytes) LogRotation.Rotate(path);
+            sinks.OpenFile(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -136,8 +143,14 @@ internal sealed class LogSinks : IDisposable
         {
             if (_file is not null)
             {
-                try { _file.WriteLine(text); }
-                catch (Exception e) when (e is IOException or ObjectDisposedException)
+                try
+                {
+                    _file.WriteLine(text);
+                    // Close enough for a cap: the stamps and most messages are plain ASCII.
+                    _fileBytes += text.Length + 1;
+                    if (_rotates && _fileBytes >= _maxFileBytes) RotateFile();
+                }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException)
                 {
                     // A full disk: the console keeps the lines, the file is given up.
                     dropped = CannotWrite(FilePath!, e);
@@ -153,6 +166,27 @@ internal sealed class LogSinks : IDisposable
     {
         try { writer.WriteLine(text); }
         catch (Exception e) when (e is IOException or ObjectDisposedException) { /* a closed console must not stop the file */ }
+    }
+
+    private void OpenFile(string path)
+    {
+        var stream = RegularFile.OpenAppend(path);
+        // A log sent to a device (/dev/null) is never moved aside.
+        _rotates = stream.CanSeek;
+        _fileBytes = _rotates ? stream.Length : 0;
+        _file = new StreamWriter(stream) { AutoFlush = true };
+        FilePath = path;
+    }
+
+    // The full file moves aside and a new one starts; a disk that refuses the move keeps the old one growing.
+    private void RotateFile()
+    {
+        string path = FilePath!;
+        if (CloseFileQuietly() is { } problem) throw new IOException(problem);
+        bool moved = LogRotation.Rotate(path);
+        OpenFile(path);
+        // Kept growing for another cap's worth before the next try, not one try a line.
+        if (!moved) _fileBytes = 0;
     }
 
     private static string CannotWrite(string path, Exception e) => $"velmora: cannot write the log file {path}: {e.Message}";

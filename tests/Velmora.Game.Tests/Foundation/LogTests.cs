@@ -37,6 +37,36 @@ public sealed class LogTests : IDisposable
     }
 
     [Fact]
+    public void A_full_log_moves_aside_and_only_the_newest_few_files_are_kept()
+    {
+        // Each line is about 60 bytes: 400 lines fill a 2,000-byte cap about a dozen times over.
+        using (LogSinks.Open(_folder, TextWriter.Null, TextWriter.Null, maxFileBytes: 2000))
+            for (int i = 0; i < 400; i++) Log.Format("line {0:D3} of the test", i);
+
+        string log = Path.Combine(_folder, "velmora.log");
+        Assert.True(new FileInfo(log).Length < 2000);
+        Assert.False(File.Exists(log + ".4"));
+        // Oldest first, the kept files hold the last lines in order, none lost between them.
+        var kept = new[] { log + ".3", log + ".2", log + ".1", log }.SelectMany(File.ReadAllLines)
+            .Select(static l => int.Parse(l[^15..^12], System.Globalization.CultureInfo.InvariantCulture)).ToList();
+        Assert.Equal(Enumerable.Range(400 - kept.Count, kept.Count), kept);
+        Assert.All(new[] { log + ".1", log + ".2", log + ".3" }, f => Assert.InRange(new FileInfo(f).Length, 1900, 2100));
+    }
+
+    [Fact]
+    public void A_log_already_past_its_cap_is_moved_aside_when_the_game_starts()
+    {
+        Directory.CreateDirectory(_folder);
+        string log = Path.Combine(_folder, "velmora.log");
+        File.WriteAllText(log, new string('x', 3000) + "\n");
+
+        using (LogSinks.Open(_folder, TextWriter.Null, TextWriter.Null, maxFileBytes: 2000)) Log.Debug("fresh");
+
+        Assert.EndsWith("[Info] fresh", Assert.Single(FileLines()));
+        Assert.Equal(3001, new FileInfo(log + ".1").Length);
+    }
+
+    [Fact]
     public void Lines_from_many_threads_are_never_torn()
     {
         using (Log.Start(_folder))
