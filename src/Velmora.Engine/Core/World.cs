@@ -145,9 +145,35 @@ public sealed partial class World : IDisposable
         finally { SynchronizationContext.SetSynchronizationContext(previousContext); }
     }
 
+    /// <summary>
+    /// Something asked for another frame during this one: a component that moves by itself each
+    /// frame (particles, a gliding scroll) says so here, so that a host which rests while nothing
+    /// moves keeps drawing. Cleared when the next frame begins.
+    /// </summary>
+    public bool FrameAsked { get; private set; }
+
+    /// <summary>Asks the host for another frame soon; see <see cref="FrameAsked"/>.</summary>
+    public void AskForFrame() => FrameAsked = true;
+
+    /// <summary>Components created but not yet started: the next frame starts them.</summary>
+    internal bool HasPendingStarts => _pendingStart.Count > 0;
+
+    /// <summary>
+    /// Lets <paramref name="seconds"/> of real time pass between two frames, as a host does after
+    /// resting while nothing moved: the clocks advance (so delays fall due when they should) but no
+    /// frame runs, so nothing sees one long frame.
+    /// </summary>
+    public void PassRest(double seconds)
+    {
+        if (!(seconds > 0)) return;
+        Clock.RealtimeSinceStartup += seconds;
+        Clock.PassRest(seconds);
+    }
+
     private void RunFrame(float realDelta)
     {
         _current = this;
+        FrameAsked = false;
         MainThread = Environment.CurrentManagedThreadId;
         Clock.RealtimeSinceStartup += realDelta;
         Clock.BeginFrame(realDelta);

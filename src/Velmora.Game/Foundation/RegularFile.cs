@@ -1,13 +1,13 @@
 using System.Runtime.InteropServices;
 
-namespace Velmora.Replay;
+namespace Velmora.Game.Foundation;
 
 /// <summary>
-/// Reads a file the replay was pointed at, whole, only when it is a regular file of at most a given
+/// Reads a file the game was pointed at, whole, only when it is a regular file of at most a given
 /// size: a device never ends and a pipe with no writer never opens, so the type is looked at
 /// before the file is opened, and a file that grows while it is read is cut off past the cap.
 /// </summary>
-internal static class RegularFile
+public static class RegularFile
 {
     /// <summary>The bytes of the file at <paramref name="path"/>; null with the reason in <paramref name="error"/> otherwise.</summary>
     public static byte[]? Read(string path, int maxBytes, out string error)
