@@ -36,6 +36,8 @@ internal static class Report
             Console.WriteLine($"| {scene} | game ÷ bare | {g.MedianMs / b.MedianMs:F2}× | {g.P95Ms / b.P95Ms:F2}× | | {g.CpuMs / b.CpuMs:F2}× | | | | | |");
         }
 
+        if (options.Runs > 0) ReportRest(self, options);
+
         Console.WriteLine();
         var game = new StartupTimes();
         var board = new StartupTimes();
@@ -56,6 +58,28 @@ internal static class Report
         Console.WriteLine($"| game ÷ bare | {game.Shown / bare.Shown:F2}× | {game.Exit / bare.Exit:F2}× |");
         Console.WriteLine($"| bench board ÷ bare | {board.Shown / bare.Shown:F2}× | {board.Exit / bare.Exit:F2}× |");
         return allocationFree ? 0 : 1;
+    }
+
+    // The game at rest against the same game while rings fly, on the largest shipped board.
+    private static void ReportRest(string self, BenchOptions options)
+    {
+        var runs = new List<RestResult>();
+        string seconds = options.RestSeconds.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        for (int r = 0; r < options.Runs; r++)
+        {
+            var (output, _, _) = ChildProcess.Run(self, "rest", "--seconds", seconds, "--size", $"{options.Settings.Width}x{options.Settings.Height}", "--aa", options.Settings.AntiAliasing.ToString());
+            RestResult? found = null;
+            foreach (var line in output.Split('\n'))
+                found ??= RestResult.Parse(line.Trim());
+            runs.Add(found ?? throw new InvalidOperationException($"The rest run reported nothing:\n{output}"));
+        }
+        runs.Sort((a, b) => a.RestShare.CompareTo(b.RestShare));
+        var m = runs[runs.Count / 2];
+        Console.WriteLine();
+        Console.WriteLine($"| the game on level 1000 with its HUD, {seconds} s each (median of {runs.Count}) | processor time, share of one core | frames drawn a second |");
+        Console.WriteLine("|---|---|---|");
+        Console.WriteLine($"| at rest, nothing moving | {m.RestShare * 100:F1} % | {m.RestFramesPerSecond:F1} |");
+        Console.WriteLine($"| rings flying | {m.MovingShare * 100:F1} % | {m.MovingFramesPerSecond:F1} |");
     }
 
     private static RunResult Child(string self, string[] arguments)

@@ -161,6 +161,21 @@ public sealed class DesktopWindowTests(XServer x)
         }
     }
 
+    [WindowFact]
+    public void A_still_game_rests_between_probes_and_a_click_wakes_it()
+    {
+        using var game = GameProcess.Start(x);
+        var probe = game.WaitForSettledBoard();
+        int rests = probe.GetProperty("rests").GetInt32();
+
+        // Each probe wakes the window for a frame; in between, a still game draws nothing.
+        probe = game.ProbeUntil(p => p.GetProperty("rests").GetInt32() > rests + 2, Timeout, "the window to rest");
+        var stand = probe.GetProperty("stands")[1];
+        game.Click(probe, Point(stand, "click"), p => p.GetProperty("selected").GetInt32() == 1, "the click to wake the window and lift the ring");
+        game.ProbeUntil(p => !p.GetProperty("moving").GetBoolean(), Timeout, "the lifted ring to stop rising");
+        Assert.Equal(0, game.Quit());
+    }
+
     private static (int, int) Screen(JsonElement probe) => (probe.GetProperty("screenWidth").GetInt32(), probe.GetProperty("screenHeight").GetInt32());
 
     private static (int, int) ShotSize(PngImage shot) => (shot.Width, shot.Height);

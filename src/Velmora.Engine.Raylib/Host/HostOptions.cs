@@ -27,6 +27,13 @@ public sealed class HostOptions
     /// </summary>
     public bool RestWhenStill { get; init; } = true;
 
+    /// <summary>
+    /// The host sets the world's platform facts: the screen size follows the window, the network
+    /// answer is the system's and the game can quit. Off, for a window that only shows a world
+    /// another host steps (<see cref="RaylibHost.OpenToShow"/>), the world keeps its own.
+    /// </summary>
+    public bool OwnsPlatform { get; init; } = true;
+
     /// <summary>Folder F12 saves screenshots in; null turns the key off.</summary>
     public string? ScreenshotFolder { get; init; }
 

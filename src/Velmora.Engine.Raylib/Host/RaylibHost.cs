@@ -49,15 +49,18 @@ public sealed class RaylibHost
         _world = world;
         _options = options;
         ContentDirectory = options.ContentDirectory ?? Path.Combine(AppContext.BaseDirectory, "content");
-        world.Platform.ContentDirectory = ContentDirectory;
+        if (options.OwnsPlatform) world.Platform.ContentDirectory = ContentDirectory;
         Textures = new TextureCache();
         _scene = new SceneRenderer(Textures) { AntiAliasing = options.AntiAliasing };
         _canvas = new CanvasRenderer(Textures, ContentDirectory);
         _pictures = new ModelPictureRenderer(Textures, ContentDirectory);
         _sprites = new SpriteDrawer(Textures);
-        // The desktop answers from the operating system.
-        world.Platform.Reachability = OsNetworkReachability.Current;
-        world.Platform.Quit = Quit;
+        if (options.OwnsPlatform)
+        {
+            // The desktop answers from the operating system.
+            world.Platform.Reachability = OsNetworkReachability.Current;
+            world.Platform.Quit = Quit;
+        }
         _windowed = new WindowPlacement(options.Position?.X ?? 0, options.Position?.Y ?? 0, Math.Max(options.Width, 1), Math.Max(options.Height, 1), options.Fullscreen);
         world.Tasks.Context.Posted += Wake;
     }
@@ -100,6 +103,12 @@ public sealed class RaylibHost
     /// the main thread: the screen size is the window's.
     /// </summary>
     public event Action? Opened;
+
+    /// <summary>
+    /// Runs in each frame after the window's input went into the world and before the world steps:
+    /// where scripted input (a benchmark's taps) is put.
+    /// </summary>
+    public event Action? InputFed;
 
     /// <summary>Runs after each frame is drawn and shown.</summary>
     public event Action? FrameEnded;
@@ -166,6 +175,47 @@ public sealed class RaylibHost
             Close();
         }
     }
+
+    /// <summary>
+    /// Opens the window to show a world that another host steps (a replay on its fixed clock):
+    /// nothing is fed, stepped or resized here; <see cref="Show"/> draws the world as it stands.
+    /// </summary>
+    public void OpenToShow()
+    {
+        string? problem = DisplayProbe.Problem(out nint probe);
+        if (problem is not null) throw new InvalidOperationException($"The window could not be opened: {problem}.");
+        ComposeTableSkip.Apply();
+        try
+        {
+            OpenWindow();
+        }
+        finally
+        {
+            DisplayProbe.Release(probe);
+        }
+        _world.GetSystem<ModelPictures>().Renderer = _pictures;
+        RL.SetTargetFPS(0);
+    }
+
+    /// <summary>Draws and shows one frame of the world as it stands; false once the window was closed (and is shut).</summary>
+    public bool Show()
+    {
+        if (!IsOpen) return false;
+        if (RL.WindowShouldClose())
+        {
+            Close();
+            return false;
+        }
+        _world.TryGetSystem<ModelPictures>()?.RenderPending();
+        RL.BeginDrawing();
+        DrawWorld();
+        RL.EndDrawing();
+        FramesDrawn++;
+        return true;
+    }
+
+    /// <summary>Closes a window opened by <see cref="OpenToShow"/>.</summary>
+    public void Shut() => Close();
 
     private void Open()
     {
@@ -306,6 +356,7 @@ public sealed class RaylibHost
         else
         {
             _input.Feed(_world.Input, _world.Platform.ScreenWidth, _world.Platform.ScreenHeight);
+            InputFed?.Invoke();
             _focusPause.Observe(_world, RL.IsWindowFocused() && !RL.IsWindowMinimized());
             _world.Step(delta);
         }
@@ -482,10 +533,15 @@ public sealed class RaylibHost
     {
         Rests++;
         long start = Stopwatch.GetTimestamp();
+        bool due = false;
         while (!_wakeAsked)
         {
             double waited = Stopwatch.GetElapsedTime(start).TotalSeconds;
-            if (waited >= _nextChange) break;
+            if (waited >= _nextChange)
+            {
+                due = true;
+                break;
+            }
             _wakeSignal.Wait(TimeSpan.FromSeconds(Math.Min(_nextChange - waited, RestSliceSeconds)));
             _wakeSignal.Reset();
             RL.PollInputEvents();
@@ -494,7 +550,8 @@ public sealed class RaylibHost
             if (_input.Gather(_world.Platform.ScreenWidth, _world.Platform.ScreenHeight) || _input.FullscreenAsked || _input.ScreenshotAsked) break;
         }
         _wakeAsked = false;
-        _quietFrames = 0;
+        // A timed change that leaves everything still needs its one frame; input or motion, a few.
+        _quietFrames = due ? QuietFramesBeforeRest - 1 : 0;
         if (_endlessOnly) return;
         long rested = Stopwatch.GetTimestamp() - start;
         _world.PassRest(rested / (double)Stopwatch.Frequency);

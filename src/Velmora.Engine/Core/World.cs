@@ -155,8 +155,22 @@ public sealed partial class World : IDisposable
     /// <summary>Asks the host for another frame soon; see <see cref="FrameAsked"/>.</summary>
     public void AskForFrame() => FrameAsked = true;
 
-    /// <summary>Components created but not yet started: the next frame starts them.</summary>
-    internal bool HasPendingStarts => _pendingStart.Count > 0;
+    /// <summary>
+    /// Components the next frame starts: created, active and not yet started. (Those of inactive
+    /// objects wait, maybe for good, and change nothing.)
+    /// </summary>
+    internal bool HasStartsDue
+    {
+        get
+        {
+            for (int i = 0; i < _pendingStart.Count; i++)
+            {
+                var c = _pendingStart[i];
+                if (!c.IsDestroyed && !c.Started && c.Created && c.IsActiveAndEnabled) return true;
+            }
+            return false;
+        }
+    }
 
     /// <summary>
     /// Lets <paramref name="seconds"/> of real time pass between two frames, as a host does after

@@ -26,7 +26,7 @@ public static class WorldRest
     {
         ArgumentNullException.ThrowIfNull(world);
         endlessOnly = false;
-        if (world.FrameAsked || world.HasPendingStarts || world.Input.TouchCount > 0) return 0;
+        if (world.FrameAsked || world.HasStartsDue || world.Input.TouchCount > 0) return 0;
         var motion = world.TryGetSystem<TweenSystem>()?.Motion() ?? TweenMotion.None;
         if (motion == TweenMotion.Moving) return 0;
         double due = world.Tasks.SecondsUntilDue();

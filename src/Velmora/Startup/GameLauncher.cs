@@ -41,6 +41,8 @@ internal static class GameLauncher
             Position = window.Position,
             Fullscreen = window.Fullscreen,
             FrameLimit = settings.Frames,
+            // A run of a set number of frames draws every one of them.
+            RestWhenStill = settings.Frames == 0,
             ScreenshotFolder = Path.Combine(settings.DataDirectory, "screenshots"),
         });
         // The scene's world-free first-build work runs on workers while the window opens.
