@@ -29,8 +29,11 @@ public sealed class RaylibHost
     private readonly ManualResetEventSlim _wakeSignal = new(false);
     // Frames in a row after which nothing moved and no input came: a few, so the last state is surely drawn.
     private const int QuietFramesBeforeRest = 3;
-    // How long one sleep of a rest lasts at most before the window's events are polled again.
+    // How long one sleep of a rest lasts at most: polling, before the window's events are polled
+    // again; waiting on the window's events, before the resting hook (looping sounds) runs again.
     private const double RestSliceSeconds = 0.010;
+    private const double WaitSliceSeconds = 0.100;
+    private bool _eventWait;
     private volatile bool _wakeAsked;
     private int _quietFrames;
     private double _nextChange;
@@ -144,6 +147,7 @@ public sealed class RaylibHost
     {
         _wakeAsked = true;
         _wakeSignal.Set();
+        if (_eventWait && IsOpen) EventWait.Interrupt();
     }
 
     /// <summary>Saves the next drawn frame as a PNG file at <paramref name="path"/>.</summary>
@@ -259,6 +263,7 @@ public sealed class RaylibHost
         RL.SetExitKey(KeyboardKey.Null);
         RL.SetWindowMinSize(120, 200);
         MouseButtonHook.Install();
+        _eventWait = EventWait.Available;
         WindowIcon.Apply();
         PlaceWindow();
         if (_options.Fullscreen) RL.ToggleBorderlessWindowed();
@@ -526,9 +531,12 @@ public sealed class RaylibHost
         _quietFrames = busy ? 0 : _quietFrames + 1;
     }
 
-    // Sleeps, polling the window's events every few milliseconds, until input arrives, the next
-    // timed change is due or someone wakes the host. With nothing moving, the time slept passes on
-    // the clocks outside any frame; with endless loops playing, the next frame is told all of it.
+    // Sleeps until input arrives, the next timed change is due or someone wakes the host: on the
+    // window library's own wait, or polling the window's events every few milliseconds where that
+    // cannot be found. The wait handles events without raylib's per-frame reset, so they stay in
+    // its state as after one long frame; polling resets it, so each poll's input is gathered at
+    // once. With nothing moving, the time slept passes on the clocks outside any frame; with
+    // endless loops playing, the next frame is told all of it.
     private void Rest()
     {
         Rests++;
@@ -542,9 +550,16 @@ public sealed class RaylibHost
                 due = true;
                 break;
             }
-            _wakeSignal.Wait(TimeSpan.FromSeconds(Math.Min(_nextChange - waited, RestSliceSeconds)));
-            _wakeSignal.Reset();
-            RL.PollInputEvents();
+            if (_eventWait)
+            {
+                EventWait.Wait(Math.Min(_nextChange - waited, WaitSliceSeconds));
+            }
+            else
+            {
+                _wakeSignal.Wait(TimeSpan.FromSeconds(Math.Min(_nextChange - waited, RestSliceSeconds)));
+                _wakeSignal.Reset();
+                RL.PollInputEvents();
+            }
             Resting?.Invoke();
             if (RL.WindowShouldClose() || RL.IsWindowResized()) break;
             if (_input.Gather(_world.Platform.ScreenWidth, _world.Platform.ScreenHeight) || _input.FullscreenAsked || _input.ScreenshotAsked) break;
