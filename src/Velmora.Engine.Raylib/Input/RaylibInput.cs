@@ -30,6 +30,8 @@ internal sealed class RaylibInput
     public bool HeardLastFeed { get; private set; }
 
     private bool _heardSinceFeed;
+    // Alt was down when the last gather ended: a quick Alt+Enter can be split over two polls.
+    private bool _altWasDown;
 
     /// <summary>
     /// Takes the button events and key presses of Raylib's last poll, before its next poll drops
@@ -44,7 +46,9 @@ internal sealed class RaylibInput
         for (int i = 0; i < changes; i++) _pointer.Queue(_heard[i].Down, ToPixels(_heard[i].Position, sx, sy, renderHeight));
         heard |= changes > 0;
 
-        bool alt = RL.IsKeyDown(KeyboardKey.LeftAlt) || RL.IsKeyDown(KeyboardKey.RightAlt);
+        bool altDown = RL.IsKeyDown(KeyboardKey.LeftAlt) || RL.IsKeyDown(KeyboardKey.RightAlt);
+        bool alt = altDown || _altWasDown;
+        _altWasDown = altDown;
         for (int raylibKey = RL.GetKeyPressed(); raylibKey != 0; raylibKey = RL.GetKeyPressed())
         {
             heard = true;
