@@ -27,9 +27,11 @@ public sealed class DesktopWindowTests(XServer x)
 
         XdoTool.Send(game.Display, "key", key);
         var probe = game.ProbeUntil(p => p.GetProperty("fullscreen").GetBoolean() && Screen(p) == (ScreenWidth, ScreenHeight), Timeout, "the window to cover the screen");
-        Assert.Equal((ScreenWidth, ScreenHeight), ShotSize(game.Screenshot("covering")));
-        // The board is framed for the new screen: every ring is still on it.
+        var shot = game.Screenshot("covering");
+        Assert.Equal((ScreenWidth, ScreenHeight), ShotSize(shot));
+        // The board is framed for the new screen, unstretched: every ring is drawn where the scene puts it.
         AssertRingsOnScreen(probe);
+        AssertRingsDrawn(probe, shot);
 
         XdoTool.Send(game.Display, "key", key);
         game.ProbeUntil(p => !p.GetProperty("fullscreen").GetBoolean() && Screen(p) == (540, 960), Timeout, "the window to come back at its size");
@@ -188,6 +190,18 @@ public sealed class DesktopWindowTests(XServer x)
             {
                 var (px, py) = Point(ring, "sample");
                 Assert.True(px >= 0 && py >= 0 && px < width && py < height, $"A ring of stand {stand.GetProperty("index").GetInt32()} is off the {width}x{height} screen at ({px}, {py}).");
+            }
+    }
+
+    private static void AssertRingsDrawn(JsonElement probe, PngImage shot)
+    {
+        foreach (var stand in probe.GetProperty("stands").EnumerateArray())
+            foreach (var ring in stand.GetProperty("rings").EnumerateArray())
+            {
+                var (px, py) = Point(ring, "sample");
+                // Of the 81 pixels around the sample point, at least 12 carry the ring's colour, as in the game window tests.
+                Assert.True(Hue.CountAround(shot, px, py, 4, Hue.Parse(ring.GetProperty("rgb").GetString()!)) >= 12,
+                    $"A ring of stand {stand.GetProperty("index").GetInt32()} is not drawn at ({px}, {py}).");
             }
     }
 
