@@ -39,7 +39,7 @@ public sealed class DesktopWindowTests(XServer x)
     }
 
     [WindowFact]
-    public void The_window_comes_back_at_the_size_and_screen_mode_it_closed_with_and_the_command_line_wins()
+    public void The_window_comes_back_at_the_size_place_and_screen_mode_it_closed_with_and_the_command_line_wins()
     {
         string folder = NewFolder();
         try
@@ -47,8 +47,10 @@ public sealed class DesktopWindowTests(XServer x)
             using (var first = GameProcess.Start(x, folder: folder))
             {
                 first.WaitForSettledBoard();
-                XdoTool.Resize(first.Display, Assert.Single(XdoTool.FindWindows(first.Display, "Velmora")), 700, 900);
-                first.ProbeUntil(p => Screen(p) == (700, 900), Timeout, "the screen to follow the window");
+                string window = Assert.Single(XdoTool.FindWindows(first.Display, "Velmora"));
+                XdoTool.Resize(first.Display, window, 700, 900);
+                XdoTool.Send(first.Display, "windowmove", window, "120", "40");
+                first.ProbeUntil(p => Screen(p) == (700, 900) && Corner(p) == (120, 40), Timeout, "the screen to follow the window");
                 Assert.Equal(0, first.Quit());
             }
             Assert.True(File.Exists(Path.Combine(folder, "data", "desktop.json")));
@@ -57,6 +59,7 @@ public sealed class DesktopWindowTests(XServer x)
             {
                 var probe = second.WaitForSettledBoard();
                 Assert.Equal((700, 900), Screen(probe));
+                Assert.Equal((120, 40), Corner(probe));
                 XdoTool.Send(second.Display, "key", "F11");
                 second.ProbeUntil(p => p.GetProperty("fullscreen").GetBoolean(), Timeout, "the window to cover the screen");
                 Assert.Equal(0, second.Quit());
@@ -179,6 +182,8 @@ public sealed class DesktopWindowTests(XServer x)
     }
 
     private static (int, int) Screen(JsonElement probe) => (probe.GetProperty("screenWidth").GetInt32(), probe.GetProperty("screenHeight").GetInt32());
+
+    private static (int, int) Corner(JsonElement probe) => (probe.GetProperty("windowX").GetInt32(), probe.GetProperty("windowY").GetInt32());
 
     private static (int, int) ShotSize(PngImage shot) => (shot.Width, shot.Height);
 

@@ -138,6 +138,7 @@ public sealed class RaylibHost
     public void ToggleFullscreen()
     {
         if (!IsOpen) return;
+        if (!IsFullscreen) RememberWindowed(withPosition: true);
         RL.ToggleBorderlessWindowed();
         EngineLog.Info(IsFullscreen ? "Window covers the screen." : "Window back to its size.");
     }
@@ -336,6 +337,7 @@ public sealed class RaylibHost
     {
         if (!IsOpen) return;
         _closedFullscreen = RL.IsWindowState(ConfigFlags.BorderlessWindowMode);
+        if (!_closedFullscreen) RememberWindowed(withPosition: true);
         IsOpen = false;
         _world.Tasks.Context.Posted -= Wake;
         if (ReferenceEquals(_world.Platform.Quit?.Target, this)) _world.Platform.Quit = null;
@@ -353,7 +355,7 @@ public sealed class RaylibHost
         ApplyPlatformSettings();
         bool toggled = HandleWindowKeys();
         UpdateScreenSize();
-        if (!toggled) RememberWindowed();
+        if (!toggled) RememberWindowed(withPosition: false);
         long now = Stopwatch.GetTimestamp();
         float delta = (float)((now - _lastStepTicks) / (double)Stopwatch.Frequency);
         _lastStepTicks = now;
@@ -487,14 +489,21 @@ public sealed class RaylibHost
         return toggled;
     }
 
-    // The windowed placement, kept while the window covers the screen so leaving it goes back there.
-    private void RememberWindowed()
+    // The windowed placement, kept while the window covers the screen so leaving it goes back
+    // there. The size is at hand every frame; the position asks the window system, so only when
+    // the window is about to cover the screen or to close.
+    private void RememberWindowed(bool withPosition)
     {
         if (RL.IsWindowState(ConfigFlags.BorderlessWindowMode) || RL.IsWindowMinimized()) return;
         int width = RL.GetScreenWidth(), height = RL.GetScreenHeight();
         if (width <= 0 || height <= 0) return;
-        var position = RL.GetWindowPosition();
-        _windowed = new WindowPlacement((int)position.X, (int)position.Y, width, height, false);
+        int x = _windowed.X, y = _windowed.Y;
+        if (withPosition)
+        {
+            var position = RL.GetWindowPosition();
+            (x, y) = ((int)position.X, (int)position.Y);
+        }
+        _windowed = new WindowPlacement(x, y, width, height, false);
     }
 
     // A window asked bigger than its monitor's work area is shrunk to fit, keeping its shape; a
