@@ -24,6 +24,8 @@ internal sealed class RestRun
     private readonly World _world;
     private readonly RaylibHost _host;
     private readonly double _seconds;
+    private readonly bool _alwaysDraw;
+    private long _tapped;
     private readonly List<Torus> _rings = new(80);
     private int _phase;
     private int _restsBefore;
@@ -34,14 +36,16 @@ internal sealed class RestRun
     private int _framesStart;
     private RestResult _result;
 
-    private RestRun(World world, RaylibHost host, double seconds)
+    private RestRun(World world, RaylibHost host, double seconds, bool alwaysDraw)
     {
         _world = world;
         _host = host;
         _seconds = seconds;
+        _alwaysDraw = alwaysDraw;
     }
 
-    public static RestResult Run(BenchSettings settings, double seconds)
+    /// <summary>Measures the game; <paramref name="alwaysDraw"/> keeps drawing every frame at rest too, as the loop did before it rested.</summary>
+    public static RestResult Run(BenchSettings settings, double seconds, bool alwaysDraw)
     {
         string data = Path.Combine(Path.GetTempPath(), "velmora-bench-rest-" + Environment.ProcessId);
         SeedRecord(data);
@@ -58,10 +62,11 @@ internal sealed class RestRun
                 Width = settings.Width,
                 Height = settings.Height,
                 AntiAliasing = settings.AntiAliasing,
+                RestWhenStill = !alwaysDraw,
             });
             GameScene.Register(world);
             host.Preparing += () => world.LoadScene(GameScene.Name);
-            var run = new RestRun(world, host, seconds);
+            var run = new RestRun(world, host, seconds, alwaysDraw);
             host.InputFed += run.Tap;
             host.FrameEnded += run.Advance;
             host.Resting += run.Advance;
@@ -98,9 +103,12 @@ internal sealed class RestRun
                 Velmora.Engine.UI.Canvas.ForceUpdateCanvases();
                 Ask(start.ScreenRect.Center);
                 _restsBefore = _host.Rests;
+                _tapped = Stopwatch.GetTimestamp();
                 _phase = 1;
                 break;
-            case 1 when _host.Rests > _restsBefore + 1 && UIManager.Instance?.GetUI<UIVelmora>() is { IsStartPanelShowing: false }:
+            // Still once the host rests, or (drawing every frame) once the HUD's slide-in is surely over.
+            case 1 when (_alwaysDraw ? Stopwatch.GetElapsedTime(_tapped).TotalSeconds > 3 : _host.Rests > _restsBefore + 1)
+                && UIManager.Instance?.GetUI<UIVelmora>() is { IsStartPanelShowing: false }:
                 Begin();
                 _phase = 2;
                 break;
