@@ -5,17 +5,21 @@ namespace Velmora.WindowBench;
 
 /// <summary>
 /// The command line (<c>--runs 0</c> measures start-up alone): <c>[--runs N] [--frames N] [--warmup N] [--size WxH] [--aa off|multisample|supersample] [--startup-runs N]</c>
-/// for the report, or a mode (<c>game</c>, <c>bare</c> with <c>--scene big|small|text</c>, <c>window</c>) for one child run;
+/// for the report, or a mode (<c>game</c>, <c>bare</c> with <c>--scene big|small|text</c>, <c>window</c>, <c>rest</c> with
+/// <c>--seconds N</c>, the span measured at rest and again while rings fly, and <c>--always-draw</c> for the loop
+/// drawing every frame as it did before it rested) for one child run;
 /// <c>game --screenshot PATH</c> also saves the last frame, and <c>--change first|last</c> changes the HUD on
 /// the first frame or on the pictured one.
 /// </summary>
-internal sealed record BenchOptions(string Mode, BenchSettings Settings, int Runs, int StartupRuns)
+internal sealed record BenchOptions(string Mode, BenchSettings Settings, int Runs, int StartupRuns, double RestSeconds = 5, bool AlwaysDraw = false)
 {
     public static BenchOptions Parse(string[] args)
     {
         string mode = "report", scene = BenchBoard.BigScene;
         string? screenshot = null;
         int runs = 3, startupRuns = 5, frames = 300, warmup = 60, width = 540, height = 960;
+        double restSeconds = 5;
+        bool alwaysDraw = false;
         var smoothing = HostOptions.DefaultAntiAliasing;
         var change = HudChange.None;
         for (int i = 0; i < args.Length; i++)
@@ -24,7 +28,9 @@ internal sealed record BenchOptions(string Mode, BenchSettings Settings, int Run
             string Next() => i + 1 < args.Length ? args[++i] : throw new ArgumentException($"{a} needs a value.");
             switch (a)
             {
-                case "game" or "bare" or "window": mode = a; break;
+                case "game" or "bare" or "window" or "rest": mode = a; break;
+                case "--seconds": restSeconds = double.Parse(Next(), CultureInfo.InvariantCulture); break;
+                case "--always-draw": alwaysDraw = true; break;
                 case "--scene":
                     scene = SceneNamed(Next());
                     break;
@@ -43,7 +49,7 @@ internal sealed record BenchOptions(string Mode, BenchSettings Settings, int Run
                 default: throw new ArgumentException($"Unknown argument {a}.");
             }
         }
-        return new BenchOptions(mode, new BenchSettings(scene, width, height, frames, WarmupFrames: warmup, smoothing) { Screenshot = screenshot, Change = change }, runs, startupRuns);
+        return new BenchOptions(mode, new BenchSettings(scene, width, height, frames, WarmupFrames: warmup, smoothing) { Screenshot = screenshot, Change = change }, runs, startupRuns, restSeconds, alwaysDraw);
     }
 
     // The short names of --scene: the boards, the confetti board and the particle marks.

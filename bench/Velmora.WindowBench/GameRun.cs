@@ -17,6 +17,8 @@ internal static class GameRun
             Width = settings.Width,
             Height = settings.Height,
             FrameLimit = settings.WarmupFrames + settings.Frames + 1,
+            // Frame times are measured on frames drawn one after the other.
+            RestWhenStill = false,
             AntiAliasing = settings.AntiAliasing,
         });
         BenchBoard.Register(world);

@@ -12,6 +12,9 @@ switch (options.Mode)
     case "game":
         Console.WriteLine(GameRun.Run(options.Settings).ToLine());
         return 0;
+    case "rest":
+        Console.WriteLine(RestRun.Run(options.Settings, options.RestSeconds, options.AlwaysDraw).ToLine());
+        return 0;
     case "bare":
         Console.WriteLine(BareLoop.Run(options.Settings).ToLine());
         return 0;

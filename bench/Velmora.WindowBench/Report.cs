@@ -36,6 +36,8 @@ internal static class Report
             Console.WriteLine($"| {scene} | game ÷ bare | {g.MedianMs / b.MedianMs:F2}× | {g.P95Ms / b.P95Ms:F2}× | | {g.CpuMs / b.CpuMs:F2}× | | | | | |");
         }
 
+        if (options.Runs > 0) ReportRest(self, options);
+
         Console.WriteLine();
         var game = new StartupTimes();
         var board = new StartupTimes();
@@ -56,6 +58,45 @@ internal static class Report
         Console.WriteLine($"| game ÷ bare | {game.Shown / bare.Shown:F2}× | {game.Exit / bare.Exit:F2}× |");
         Console.WriteLine($"| bench board ÷ bare | {board.Shown / bare.Shown:F2}× | {board.Exit / bare.Exit:F2}× |");
         return allocationFree ? 0 : 1;
+    }
+
+    // The game at rest against the same game while rings fly, on the largest shipped board.
+    private static void ReportRest(string self, BenchOptions options)
+    {
+        string seconds = options.RestSeconds.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        var resting = new List<RestResult>();
+        var drawing = new List<RestResult>();
+        for (int r = 0; r < options.Runs; r++)
+        {
+            resting.Add(RestChild(self, options, seconds));
+            drawing.Add(RestChild(self, options, seconds, "--always-draw"));
+        }
+        var m = MedianRest(resting);
+        var d = MedianRest(drawing);
+        Console.WriteLine();
+        Console.WriteLine($"| the game on level 1000 with its HUD, {seconds} s each (median of {resting.Count}) | processor time, share of one core | frames drawn a second |");
+        Console.WriteLine("|---|---|---|");
+        Console.WriteLine($"| at rest, nothing moving | {m.RestShare * 100:F1} % | {m.RestFramesPerSecond:F1} |");
+        Console.WriteLine($"| rings flying | {m.MovingShare * 100:F1} % | {m.MovingFramesPerSecond:F1} |");
+        Console.WriteLine($"| at rest, drawing every frame (`--always-draw`) | {d.RestShare * 100:F1} % | {d.RestFramesPerSecond:F1} |");
+        Console.WriteLine($"| rings flying, drawing every frame | {d.MovingShare * 100:F1} % | {d.MovingFramesPerSecond:F1} |");
+    }
+
+    private static RestResult RestChild(string self, BenchOptions options, string seconds, params string[] more)
+    {
+        var arguments = new List<string> { "rest", "--seconds", seconds, "--size", $"{options.Settings.Width}x{options.Settings.Height}", "--aa", options.Settings.AntiAliasing.ToString() };
+        arguments.AddRange(more);
+        var (output, _, _) = ChildProcess.Run(self, [.. arguments]);
+        foreach (var line in output.Split('\n'))
+            if (RestResult.Parse(line.Trim()) is { } found) return found;
+        throw new InvalidOperationException($"The rest run reported nothing:\n{output}");
+    }
+
+    private static RestResult MedianRest(List<RestResult> runs)
+    {
+        var sorted = new List<RestResult>(runs);
+        sorted.Sort((a, b) => a.RestShare.CompareTo(b.RestShare));
+        return sorted[sorted.Count / 2];
     }
 
     private static RunResult Child(string self, string[] arguments)

@@ -8,7 +8,10 @@ namespace Velmora.Engine.Raylib;
 /// Runs a world in a desktop window: each frame it feeds the mouse and keyboard into the world,
 /// steps it by the measured frame time, then draws every camera in depth order and every canvas
 /// on top. The frame rate and vertical sync follow <see cref="PlatformInfo"/>, and the platform's
-/// screen size follows the window.
+/// screen size follows the window. While nothing on screen moves it draws nothing and sleeps
+/// until input arrives or the next timed change is due (<see cref="WorldRest"/>); the time slept
+/// passes on the world's clocks between two frames. F11 and Alt+Enter toggle full screen, F12
+/// saves a screenshot into <see cref="HostOptions.ScreenshotFolder"/>.
 /// </summary>
 public sealed class RaylibHost
 {
@@ -22,6 +25,22 @@ public sealed class RaylibHost
     private readonly FocusPause _focusPause = new();
     private readonly List<Camera> _cameras = new(8);
     private readonly List<string> _screenshotRequests = new(2);
+    private readonly List<string> _keyScreenshots = new(2);
+    private readonly ManualResetEventSlim _wakeSignal = new(false);
+    // Frames in a row after which nothing moved and no input came: a few, so the last state is surely drawn.
+    private const int QuietFramesBeforeRest = 3;
+    // How long one sleep of a rest lasts at most: polling, before the window's events are polled
+    // again; waiting on the window's events, before the resting hook (looping sounds) runs again.
+    private const double RestSliceSeconds = 0.010;
+    private const double WaitSliceSeconds = 0.100;
+    private bool _eventWait;
+    private volatile bool _wakeAsked;
+    private int _quietFrames;
+    private double _nextChange;
+    private bool _endlessOnly;
+    private long _lastStepTicks;
+    private WindowPlacement _windowed;
+    private bool _closedFullscreen;
     private int _appliedFrameRate = int.MinValue;
     private int _appliedVSync = int.MinValue;
     private bool _quitRequested;
@@ -33,14 +52,20 @@ public sealed class RaylibHost
         _world = world;
         _options = options;
         ContentDirectory = options.ContentDirectory ?? Path.Combine(AppContext.BaseDirectory, "content");
-        world.Platform.ContentDirectory = ContentDirectory;
+        if (options.OwnsPlatform) world.Platform.ContentDirectory = ContentDirectory;
         Textures = new TextureCache();
         _scene = new SceneRenderer(Textures) { AntiAliasing = options.AntiAliasing };
         _canvas = new CanvasRenderer(Textures, ContentDirectory);
         _pictures = new ModelPictureRenderer(Textures, ContentDirectory);
         _sprites = new SpriteDrawer(Textures);
-        // The desktop answers from the operating system.
-        world.Platform.Reachability = OsNetworkReachability.Current;
+        if (options.OwnsPlatform)
+        {
+            // The desktop answers from the operating system.
+            world.Platform.Reachability = OsNetworkReachability.Current;
+            world.Platform.Quit = Quit;
+        }
+        _windowed = new WindowPlacement(options.Position?.X ?? 0, options.Position?.Y ?? 0, Math.Max(options.Width, 1), Math.Max(options.Height, 1), options.Fullscreen);
+        world.Tasks.Context.Posted += Wake;
     }
 
     /// <summary>Window flags of a window drawn with <paramref name="smoothing"/>, for loops that open their own.</summary>
@@ -82,11 +107,49 @@ public sealed class RaylibHost
     /// </summary>
     public event Action? Opened;
 
+    /// <summary>
+    /// Runs in each frame after the window's input went into the world and before the world steps:
+    /// where scripted input (a benchmark's taps) is put.
+    /// </summary>
+    public event Action? InputFed;
+
     /// <summary>Runs after each frame is drawn and shown.</summary>
     public event Action? FrameEnded;
 
     /// <summary>Runs after a requested screenshot was written (path, success).</summary>
     public event Action<string, bool>? ScreenshotSaved;
+
+    /// <summary>Runs after a screenshot the player asked for with F12 was written (path, success).</summary>
+    public event Action<string, bool>? KeyScreenshotSaved;
+
+    /// <summary>Runs about every hundredth of a second while the host rests and draws nothing.</summary>
+    public event Action? Resting;
+
+    /// <summary>True while the window covers the screen.</summary>
+    public bool IsFullscreen => IsOpen ? RL.IsWindowState(ConfigFlags.BorderlessWindowMode) : _closedFullscreen;
+
+    /// <summary>The window's windowed size and position (kept while it covers the screen) and whether it covers the screen; at close, as it closed.</summary>
+    public WindowPlacement Placement => _windowed with { Fullscreen = IsFullscreen };
+
+    /// <summary>Frames that were not drawn because nothing moved, as rests begun so far.</summary>
+    public int Rests { get; private set; }
+
+    /// <summary>Switches between covering the screen and the window it came from.</summary>
+    public void ToggleFullscreen()
+    {
+        if (!IsOpen) return;
+        if (!IsFullscreen) RememberWindowed(withPosition: true);
+        RL.ToggleBorderlessWindowed();
+        EngineLog.Info(IsFullscreen ? "Window covers the screen." : "Window back to its size.");
+    }
+
+    /// <summary>Ends a rest at once, from any thread: the next frame is drawn.</summary>
+    public void Wake()
+    {
+        _wakeAsked = true;
+        _wakeSignal.Set();
+        if (_eventWait && IsOpen) EventWait.Interrupt();
+    }
 
     /// <summary>Saves the next drawn frame as a PNG file at <paramref name="path"/>.</summary>
     public void RequestScreenshot(string path) => _screenshotRequests.Add(path);
@@ -102,7 +165,13 @@ public sealed class RaylibHost
             Open();
             while (!_quitRequested && !RL.WindowShouldClose())
             {
+                if (_options.RestWhenStill && _quietFrames >= QuietFramesBeforeRest)
+                {
+                    Rest();
+                    if (_quitRequested || RL.WindowShouldClose()) break;
+                }
                 RunFrame();
+                NoteChange();
                 if (_options.FrameLimit > 0 && FramesDrawn >= _options.FrameLimit) break;
             }
         }
@@ -111,6 +180,47 @@ public sealed class RaylibHost
             Close();
         }
     }
+
+    /// <summary>
+    /// Opens the window to show a world that another host steps (a replay on its fixed clock):
+    /// nothing is fed, stepped or resized here; <see cref="Show"/> draws the world as it stands.
+    /// </summary>
+    public void OpenToShow()
+    {
+        string? problem = DisplayProbe.Problem(out nint probe);
+        if (problem is not null) throw new InvalidOperationException($"The window could not be opened: {problem}.");
+        ComposeTableSkip.Apply();
+        try
+        {
+            OpenWindow();
+        }
+        finally
+        {
+            DisplayProbe.Release(probe);
+        }
+        _world.GetSystem<ModelPictures>().Renderer = _pictures;
+        RL.SetTargetFPS(0);
+    }
+
+    /// <summary>Draws and shows one frame of the world as it stands; false once the window was closed (and is shut).</summary>
+    public bool Show()
+    {
+        if (!IsOpen) return false;
+        if (RL.WindowShouldClose())
+        {
+            Close();
+            return false;
+        }
+        _world.TryGetSystem<ModelPictures>()?.RenderPending();
+        RL.BeginDrawing();
+        DrawWorld();
+        RL.EndDrawing();
+        FramesDrawn++;
+        return true;
+    }
+
+    /// <summary>Closes a window opened by <see cref="OpenToShow"/>.</summary>
+    public void Shut() => Close();
 
     private void Open()
     {
@@ -137,6 +247,7 @@ public sealed class RaylibHost
         FinishPreparing(preparing);
         _world.GetSystem<ModelPictures>().Renderer = _pictures;
         EngineLog.Info(_options.Fullscreen ? "Window open, covering the screen." : $"Window open: {_world.Platform.ScreenWidth}x{_world.Platform.ScreenHeight}.");
+        _lastStepTicks = Stopwatch.GetTimestamp();
         Opened?.Invoke();
     }
 
@@ -153,7 +264,9 @@ public sealed class RaylibHost
         RL.SetExitKey(KeyboardKey.Null);
         RL.SetWindowMinSize(120, 200);
         MouseButtonHook.Install();
+        _eventWait = EventWait.Available;
         WindowIcon.Apply();
+        PlaceWindow();
         if (_options.Fullscreen) RL.ToggleBorderlessWindowed();
         _scene.Load();
         _canvas.Load();
@@ -223,7 +336,11 @@ public sealed class RaylibHost
     private void Close()
     {
         if (!IsOpen) return;
+        _closedFullscreen = RL.IsWindowState(ConfigFlags.BorderlessWindowMode);
+        if (!_closedFullscreen) RememberWindowed(withPosition: true);
         IsOpen = false;
+        _world.Tasks.Context.Posted -= Wake;
+        if (ReferenceEquals(_world.Platform.Quit?.Target, this)) _world.Platform.Quit = null;
         if (_world.TryGetSystem<ModelPictures>() is { } pictures && ReferenceEquals(pictures.Renderer, _pictures)) pictures.Renderer = null;
         _pictures.Unload();
         _sprites.Unload();
@@ -236,20 +353,26 @@ public sealed class RaylibHost
     private void RunFrame()
     {
         ApplyPlatformSettings();
+        bool toggled = HandleWindowKeys();
         UpdateScreenSize();
+        if (!toggled) RememberWindowed(withPosition: false);
+        long now = Stopwatch.GetTimestamp();
+        float delta = (float)((now - _lastStepTicks) / (double)Stopwatch.Frequency);
+        _lastStepTicks = now;
         if (_firstFrameStepped) _firstFrameStepped = false; // its update ran while the window opened
         else
         {
             _input.Feed(_world.Input, _world.Platform.ScreenWidth, _world.Platform.ScreenHeight);
+            InputFed?.Invoke();
             _focusPause.Observe(_world, RL.IsWindowFocused() && !RL.IsWindowMinimized());
-            _world.Step(RL.GetFrameTime());
+            _world.Step(delta);
         }
         // Pictures asked for during the frame are drawn before it is shown.
         _world.TryGetSystem<ModelPictures>()?.RenderPending();
 
         RL.BeginDrawing();
         DrawWorld();
-        if (_screenshotRequests.Count > 0) SaveScreenshots();
+        if (_screenshotRequests.Count > 0 || _keyScreenshots.Count > 0) SaveScreenshots();
         RL.EndDrawing();
         FramesDrawn++;
         if (FramesDrawn == 1) EngineLog.Info($"First frame shown{StartupClock.SinceLaunch()}.");
@@ -332,12 +455,131 @@ public sealed class RaylibHost
                 bool saved = ScreenshotFile.Save(image, path);
                 ScreenshotSaved?.Invoke(path, saved);
             }
+            for (int i = 0; i < _keyScreenshots.Count; i++)
+            {
+                string path = _keyScreenshots[i];
+                bool saved = ScreenshotFile.Save(image, path);
+                if (saved) EngineLog.Info($"Screenshot saved: {path}");
+                KeyScreenshotSaved?.Invoke(path, saved);
+            }
         }
         finally
         {
             RL.UnloadImage(image);
             _screenshotRequests.Clear();
+            _keyScreenshots.Clear();
         }
+    }
+
+    // The window's own keys, heard by the input since the last frame; true when the screen mode changed.
+    private bool HandleWindowKeys()
+    {
+        bool toggled = false;
+        if (_input.FullscreenAsked)
+        {
+            _input.FullscreenAsked = false;
+            ToggleFullscreen();
+            toggled = true;
+        }
+        if (_input.ScreenshotAsked)
+        {
+            _input.ScreenshotAsked = false;
+            if (_options.ScreenshotFolder is { } folder) _keyScreenshots.Add(ScreenshotName.In(folder, DateTime.Now));
+        }
+        return toggled;
+    }
+
+    // The windowed placement, kept while the window covers the screen so leaving it goes back
+    // there. The size is at hand every frame; the position asks the window system, so only when
+    // the window is about to cover the screen or to close.
+    private void RememberWindowed(bool withPosition)
+    {
+        if (RL.IsWindowState(ConfigFlags.BorderlessWindowMode) || RL.IsWindowMinimized()) return;
+        int width = RL.GetScreenWidth(), height = RL.GetScreenHeight();
+        if (width <= 0 || height <= 0) return;
+        int x = _windowed.X, y = _windowed.Y;
+        if (withPosition)
+        {
+            var position = RL.GetWindowPosition();
+            (x, y) = ((int)position.X, (int)position.Y);
+        }
+        _windowed = new WindowPlacement(x, y, width, height, false);
+    }
+
+    // A window asked bigger than its monitor's work area is shrunk to fit, keeping its shape; a
+    // remembered corner is kept only where the window still lies on the monitor.
+    private void PlaceWindow()
+    {
+        int monitor = RL.GetCurrentMonitor();
+        var area = WorkArea.Of(monitor);
+        if (area.Width <= 0 || area.Height <= 0) return;
+        int width = RL.GetScreenWidth(), height = RL.GetScreenHeight();
+        var (fitWidth, fitHeight) = WindowFit.Size(width, height, area.Width, area.Height);
+        if (fitWidth != width || fitHeight != height)
+        {
+            RL.SetWindowSize(fitWidth, fitHeight);
+            EngineLog.Info($"Window asked {width}x{height}, fitted to the screen's {area.Width}x{area.Height}: {fitWidth}x{fitHeight}.");
+        }
+        if (_options.Position is { } asked)
+        {
+            var (x, y) = WindowFit.Position(asked.X, asked.Y, fitWidth, fitHeight, area);
+            RL.SetWindowPosition(x, y);
+        }
+        else if (fitWidth != width || fitHeight != height)
+        {
+            RL.SetWindowPosition(area.X + (area.Width - fitWidth) / 2, area.Y + (area.Height - fitHeight) / 2);
+        }
+    }
+
+    // Whether the next frames can be skipped: nothing moved and no input came for a few frames.
+    private void NoteChange()
+    {
+        _nextChange = WorldRest.SecondsUntilChange(_world, out _endlessOnly);
+        bool busy = _nextChange <= 0 || _input.HeardLastFeed || _screenshotRequests.Count > 0
+            || (_world.TryGetSystem<ModelPictures>()?.PendingCount ?? 0) > 0;
+        _quietFrames = busy ? 0 : _quietFrames + 1;
+    }
+
+    // Sleeps until input arrives, the next timed change is due or someone wakes the host: on the
+    // window library's own wait, or polling the window's events every few milliseconds where that
+    // cannot be found. The wait handles events without raylib's per-frame reset, so they stay in
+    // its state as after one long frame; polling resets it, so each poll's input is gathered at
+    // once. With nothing moving, the time slept passes on the clocks outside any frame; with
+    // endless loops playing, the next frame is told all of it.
+    private void Rest()
+    {
+        Rests++;
+        long start = Stopwatch.GetTimestamp();
+        bool due = false;
+        while (!_wakeAsked)
+        {
+            double waited = Stopwatch.GetElapsedTime(start).TotalSeconds;
+            if (waited >= _nextChange)
+            {
+                due = true;
+                break;
+            }
+            if (_eventWait)
+            {
+                EventWait.Wait(Math.Min(_nextChange - waited, WaitSliceSeconds));
+            }
+            else
+            {
+                _wakeSignal.Wait(TimeSpan.FromSeconds(Math.Min(_nextChange - waited, RestSliceSeconds)));
+                _wakeSignal.Reset();
+                RL.PollInputEvents();
+            }
+            Resting?.Invoke();
+            if (RL.WindowShouldClose() || RL.IsWindowResized()) break;
+            if (_input.Gather(_world.Platform.ScreenWidth, _world.Platform.ScreenHeight) || _input.FullscreenAsked || _input.ScreenshotAsked) break;
+        }
+        _wakeAsked = false;
+        // A timed change that leaves everything still needs its one frame; input or motion, a few.
+        _quietFrames = due ? QuietFramesBeforeRest - 1 : 0;
+        if (_endlessOnly) return;
+        long rested = Stopwatch.GetTimestamp() - start;
+        _world.PassRest(rested / (double)Stopwatch.Frequency);
+        _lastStepTicks += rested;
     }
 
     private void ApplyPlatformSettings()

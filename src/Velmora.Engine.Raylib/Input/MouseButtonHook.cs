@@ -8,9 +8,9 @@ namespace Velmora.Engine.Raylib;
 /// Hears every left-button press and release of the window as it happens, with the pointer
 /// position of that moment. Raylib only keeps whether the button is down when a frame polls, so a
 /// press and release inside one frame (a touchpad's tap-to-click) leave no trace there. The hook
-/// sits in front of raylib's own mouse-button callback and hands every event on to it. Raylib does
-/// not export its window library's functions; on Linux they are found through the library's own
-/// symbol table. Where they cannot be found the window keeps polling, and says so once.
+/// sits in front of raylib's own mouse-button callback and hands every event on to it; the window
+/// library's functions are found by <see cref="WindowLibrary"/>. Where they cannot be found the
+/// window keeps polling, and says so once.
 /// </summary>
 internal static unsafe class MouseButtonHook
 {
@@ -73,99 +73,11 @@ internal static unsafe class MouseButtonHook
 
     private static bool Resolve(out string problem)
     {
-        nint library;
-        try
-        {
-            library = NativeLibrary.Load("raylib", typeof(RL).Assembly, null);
-        }
-        catch (Exception e) when (e is DllNotFoundException or BadImageFormatException)
-        {
-            problem = "the raylib library was not found: " + e.Message;
+        if (!WindowLibrary.TryFind("glfwSetMouseButtonCallback", out nint set, out problem)
+            || !WindowLibrary.TryFind("glfwGetCurrentContext", out nint current, out problem))
             return false;
-        }
-        if (NativeLibrary.TryGetExport(library, "glfwSetMouseButtonCallback", out nint set)
-            && NativeLibrary.TryGetExport(library, "glfwGetCurrentContext", out nint current))
-        {
-            Use(set, current);
-            problem = string.Empty;
-            return true;
-        }
-        if (!OperatingSystem.IsLinux())
-        {
-            problem = "raylib does not export them on this system";
-            return false;
-        }
-        return ResolveHidden(library, out problem);
-    }
-
-    private static bool ResolveHidden(nint library, out string problem)
-    {
-        string? path = NativeLibrary.TryGetExport(library, "InitWindow", out nint anchor) ? LoadedFile(anchor) : null;
-        if (path is null)
-        {
-            problem = "the raylib library's file is unknown";
-            return false;
-        }
-        var table = ElfSymbolTable.Read(path, out problem);
-        if (table is null) return false;
-        // The image's base, checked against a second export so a file that is not the loaded one is never trusted.
-        if (!table.TryFindFunction("InitWindow", out ulong initWindow) || !table.TryFindFunction("PollInputEvents", out ulong poll)
-            || !NativeLibrary.TryGetExport(library, "PollInputEvents", out nint pollAddress)
-            || (ulong)anchor - initWindow != (ulong)pollAddress - poll)
-        {
-            problem = $"{path} does not match the loaded library";
-            return false;
-        }
-        ulong imageBase = (ulong)anchor - initWindow;
-        if (!table.TryFindFunction("glfwSetMouseButtonCallback", out ulong set) || !table.TryFindFunction("glfwGetCurrentContext", out ulong current))
-        {
-            problem = $"{path} has no window library functions in its symbol table";
-            return false;
-        }
-        Use((nint)(imageBase + set), (nint)(imageBase + current));
-        return true;
-    }
-
-    private static void Use(nint set, nint current)
-    {
         _setCallback = (delegate* unmanaged[Cdecl]<nint, nint, nint>)set;
         _currentContext = (delegate* unmanaged[Cdecl]<nint>)current;
-    }
-
-    private static string? LoadedFile(nint address)
-    {
-        try
-        {
-            if (DlAddr(address, out var info) == 0 || info.FileName == 0) return null;
-            return Marshal.PtrToStringUTF8(info.FileName);
-        }
-        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
-        {
-            // C libraries before glibc 2.34 keep it in libdl.
-            try
-            {
-                if (OldDlAddr(address, out var info) == 0 || info.FileName == 0) return null;
-                return Marshal.PtrToStringUTF8(info.FileName);
-            }
-            catch (Exception old) when (old is DllNotFoundException or EntryPointNotFoundException)
-            {
-                return null;
-            }
-        }
-    }
-
-    [DllImport("libc.so.6", EntryPoint = "dladdr")]
-    private static extern int DlAddr(nint address, out DlInfo info);
-
-    [DllImport("libdl.so.2", EntryPoint = "dladdr")]
-    private static extern int OldDlAddr(nint address, out DlInfo info);
-
-    [StructLayout(LayoutKind.Sequential)]
-    private struct DlInfo
-    {
-        public nint FileName;
-        public nint FileBase;
-        public nint SymbolName;
-        public nint SymbolAddress;
+        return true;
     }
 }

@@ -36,6 +36,13 @@ public sealed class Clock
         set => _timeScale = value < 0 ? 0 : value;
     }
 
+    // Time that passed between frames while nothing moved: no frame is told about it.
+    internal void PassRest(double realSeconds)
+    {
+        Time += realSeconds * _timeScale;
+        UnscaledTime += realSeconds;
+    }
+
     internal void BeginFrame(float realDelta)
     {
         float dt = realDelta < 0 ? 0 : realDelta > MaximumDeltaTime ? MaximumDeltaTime : realDelta;

@@ -145,9 +145,49 @@ public sealed partial class World : IDisposable
         finally { SynchronizationContext.SetSynchronizationContext(previousContext); }
     }
 
+    /// <summary>
+    /// Something asked for another frame during this one: a component that moves by itself each
+    /// frame (particles, a gliding scroll) says so here, so that a host which rests while nothing
+    /// moves keeps drawing. Cleared when the next frame begins.
+    /// </summary>
+    public bool FrameAsked { get; private set; }
+
+    /// <summary>Asks the host for another frame soon; see <see cref="FrameAsked"/>.</summary>
+    public void AskForFrame() => FrameAsked = true;
+
+    /// <summary>
+    /// Components the next frame starts: created, active and not yet started. (Those of inactive
+    /// objects wait, maybe for good, and change nothing.)
+    /// </summary>
+    internal bool HasStartsDue
+    {
+        get
+        {
+            for (int i = 0; i < _pendingStart.Count; i++)
+            {
+                var c = _pendingStart[i];
+                if (!c.IsDestroyed && !c.Started && c.Created && c.IsActiveAndEnabled) return true;
+            }
+            return false;
+        }
+    }
+
+    /// <summary>
+    /// Lets <paramref name="seconds"/> of real time pass between two frames, as a host does after
+    /// resting while nothing moved: the clocks advance (so delays fall due when they should) but no
+    /// frame runs, so nothing sees one long frame.
+    /// </summary>
+    public void PassRest(double seconds)
+    {
+        if (!(seconds > 0)) return;
+        Clock.RealtimeSinceStartup += seconds;
+        Clock.PassRest(seconds);
+    }
+
     private void RunFrame(float realDelta)
     {
         _current = this;
+        FrameAsked = false;
         MainThread = Environment.CurrentManagedThreadId;
         Clock.RealtimeSinceStartup += realDelta;
         Clock.BeginFrame(realDelta);

@@ -161,7 +161,12 @@ public sealed class ParticleSystem : Component
         if (PlayOnAwake) Play();
     }
 
-    protected internal override void OnUpdate() => Simulate(Time.DeltaTime);
+    protected internal override void OnUpdate()
+    {
+        Simulate(Time.DeltaTime);
+        // Live particles move every frame, so a host that rests must keep drawing.
+        if (IsPlaying) World.Current.AskForFrame();
+    }
 
     /// <summary>Advances the particles by <paramref name="dt"/> seconds.</summary>
     public void Simulate(float dt)

@@ -109,11 +109,15 @@ public sealed class HeadlessHost : IDisposable
     /// <summary>Gives or takes the window focus, as the player switching away would; seen before the next frame.</summary>
     public void SetFocus(bool focused) => _focused = focused;
 
+    /// <summary>Runs after each frame: where a watcher shows the world as it stands.</summary>
+    public event Action? Stepped;
+
     private void StepOnce()
     {
         // As the desktop host does: the focus is looked at before each frame.
         _focusPause.Observe(World, _focused);
         World.Step(FrameSeconds);
+        Stepped?.Invoke();
         ThrowOnUnexpectedErrors();
     }
 

@@ -30,6 +30,12 @@ public sealed class PlatformInfo
     /// <summary>Folder of shipped content (levels, fonts, sounds).</summary>
     public string ContentDirectory { get; set; } = Path.Combine(AppContext.BaseDirectory, "content");
 
+    /// <summary>
+    /// Closes the application after the current frame; null where the player does not quit from
+    /// inside the game (a phone, a headless run). The desktop host sets it.
+    /// </summary>
+    public Action? Quit { get; set; }
+
     /// <summary>Folder of the player's data (preferences, log, analytics).</summary>
     public string DataDirectory { get; set; } = Path.Combine(Path.GetTempPath(), "velmora");
 }

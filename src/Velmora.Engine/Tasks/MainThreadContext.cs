@@ -28,7 +28,11 @@ public sealed class MainThreadContext : SynchronizationContext
     {
         ArgumentNullException.ThrowIfNull(d);
         lock (_gate) _queue.Add(new PostedWork(d, state));
+        Posted?.Invoke();
     }
+
+    /// <summary>Raised, on the posting thread, after work was queued: a resting host wakes for it.</summary>
+    public event Action? Posted;
 
     /// <summary>Runs <paramref name="d"/> at once on the main thread; from another thread, waits for the next drain.</summary>
     public override void Send(SendOrPostCallback d, object? state)

@@ -49,6 +49,33 @@ public sealed class TaskSystem : FrameSystem
         return source.Task;
     }
 
+    /// <summary>
+    /// Real seconds until the next wait falls due: 0 when one is due or waits for the next frame,
+    /// or when posted work is queued; <see cref="double.PositiveInfinity"/> when none is pending
+    /// (a wait in scaled time never falls due while the time scale is 0).
+    /// </summary>
+    public double SecondsUntilDue()
+    {
+        if (Context.PendingCount > 0) return 0;
+        var clock = World.Clock;
+        double soonest = double.PositiveInfinity;
+        lock (_waits)
+        {
+            for (int i = 0; i < _waits.Count; i++)
+            {
+                var w = _waits[i];
+                if (w.Token.IsCancellationRequested) return 0;
+                double left;
+                if (w.Realtime) left = w.Due - clock.UnscaledTime;
+                else if (clock.TimeScale > 0) left = (w.Due - clock.Time) / clock.TimeScale;
+                else continue;
+                if (left <= Tolerance) return 0;
+                if (left < soonest) soonest = left;
+            }
+        }
+        return soonest;
+    }
+
     protected internal override void Tick()
     {
         EndDueWaits();

@@ -56,6 +56,24 @@ public sealed class TweenSystem : FrameSystem
         }
     }
 
+    /// <summary>
+    /// Whether a tween moves anything: <see cref="TweenMotion.Moving"/> while one with an end plays
+    /// (or waits out its delay), <see cref="TweenMotion.EndlessOnly"/> when only endless loops play,
+    /// <see cref="TweenMotion.None"/> when every tween is paused or kept at its end.
+    /// </summary>
+    public TweenMotion Motion()
+    {
+        var motion = TweenMotion.None;
+        for (int i = 0; i < _active.Count; i++)
+        {
+            var t = _active[i];
+            if (t.Status != TweenStatus.Active || t.Parent is not null || t.Paused || t.Completed) continue;
+            if (!t.IsInfinite) return TweenMotion.Moving;
+            motion = TweenMotion.EndlessOnly;
+        }
+        return motion;
+    }
+
     /// <summary>Spare tween objects waiting to be reused.</summary>
     public int PooledCount => _values.Count + _texts.Count + _shakes.Count + _sequences.Count;
 

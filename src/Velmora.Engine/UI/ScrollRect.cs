@@ -157,7 +157,11 @@ public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEn
                 else { next.Y = p; _velocity.Y = v; }
             }
             if (MovementType == ScrollMovement.Clamped) next += OffsetAt(next);
-            if (next != position) SetContentPosition(next);
+            if (next != position)
+            {
+                SetContentPosition(next);
+                World.Current.AskForFrame();
+            }
         }
         else if (Inertia && _hasPrevious)
         {

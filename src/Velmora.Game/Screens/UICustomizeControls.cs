@@ -13,7 +13,7 @@ public static class UICustomizeControls
 {
     /// <summary>The plain names that can be pressed.</summary>
     public static IReadOnlyList<string> Names { get; } =
-        ["theme", "sound", "vibration", "unlock", "unlock_ads", "submit", "close"];
+        ["theme", "sound", "vibration", "quit", "unlock", "unlock_ads", "submit", "close"];
 
     /// <summary>The names that take an argument after a colon.</summary>
     public static IReadOnlyList<string> Patterns { get; } = ["skin:ID", "star:N"];
@@ -42,6 +42,7 @@ public static class UICustomizeControls
             "theme" => setting?.btnDayNight,
             "sound" => setting?.btnSound,
             "vibration" => setting?.btnVibration,
+            "quit" => setting?.btnQuit,
             "unlock" => shop?.btnUnlockRandom,
             "unlock_ads" => shop?.btnUnlockWithAds,
             "submit" => rate?.btnRate,

@@ -9,7 +9,8 @@ using Velmora.Game.UI;
 namespace Velmora.Game.Screens;
 
 /// <summary>
-/// The settings pop-up: sound, vibration and day/night toggles and a close button. It is made
+/// The settings pop-up: sound, vibration and day/night toggles, a close button and, on the
+/// desktop, a quit button (a game covering the screen has no window button to close). It is made
 /// afresh each time it opens and destroyed when it closes. The sound and vibration toggles belong
 /// to the audio manager; this screen switches the theme and closes.
 /// </summary>
@@ -26,6 +27,9 @@ public sealed class UISetting : BaseUI
 
     /// <summary>Switches between the day and the night theme.</summary>
     public Button? btnDayNight;
+
+    /// <summary>Quits the game; only where the platform can (<see cref="PlatformInfo.Quit"/>).</summary>
+    public Button? btnQuit;
 
     /// <summary>The sound icon, set by the audio manager.</summary>
     public Image? imgSound;
@@ -57,6 +61,7 @@ public sealed class UISetting : BaseUI
         base.OnCreate();
         btnClose?.OnClick.AddListener(OnClose);
         btnDayNight?.OnClick.AddListener(OnDayNight);
+        btnQuit?.OnClick.AddListener(OnQuit);
         UpdateTheme(false);
     }
 
@@ -92,6 +97,13 @@ public sealed class UISetting : BaseUI
     {
         AudioManager.Instance?.PlaySound(SoundNames.Button, 1);
         UIManager.Instance?.HideUI(this, true);
+    }
+
+    private static void OnQuit()
+    {
+        AudioManager.Instance?.PlaySound(SoundNames.Button, 1);
+        Log.Debug("Quit from the settings.");
+        World.Current.Platform.Quit?.Invoke();
     }
 
     private void OnDayNight()

@@ -8,23 +8,30 @@ namespace Velmora.Game.Screens;
 
 /// <summary>
 /// The settings screen's template: a themed panel with the title, the close button and three
-/// round toggles (sound, vibration, theme) with their captions.
+/// round toggles (sound, vibration, theme) with their captions. Where the platform lets the player
+/// quit from inside the game (the desktop), a second row holds the "Quit" button, styled alike.
 /// </summary>
 internal static class UISettingTemplate
 {
     private const float Toggle = 200f;
     private const float Spacing = 270f;
     private static readonly Vector2 PanelSize = new(900f, 660f);
+    // The desktop row adds a row's height; the toggles move up by half of it to stay under the title.
+    private const float DesktopRow = 340f;
 
     public static SceneObject Build()
     {
-        var (canvas, animation, panel) = UICustomizePopup.Build(nameof(UISetting), 40, PanelSize);
+        bool desktop = World.HasCurrent && World.Current.Platform.Quit is not null;
+        var size = desktop ? PanelSize + new Vector2(0f, DesktopRow) : PanelSize;
+        float y = desktop ? DesktopRow / 2f : 0f;
+        var (canvas, animation, panel) = UICustomizePopup.Build(nameof(UISetting), 40, size);
         UICustomizePopup.Title(panel, "Settings", 56f);
         var close = UICustomizePopup.CloseButton(panel);
 
-        var (sound, imgSound, txtSound) = Row(panel, "Sound", GameIcon.Sound, -Spacing);
-        var (vibration, imgVibration, txtVibration) = Row(panel, "Vibration", GameIcon.Vibration, 0f);
-        var (dayNight, imgDayNight, txtDayNight) = Row(panel, "Theme", GameIcon.Day, Spacing);
+        var (sound, imgSound, txtSound) = Row(panel, "Sound", GameIcon.Sound, -Spacing, y);
+        var (vibration, imgVibration, txtVibration) = Row(panel, "Vibration", GameIcon.Vibration, 0f, y);
+        var (dayNight, imgDayNight, txtDayNight) = Row(panel, "Theme", GameIcon.Day, Spacing, y);
+        Button? quit = desktop ? Row(panel, "Quit", GameIcon.Close, 0f, y - DesktopRow).Button : null;
 
         canvas.SceneObject.AddComponent(new UISetting
         {
@@ -33,6 +40,7 @@ internal static class UISettingTemplate
             btnSound = sound,
             btnVibration = vibration,
             btnDayNight = dayNight,
+            btnQuit = quit,
             imgSound = imgSound,
             imgVibration = imgVibration,
             imgDayNight = imgDayNight,
@@ -64,12 +72,12 @@ internal static class UISettingTemplate
         audio.icVibrationOff = UICustomizePopup.IconSprite(GameIcon.VibrationOff);
     }
 
-    private static (Button Button, Image Icon, TextLabel Caption) Row(RectTransform panel, string caption, GameIcon icon, float x)
+    private static (Button Button, Image Icon, TextLabel Caption) Row(RectTransform panel, string caption, GameIcon icon, float x, float y)
     {
         var (button, image) = UICustomizePopup.IconButton(panel, "Btn " + caption, icon, Toggle);
-        UICustomizePopup.Place(button.GetComponent<RectTransform>()!, new Vector2(x, -10f), new Vector2(Toggle, Toggle));
+        UICustomizePopup.Place(button.GetComponent<RectTransform>()!, new Vector2(x, y - 10f), new Vector2(Toggle, Toggle));
         var label = UICustomizePopup.Label(panel, "Txt " + caption, caption, 44f, true, muted: true);
-        UICustomizePopup.Place(label.RectTransform, new Vector2(x, -180f), new Vector2(270f, 64f));
+        UICustomizePopup.Place(label.RectTransform, new Vector2(x, y - 180f), new Vector2(270f, 64f));
         return (button, image, label);
     }
 }

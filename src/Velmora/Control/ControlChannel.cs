@@ -36,10 +36,16 @@ internal sealed class ControlChannel
         try
         {
             string? line;
-            while ((line = Console.In.ReadLine()) is not null) _lines.Add(line);
+            while ((line = Console.In.ReadLine()) is not null)
+            {
+                _lines.Add(line);
+                // A resting loop draws no frames, and commands are read between frames.
+                _host.Wake();
+            }
         }
         catch (IOException) { }
         _lines.Add("quit");
+        _host.Wake();
     }
 
     private void Drain()

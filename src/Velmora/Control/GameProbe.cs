@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using System.Text.Json;
 using Velmora.Engine;
+using Velmora.Engine.Raylib;
 using Velmora.Engine.UI;
 using Velmora.Game.Board;
 using Velmora.Game.Scenes;
@@ -17,7 +18,7 @@ namespace Velmora.Control;
 /// </summary>
 internal static class GameProbe
 {
-    public static void Write(World world, Vector2 windowPosition, string path)
+    public static void Write(World world, RaylibHost host, string path)
     {
         var map = Map.Instance;
         var camera = map?.cameraCenter?.camera;
@@ -30,8 +31,13 @@ internal static class GameProbe
             json.WriteNumber("frame", world.Clock.FrameCount);
             json.WriteNumber("screenWidth", world.Platform.ScreenWidth);
             json.WriteNumber("screenHeight", world.Platform.ScreenHeight);
+            var windowPosition = host.WindowPosition;
             json.WriteNumber("windowX", (int)windowPosition.X);
             json.WriteNumber("windowY", (int)windowPosition.Y);
+            json.WriteBoolean("fullscreen", host.IsFullscreen);
+            WriteToasts(json, world);
+            json.WriteNumber("framesDrawn", host.FramesDrawn);
+            json.WriteNumber("rests", host.Rests);
             json.WriteString("state", gm?.currentCode.ToString());
             json.WriteNumber("level", Velmora.Game.Profile.UserDataManager.Instance?.userDataSave.level ?? -1);
             json.WriteNumber("selected", gm?.SelectedTorus.Count ?? 0);
@@ -139,6 +145,19 @@ internal static class GameProbe
         json.WriteStartObject("labels");
         foreach (var label in labels) json.WriteString(label.SceneObject.Name, label.Text);
         json.WriteEndObject();
+    }
+
+    // The texts of the toasts on screen, plain and scrolling.
+    private static void WriteToasts(Utf8JsonWriter json, World world)
+    {
+        var plain = new List<UIToast>();
+        var scrolling = new List<UIToastAnimation>();
+        world.FindAll(plain);
+        world.FindAll(scrolling);
+        json.WriteStartArray("toasts");
+        foreach (var toast in plain) if (toast.txtContent is { } text) json.WriteStringValue(text.Text);
+        foreach (var toast in scrolling) if (toast.txtContent is { } text) json.WriteStringValue(text.Text);
+        json.WriteEndArray();
     }
 
     private static string Hex(Color c) => string.Create(CultureInfo.InvariantCulture,

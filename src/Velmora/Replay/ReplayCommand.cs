@@ -5,15 +5,19 @@ using Velmora.Startup;
 namespace Velmora.Replay;
 
 /// <summary>
-/// <c>velmora replay SCRIPT.json [--data-dir DIR]</c>: plays the real game scene headless on a
-/// fixed 1/120 s clock and prints the outcome as one JSON object. A bad script exits with 2, a data
-/// folder (or another file) the run cannot read or write with 3.
+/// <c>velmora replay SCRIPT.json [--data-dir DIR] [--window]</c>: plays the real game scene headless
+/// on a fixed 1/120 s clock and prints the outcome as one JSON object; with <c>--window</c> the run
+/// is also shown in the real window at real speed, with the same outcome. A bad script exits with
+/// 2, a data folder (or another file) the run cannot read or write with 3, a window that cannot be
+/// opened with 4.
 /// </summary>
 internal static class ReplayCommand
 {
     public const int BadScript = 2;
 
     public const int CannotUseFiles = 3;
+
+    public const int NoWindow = 4;
 
     public static Command Create()
     {
@@ -25,12 +29,17 @@ internal static class ReplayCommand
         };
         var command = new Command("replay", "Play the game headless from a script of taps and waits, and print the outcome as JSON.");
         command.Arguments.Add(script);
+        var window = new Option<bool>("--window")
+        {
+            Description = "Show the run in the real window at real speed, as a player would see it; the outcome is the same.",
+        };
         command.Options.Add(dataDir);
-        command.SetAction(result => Run(result.GetValue(script)!, result.GetValue(dataDir)));
+        command.Options.Add(window);
+        command.SetAction(result => Run(result.GetValue(script)!, result.GetValue(dataDir), result.GetValue(window)));
         return command;
     }
 
-    public static int Run(string scriptPath, string? dataDirectory)
+    public static int Run(string scriptPath, string? dataDirectory, bool window = false)
     {
         try
         {
@@ -44,7 +53,20 @@ internal static class ReplayCommand
                 return CannotUseFiles;
             }
             using var run = new ReplayRun(script, data);
-            run.Run(script);
+            ReplayWindow? shown = null;
+            if (window)
+            {
+                try
+                {
+                    shown = ReplayWindow.Open(run.Game);
+                }
+                catch (InvalidOperationException e)
+                {
+                    Console.Error.WriteLine($"velmora replay: {e.Message}");
+                    return NoWindow;
+                }
+            }
+            using (shown) run.Run(script);
             var outcome = run.Outcome();
             Console.Out.WriteLine(outcome.ToString(Formatting.Indented));
             if (outcome.Value<bool>("saved") is false)

@@ -1,6 +1,7 @@
 using System.Text;
 using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
+using Velmora.Game.Foundation;
 using Velmora.Levels;
 
 namespace Velmora.Replay;

@@ -1,6 +1,7 @@
 using Velmora.Control;
 using Velmora.Engine;
 using Velmora.Engine.Raylib;
+using Velmora.Game.Desktop;
 using Velmora.Game.Foundation;
 using Velmora.Game.Profile;
 using Velmora.Game.Scenes;
@@ -31,15 +32,21 @@ internal static class GameLauncher
         world.Platform.TargetFrameRate = 120;
         world.Platform.VSyncCount = 0;
 
+        var desktop = DesktopStore.Load(settings.DataDirectory);
+        var window = WindowChoice.From(settings, desktop.Window);
         var host = new RaylibHost(world, new HostOptions
         {
-            Width = settings.Width,
-            Height = settings.Height,
-            Fullscreen = settings.Fullscreen,
+            Width = window.Width,
+            Height = window.Height,
+            Position = window.Position,
+            Fullscreen = window.Fullscreen,
             FrameLimit = settings.Frames,
+            // A run of a set number of frames draws every one of them.
+            RestWhenStill = settings.Frames == 0,
+            ScreenshotFolder = Path.Combine(settings.DataDirectory, "screenshots"),
         });
         // The scene's world-free first-build work runs on workers while the window opens.
-        GameScenePreload.Start(host.ContentDirectory, settings.Fullscreen ? 0 : settings.Width, settings.Fullscreen ? 0 : settings.Height, settings.DataDirectory);
+        GameScenePreload.Start(host.ContentDirectory, window.Fullscreen ? 0 : window.Width, window.Fullscreen ? 0 : window.Height, settings.DataDirectory);
 
         GameScene.Register(world, new GameSceneOptions { BackgroundMusic = true });
         RaylibAudioOutput? audio = null;
@@ -52,6 +59,9 @@ internal static class GameLauncher
             world.LoadScene(GameScene.Name);
         };
         host.FrameEnded += () => audio?.Update();
+        host.Resting += () => audio?.Update();
+        // Shown by the next frame: the picture is taken while the frame is drawn.
+        host.KeyScreenshotSaved += (path, saved) => world.Tasks.Context.Post(_ => ScreenshotToast.Show(path, saved), null);
 
         if (settings.ScreenshotPath is { } screenshot)
         {
@@ -63,7 +73,7 @@ internal static class GameLauncher
         }
         if (settings.Control)
         {
-            new ControlChannel(host, path => GameProbe.Write(world, host.WindowPosition, path)).Start();
+            new ControlChannel(host, path => GameProbe.Write(world, host, path)).Start();
         }
 
         // Overlaps the record reader's first-use cost with opening the window.
@@ -80,8 +90,25 @@ internal static class GameLauncher
         finally
         {
             audio?.Dispose();
+            Remember(desktop, host);
         }
         EngineLog.Info("Velmora closed.");
         return 0;
+    }
+
+    // The window comes back as it closed; a window that never showed leaves the memory as it was.
+    private static void Remember(DesktopStore desktop, RaylibHost host)
+    {
+        if (host.FramesDrawn == 0) return;
+        var placement = host.Placement;
+        desktop.Window = new WindowMemory
+        {
+            Width = placement.Width,
+            Height = placement.Height,
+            X = placement.X,
+            Y = placement.Y,
+            Fullscreen = placement.Fullscreen,
+        };
+        desktop.Save();
     }
 }

@@ -9,6 +9,9 @@ internal sealed record LaunchSettings
 
     public int Height { get; init; } = 960;
 
+    /// <summary>The size was given on the command line: it wins over the remembered one.</summary>
+    public bool SizeGiven { get; init; }
+
     public bool Fullscreen { get; init; }
 
     /// <summary>Frames to run before quitting; 0 runs until the window is closed.</summary>

@@ -13,14 +13,14 @@ internal sealed class PlayOptions
 
     private readonly Option<string> _size = new("--size")
     {
-        Description = "Window size in pixels.",
+        Description = "Window size in pixels (default: the size the window had when the game last closed, else 540x960).",
         HelpName = "WxH",
         DefaultValueFactory = _ => "540x960",
     };
 
     private readonly Option<bool> _fullscreen = new("--fullscreen")
     {
-        Description = "Cover the whole screen.",
+        Description = "Cover the whole screen (default: as the game last closed; F11 or Alt+Enter switches).",
     };
 
     private readonly Option<int> _frames = new("--frames")
@@ -75,6 +75,7 @@ internal sealed class PlayOptions
             DataDirectory = DataFolder.Resolve(result.GetValue(_dataDir)),
             Width = width,
             Height = height,
+            SizeGiven = result.GetResult(_size) is { Implicit: false },
             Fullscreen = result.GetValue(_fullscreen),
             Frames = frames,
             ScreenshotPath = string.IsNullOrEmpty(screenshot) ? null : Path.GetFullPath(screenshot),

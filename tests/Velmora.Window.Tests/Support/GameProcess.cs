@@ -20,10 +20,13 @@ internal sealed class GameProcess : IDisposable
     private readonly StringBuilder _output = new();
     private int _counter;
 
-    private GameProcess(Process process, string folder)
+    private readonly bool _ownsFolder;
+
+    private GameProcess(Process process, string folder, bool ownsFolder)
     {
         _process = process;
         Folder = folder;
+        _ownsFolder = ownsFolder;
     }
 
     /// <summary>A fresh temporary folder of this run: the data folder and a place for probes and pictures.</summary>
@@ -46,12 +49,15 @@ internal sealed class GameProcess : IDisposable
     /// Starts the program on <paramref name="x"/>'s display with the control channel on. The data
     /// folder is given on the command line, or through VELMORA_DATA_DIR when
     /// <paramref name="dataFolderFromEnvironment"/> is set; <paramref name="recordJson"/>, when
-    /// given, is stored as the player record first.
+    /// given, is stored as the player record first. A run given the <paramref name="folder"/> of an
+    /// earlier one plays on its data and leaves the folder in place; <paramref name="arguments"/>
+    /// go on the command line too.
     /// </summary>
-    public static GameProcess Start(XServer x, bool dataFolderFromEnvironment = false, string? recordJson = null)
+    public static GameProcess Start(XServer x, bool dataFolderFromEnvironment = false, string? recordJson = null, string? folder = null, params string[] arguments)
     {
         string program = VelmoraCommand.ProgramPath;
-        string folder = Path.Combine(Path.GetTempPath(), "velmora-window-" + Guid.NewGuid().ToString("N"));
+        bool ownsFolder = folder is null;
+        folder ??= Path.Combine(Path.GetTempPath(), "velmora-window-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(folder);
         if (recordJson is not null) SeedRecord(Path.Combine(folder, "data"), recordJson);
 
@@ -78,8 +84,10 @@ internal sealed class GameProcess : IDisposable
             start.ArgumentList.Add(data);
         }
 
+        foreach (string argument in arguments) start.ArgumentList.Add(argument);
+
         var process = new Process { StartInfo = start };
-        var game = new GameProcess(process, folder) { Display = x.Display };
+        var game = new GameProcess(process, folder, ownsFolder) { Display = x.Display };
         process.OutputDataReceived += (_, e) => game.OnLine(e.Data, isError: false);
         process.ErrorDataReceived += (_, e) => game.OnLine(e.Data, isError: true);
         process.Start();
@@ -211,6 +219,16 @@ internal sealed class GameProcess : IDisposable
         return reply;
     }
 
+    /// <summary>Whether the program ended by itself within <paramref name="wait"/>.</summary>
+    public bool ExitedWithin(TimeSpan wait) => _process.WaitForExit(wait);
+
+    /// <summary>Waits for the program to end by itself; the exit code.</summary>
+    public int WaitForExit()
+    {
+        if (!_process.WaitForExit(15000)) throw new TimeoutException($"velmora did not end.\n{Output}");
+        return _process.ExitCode;
+    }
+
     /// <summary>Asks the program to quit and waits for it; the exit code.</summary>
     public int Quit()
     {
@@ -236,6 +254,7 @@ internal sealed class GameProcess : IDisposable
         catch (InvalidOperationException) { }
         catch (IOException) { }
         _process.Dispose();
+        if (!_ownsFolder) return;
         try { Directory.Delete(Folder, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
     }
 
