@@ -23,6 +23,8 @@ namespace Velmora.Game.Tests.Soak;
 /// </summary>
 internal sealed class BrokenFileStart
 {
+    private static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
+
     private readonly BrokenFileOriginals _originals = BrokenFileOriginals.Shared;
     private readonly List<string> _problems = new();
 
@@ -304,9 +306,9 @@ internal sealed class BrokenFileStart
         {
             using var document = JsonDocument.Parse(bytes);
             if (document.RootElement.ValueKind != JsonValueKind.Object) return null;
-            return JObject.Parse(Encoding.UTF8.GetString(bytes), new JsonLoadSettings { DuplicatePropertyNameHandling = DuplicatePropertyNameHandling.Replace });
+            return JObject.Parse(StrictUtf8.GetString(bytes), new JsonLoadSettings { DuplicatePropertyNameHandling = DuplicatePropertyNameHandling.Replace });
         }
-        catch (Exception e) when (e is System.Text.Json.JsonException or Newtonsoft.Json.JsonException or ArgumentException or InvalidOperationException)
+        catch (Exception e) when (e is System.Text.Json.JsonException or Newtonsoft.Json.JsonException or ArgumentException or InvalidOperationException or DecoderFallbackException)
         {
             return null;
         }
