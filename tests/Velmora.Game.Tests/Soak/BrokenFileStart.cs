@@ -27,6 +27,8 @@ internal sealed class BrokenFileStart
 
     private readonly BrokenFileOriginals _originals = BrokenFileOriginals.Shared;
     private readonly List<string> _problems = new();
+    private byte[] _seen = [];
+    private Dictionary<string, JToken>? _settings;
 
     private BrokenFileStart(BrokenFileTarget target, FileMutation? mutation, int seed)
     {
@@ -69,6 +71,8 @@ internal sealed class BrokenFileStart
         Directory.CreateDirectory(data);
         byte[] broken = Break();
         string? recordText = Target == BrokenFileTarget.Record ? Encoding.UTF8.GetString(broken) : null;
+        // A record is text inside the preferences: bytes that are not UTF-8 reach the game as replacement characters.
+        _seen = recordText is null ? broken : Encoding.UTF8.GetBytes(recordText);
         byte[] preferences = recordText is not null ? BrokenFileOriginals.PreferencesHolding(recordText)
             : Target == BrokenFileTarget.Preferences ? broken : _originals.PreferencesBytes;
         byte[] services = Target == BrokenFileTarget.Services ? broken : _originals.ServicesBytes;
@@ -213,15 +217,15 @@ internal sealed class BrokenFileStart
             Problem("the outside services did not start");
             return;
         }
-        if (Target != BrokenFileTarget.Services || StrictObject(Break()) is not { } file) return;
         var settings = services.Settings;
-        var read = new Dictionary<string, JToken>(StringComparer.Ordinal)
+        var read = _settings = new Dictionary<string, JToken>(StringComparer.Ordinal)
         {
             ["supportEmail"] = settings.SupportEmail, ["storePageUrl"] = settings.StorePageUrl,
             ["rewardBreakSeconds"] = settings.RewardBreakSeconds, ["interstitialAdsWaitTime"] = settings.InterstitialAdsWaitTime,
             ["rewardedAdUnitId"] = settings.RewardedAdUnitId, ["appUnitAndroidId"] = settings.AppUnitAndroidId,
             ["appUnitIosId"] = settings.AppUnitIosId,
         };
+        if (Target != BrokenFileTarget.Services || StrictObject(_seen) is not { } file) return;
         foreach (var (name, value) in read)
         {
             var sound = _originals.Services[name]!;
@@ -263,14 +267,15 @@ internal sealed class BrokenFileStart
         if (lost.Count > 0) Problem("salvage: intact record members were not kept: " + string.Join(", ", lost));
     }
 
-    /// <summary>A file that does not parse and changed what the game runs on is named in a warning or an error.</summary>
+    /// <summary>A file that does not parse, and lost the game something it held, is named in the log.</summary>
     private void CheckRefusalExplained(LogRecorder log, BrokenFileStart? baseline)
     {
-        if (baseline is null || Mutation is null || StrictObject(Break()) is not null) return;
+        if (baseline is null || Mutation is null || StrictObject(_seen) is not null) return;
         bool changed = Target switch
         {
             BrokenFileTarget.Level => Board != baseline.Board,
-            BrokenFileTarget.Services => true,
+            // Every sound setting differs from its default, so a default in place of one is a refusal.
+            BrokenFileTarget.Services => _settings is null || _settings.Any(s => !SameValue(s.Value, _originals.Services[s.Key]!) && SameValue(s.Value, DefaultSettings[s.Key])),
             _ => Record is not null && _originals.Record.Properties().Any(m => Kept(baseline, m.Name) && !JToken.DeepEquals(Record[m.Name], m.Value)),
         };
         if (!changed) return;
@@ -281,11 +286,20 @@ internal sealed class BrokenFileStart
             BrokenFileTarget.Services => ["Service settings", ServiceSettingsFile.FileName],
             _ => [Path.GetFileNameWithoutExtension(BrokenFileOriginals.LevelFileName)],
         };
-        foreach (var line in log.Of(LogLevel.Error).Concat(log.Of(LogLevel.Warning)))
+        // Info lines count too: the record's repairs are told there.
+        foreach (var line in log.Of(LogLevel.Error).Concat(log.Of(LogLevel.Warning)).Concat(log.Of(LogLevel.Info)))
             foreach (string word in words)
                 if (line.Contains(word, StringComparison.Ordinal)) return;
-        Problem($"unexplained: the broken {TargetFileName} was refused without a warning or an error naming it");
+        Problem($"unexplained: the broken {TargetFileName} was refused without a log line naming it");
     }
+
+    private static readonly Dictionary<string, JToken> DefaultSettings = new(StringComparer.Ordinal)
+    {
+        ["supportEmail"] = ServiceSettings.DefaultSupportEmail, ["storePageUrl"] = string.Empty,
+        ["rewardBreakSeconds"] = ServiceSettings.DefaultRewardBreakSeconds, ["interstitialAdsWaitTime"] = ServiceSettings.DefaultInterstitialAdsWaitTime,
+        ["rewardedAdUnitId"] = ServiceSettings.DefaultRewardedAdUnitId, ["appUnitAndroidId"] = ServiceSettings.DefaultAppUnitId,
+        ["appUnitIosId"] = ServiceSettings.DefaultAppUnitId,
+    };
 
     /// <summary>Whether the game keeps <paramref name="name"/> as it read it; members it rewrites at every start are not.</summary>
     private static bool Kept(BrokenFileStart baseline, string name) =>

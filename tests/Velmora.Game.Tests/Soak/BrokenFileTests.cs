@@ -83,6 +83,24 @@ public sealed class BrokenFileTests(ITestOutputHelper output)
         Assert.True(failure is null, $"{name}: {failure}");
     }
 
+    /// <summary>Runs again the one start a failure names: <c>VELMORA_BROKEN_FILE="Record ByteFlips 22270227"</c>.</summary>
+    [SoakFact("VELMORA_BROKEN_FILE")]
+    public void One_broken_file_again()
+    {
+        string[] parts = Environment.GetEnvironmentVariable("VELMORA_BROKEN_FILE")!.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+        var soak = new BrokenFileSoak();
+        try
+        {
+            soak.RunOne(Enum.Parse<BrokenFileTarget>(parts[0]), Enum.Parse<FileMutation>(parts[1]), int.Parse(parts[2], System.Globalization.CultureInfo.InvariantCulture));
+            output.WriteLine(soak.Report());
+            Assert.True(soak.Failures.Count == 0, soak.Report());
+        }
+        finally
+        {
+            soak.Cleanup();
+        }
+    }
+
     [SoakFact("VELMORA_BROKEN_FILES")]
     public void Ten_thousand_broken_files()
     {

@@ -1,11 +1,11 @@
 namespace Velmora.Game.Tests.Soak;
 
-/// <summary>A long run: skipped unless its environment variable holds a positive count.</summary>
+/// <summary>A long run or a rerun by hand: skipped unless its environment variable is set.</summary>
 public sealed class SoakFactAttribute : FactAttribute
 {
     public SoakFactAttribute(string variable)
     {
-        if (Count(variable) == 0) Skip = $"a long run: set {variable} to run it";
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable(variable))) Skip = $"set {variable} to run it";
     }
 
     /// <summary>The positive count in <paramref name="variable"/>, or 0.</summary>
