@@ -38,6 +38,12 @@ internal sealed partial class AppendKills
 
     public IReadOnlyList<string> Failures => _failures;
 
+    /// <summary>Failures where a start's first line was written onto the end of a torn one.</summary>
+    public int Glued { get; private set; }
+
+    /// <summary>The data folder, kept when something failed.</summary>
+    public string? KeptIn { get; private set; }
+
     /// <summary>
     /// <paramref name="kills"/> kills of the child in <paramref name="mode"/>, at moments drawn from
     /// a fixed seed. The folder is kept when something failed.
@@ -49,7 +55,7 @@ internal sealed partial class AppendKills
         Directory.CreateDirectory(folder);
         run.RunIn(testAssembly, folder, kills);
         if (run._failures.Count == 0) Directory.Delete(folder, recursive: true);
-        else run._failures.Add($"the file is kept in {folder}");
+        else run.KeptIn = folder;
         return run;
     }
 
@@ -57,6 +63,8 @@ internal sealed partial class AppendKills
     {
         var text = new StringBuilder();
         text.Append(CultureInfo.InvariantCulture, $"{Mode}: {Kills} kills, {TornLines} torn last lines, {Lines} lines, {_failures.Count} failures");
+        if (Glued > 0) text.Append(CultureInfo.InvariantCulture, $" ({Glued} of them a start's line glued onto a torn one)");
+        if (KeptIn is not null) text.Append("; the file is kept in ").Append(KeptIn);
         for (int i = 0; i < Math.Min(max, _failures.Count); i++) text.Append('\n').Append(_failures[i]);
         return text.ToString();
     }
@@ -89,6 +97,7 @@ internal sealed partial class AppendKills
         var random = new Random(20270102);
         // Each check reads what was appended since the last one, from the start of a line.
         long offset = 0;
+        bool previousTail = false;
         for (int kill = 0; kill < kills; kill++)
         {
             string tag = kill.ToString(CultureInfo.InvariantCulture);
@@ -96,7 +105,7 @@ internal sealed partial class AppendKills
             Kills++;
 
             var file = AppendOnlyFile.Read(path, offset);
-            Unread(file, $"kill {kill}");
+            if (Unread(file, $"kill {kill}") && previousTail) Glued++;
             var numbers = new List<long>();
             foreach (string line in file.Lines) if (NumberIn(line, tag) is { } number) numbers.Add(number);
             if (numbers.Count != acknowledged && numbers.Count != acknowledged + 1)
@@ -108,6 +117,7 @@ internal sealed partial class AppendKills
                 break;
             }
             if (file.Tail is not null) TornLines++;
+            previousTail = file.Tail is not null;
             Lines += file.Lines.Count;
             offset = file.End;
 
@@ -116,17 +126,20 @@ internal sealed partial class AppendKills
             StartGame(folder);
             var after = AppendOnlyFile.Read(path, offset);
             if (after.Tail is not null) _failures.Add($"kill {kill}: the start left a torn line: {after.Tail}");
-            Unread(after, $"the start after kill {kill}" + (file.Tail is null ? string.Empty : " (after a torn line)"));
+            if (Unread(after, $"the start after kill {kill}" + (file.Tail is null ? string.Empty : " (after a torn line)")) && file.Tail is not null) Glued++;
             if (after.Lines.Count == 0) _failures.Add($"the start after kill {kill} sent no event");
             Lines += after.Lines.Count;
             offset = after.End;
+            previousTail = after.Tail is not null;
         }
     }
 
-    private void Unread(AppendOnlyFile file, string when)
+    /// <summary>Reports the first line that does not read; true when there was one.</summary>
+    private bool Unread(AppendOnlyFile file, string when)
     {
         int bad = FirstUnreadLine(file, 0, Mode == Analytics);
         if (bad >= 0) _failures.Add($"{when}: complete line {bad + 1} does not read: {file.Lines[bad]}");
+        return bad >= 0;
     }
 
     private long? NumberIn(string line, string tag)

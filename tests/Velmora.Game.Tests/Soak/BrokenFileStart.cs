@@ -79,12 +79,7 @@ internal sealed class BrokenFileStart
         File.WriteAllBytes(Path.Combine(data, PreferenceStore.FileName), preferences);
         File.WriteAllBytes(Path.Combine(data, ServiceSettingsFile.FileName), services);
         // The broken file is kept as it went in: the game may move it aside or rewrite it.
-        File.WriteAllBytes(Path.Combine(work, "input-" + TargetFileName), Target == BrokenFileTarget.Record ? broken : Target switch
-        {
-            BrokenFileTarget.Preferences => preferences,
-            BrokenFileTarget.Services => services,
-            _ => broken,
-        });
+        File.WriteAllBytes(Path.Combine(work, "input-" + TargetFileName), broken);
         string content = Target == BrokenFileTarget.Level ? ContentWith(work, broken) : BrokenFileOriginals.ContentDirectory;
 
         using var log = new LogRecorder();
@@ -95,7 +90,7 @@ internal sealed class BrokenFileStart
             Play(game);
             if (UserDataManager() is { } manager)
                 Record = JObject.Parse(JsonConvert.SerializeObject(manager.userDataSave));
-            CheckSoundValues(game);
+            CheckSoundValues();
             CheckServices();
         }
         catch (Exception e)
@@ -193,7 +188,7 @@ internal sealed class BrokenFileStart
     private static Velmora.Game.Profile.UserDataManager? UserDataManager() => Velmora.Game.Profile.UserDataManager.Instance;
 
     /// <summary>What reaches the screen is a level the player can have and money that is a sum.</summary>
-    private void CheckSoundValues(HeadlessGame game)
+    private void CheckSoundValues()
     {
         var record = UserDataManager()?.userDataSave;
         if (record is null)
