@@ -12,6 +12,7 @@ internal sealed class BrokenFileSoak
 
     private readonly Dictionary<(BrokenFileTarget, FileMutation?), BrokenFileStart> _baselines = new();
     private readonly List<string> _failures = new();
+    private readonly SortedDictionary<string, int> _kinds = new(StringComparer.Ordinal);
 
     public BrokenFileSoak()
     {
@@ -56,6 +57,11 @@ internal sealed class BrokenFileSoak
         Directory.CreateDirectory(Keep);
         Directory.Move(work, kept);
         _failures.Add($"{target} {mutation} seed {seed}: {string.Join("; ", start.Problems)} (kept in {kept})");
+        // What kind of problem, without its particulars, so a long run's failures can be told apart at a glance.
+        var kinds = new SortedSet<string>(StringComparer.Ordinal);
+        foreach (string problem in start.Problems) kinds.Add(problem.Split(':')[0]);
+        string key = $"{target} {mutation}: {string.Join(" + ", kinds)}";
+        _kinds[key] = _kinds.GetValueOrDefault(key) + 1;
     }
 
     /// <summary>The failures as lines, the first <paramref name="max"/> of them.</summary>
@@ -63,6 +69,7 @@ internal sealed class BrokenFileSoak
     {
         var text = new StringBuilder();
         text.Append(Tried).Append(" files tried, ").Append(_failures.Count).Append(" failed");
+        foreach (var (kind, count) in _kinds) text.Append("\n  ").Append(count).Append(" × ").Append(kind);
         for (int i = 0; i < Math.Min(max, _failures.Count); i++) text.Append('\n').Append(_failures[i]);
         if (_failures.Count > max) text.Append("\n…");
         return text.ToString();
