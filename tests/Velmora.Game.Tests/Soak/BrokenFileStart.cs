@@ -152,16 +152,30 @@ internal sealed class BrokenFileStart
             Problem($"the board never came to rest (state {GameManager.Instance?.currentCode})");
             return;
         }
-        if (GameManager.Instance!.IsGameCode(GameCode.Win)) return;
+        if (GameManager.Instance!.IsGameCode(GameCode.Win) || TapAnswered(game)) return;
+        // A notice about the broken file may stand in front of the board: a player closes it first.
+        if (ActiveScreens() != "none")
+        {
+            game.World.Input.SetKey(Key.Escape, true);
+            game.Host.Step();
+            game.World.Input.SetKey(Key.Escape, false);
+            game.Wait(1f);
+            if (TapAnswered(game)) return;
+        }
+        Problem($"no tap on a stand was answered (screens on top: {ActiveScreens()})");
+    }
+
+    private static bool TapAnswered(HeadlessGame game)
+    {
         var stands = game.Stands();
         for (int i = 0; i < stands.Count; i++)
         {
             if (stands[i].Torus.Count == 0 || stands[i].Completed) continue;
             if (!game.TapStand(i)) continue;
             game.Host.Step(2);
-            if (GameManager.Instance.SelectedTorus.Count > 0) return;
+            if (GameManager.Instance!.SelectedTorus.Count > 0) return true;
         }
-        Problem($"no tap on a stand was answered (screens on top: {ActiveScreens()})");
+        return false;
     }
 
     private static string BoardText(HeadlessGame game)
@@ -181,7 +195,8 @@ internal sealed class BrokenFileStart
         var names = new List<string>();
         var all = new List<BaseUI>();
         World.Current.FindAll(all);
-        foreach (var ui in all) if (ui.SceneObject.ActiveInHierarchy) names.Add(ui.GetType().Name);
+        // The HUD is always there; what counts is a screen in front of it.
+        foreach (var ui in all) if (ui.SceneObject.ActiveInHierarchy && ui is not UIVelmora) names.Add(ui.GetType().Name);
         return names.Count == 0 ? "none" : string.Join(", ", names);
     }
 
