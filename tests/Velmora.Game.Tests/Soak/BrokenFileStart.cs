@@ -214,6 +214,12 @@ internal sealed class BrokenFileStart
         if (record.level < 0) Problem($"out of range: level {record.level}");
         if (!float.IsFinite(record.gold) || record.gold < 0) Problem($"out of range: gold {record.gold.ToString(CultureInfo.InvariantCulture)}");
         if (!float.IsFinite(record.diamond)) Problem($"out of range: diamond {record.diamond.ToString(CultureInfo.InvariantCulture)}");
+        if (record.rewind < 0 || record.stand < 0 || record.treasure < 0) Problem($"out of range: rewinds {record.rewind}, stands {record.stand}, keys {record.treasure}");
+        if (!float.IsFinite(record.soundVolume) || !float.IsFinite(record.musicVolume) || record.soundVolume < 0 || record.musicVolume < 0)
+            Problem($"out of range: volumes {record.soundVolume.ToString(CultureInfo.InvariantCulture)} and {record.musicVolume.ToString(CultureInfo.InvariantCulture)}");
+        // A skin's height spaces the rings on every stand.
+        foreach (var skin in record.skinConfigs)
+            if (skin is not null && !float.IsFinite(skin.sizeY)) Problem($"out of range: the height {skin.sizeY.ToString(CultureInfo.InvariantCulture)} of skin {skin.id}");
         string? label = UIManager.Instance?.GetUI<UIVelmora>()?.txtLevel?.Text;
         if (label is not null && record.level >= 0 && label != "Level " + (record.level + 1L).ToString(CultureInfo.InvariantCulture))
             Problem($"out of range: the HUD shows \"{label}\" for level {record.level}");
