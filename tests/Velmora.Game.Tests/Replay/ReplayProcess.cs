@@ -14,6 +14,9 @@ internal sealed class ReplayProcess : IDisposable
 
     public string Folder { get; }
 
+    /// <summary>How long a run may take before it counts as hanging and is killed.</summary>
+    public TimeSpan Deadline { get; init; } = TimeSpan.FromMinutes(2);
+
     public string Write(string name, string text)
     {
         string path = Path.Combine(Folder, name);
@@ -36,7 +39,7 @@ internal sealed class ReplayProcess : IDisposable
         using var process = Process.Start(start)!;
         var output = process.StandardOutput.ReadToEndAsync();
         var error = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(TimeSpan.FromMinutes(2)))
+        if (!process.WaitForExit(Deadline))
         {
             process.Kill(entireProcessTree: true);
             throw new TimeoutException("velmora replay did not finish");
