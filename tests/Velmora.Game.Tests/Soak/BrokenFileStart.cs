@@ -7,6 +7,7 @@ using Velmora.Engine;
 using Velmora.Engine.Storage;
 using Velmora.Game.Board;
 using Velmora.Game.Foundation;
+using Velmora.Game.Profile;
 using Velmora.Game.Scenes;
 using Velmora.Game.Screens;
 using Velmora.Game.Services;
@@ -86,6 +87,11 @@ internal sealed class BrokenFileStart
         try
         {
             using var game = new HeadlessGame(dataDirectory: data);
+            // Refusing a broken file is logged as an error on purpose; what must not happen (a
+            // stack trace, an exception) is checked on its own below.
+            game.ExpectErrors();
+            // The notice about a salvaged record is owed, not opened: the board is what is tried here.
+            game.World.GetSystem<RecordSession>().ShowsNotices = false;
             game.World.Platform.ContentDirectory = content;
             Play(game);
             if (UserDataManager() is { } manager)
@@ -241,7 +247,8 @@ internal sealed class BrokenFileStart
             ["rewardedAdUnitId"] = settings.RewardedAdUnitId, ["appUnitAndroidId"] = settings.AppUnitAndroidId,
             ["appUnitIosId"] = settings.AppUnitIosId,
         };
-        if (Target != BrokenFileTarget.Services || StrictObject(_seen) is not { } file) return;
+        // A file past its cap is refused whole, by design: nothing in it is read.
+        if (Target != BrokenFileTarget.Services || _seen.Length > ServiceSettingsFile.MaxFileBytes || StrictObject(_seen) is not { } file) return;
         foreach (var (name, value) in read)
         {
             var sound = _originals.Services[name]!;
@@ -266,6 +273,8 @@ internal sealed class BrokenFileStart
     private void CheckRecord(byte[] preferences, string? recordText, BrokenFileStart? baseline)
     {
         if (Record is null || baseline?.Record is null) return;
+        // A preferences file past its cap is refused whole, by design: nothing in it is read.
+        if (preferences.Length > PreferenceStore.MaxFileBytes) return;
         if (recordText is null)
         {
             // A preferences file that parses carries the record text the start must have read.
