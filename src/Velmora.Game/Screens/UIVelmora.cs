@@ -358,7 +358,7 @@ public sealed partial class UIVelmora : BaseUI
 
     internal void OnSkipClick()
     {
-        if (_gm is null || _gm.IsGameEnd() || RewardOnScreen) return;
+        if (_gm is null || _gm.IsGameEnd()) return;
         _am?.PlaySound(SoundNames.Button, 1);
         _sm?.SendFirebaseEvent(SdkManager.FIREBASE_ID_BTN_SKIP);
         _sm?.ShowReward(SkipRewarded, null);
@@ -373,7 +373,7 @@ public sealed partial class UIVelmora : BaseUI
     }
 
     // A click still bouncing when a rewarded ad opened (the add-stand one just before) comes in
-    // under the ad: reloading the scene then would leave the ad on with no screen and no board to hold.
+    // under the ad: a reset then would leave the ad on with no screen and no board to hold.
     private bool RewardOnScreen => _sm is not null && _sm.IsRewardShowing;
 
     internal void OnResetClick()
