@@ -7,7 +7,8 @@ namespace Velmora.Game.Tests.Soak;
 /// <summary>
 /// Shrinks a failing soak script: VELMORA_SHRINK_SCRIPT names the script and VELMORA_SHRINK_FAULT
 /// a piece of the fault's message. Steps are dropped while the same fault still shows, and the
-/// smallest script is written next to the original with ".min.json" appended.
+/// smallest script is written next to the original with ".min.json" appended; with
+/// VELMORA_SHRINK_TRACE=1 the whole script's board is printed after every step first.
 /// </summary>
 public sealed class ScriptShrinkTests(ITestOutputHelper output)
 {
@@ -63,8 +64,7 @@ public sealed class ScriptShrinkTests(ITestOutputHelper output)
                 try
                 {
                     try { Play(player, steps[i]); }
-                    finally { trace?.WriteLine(Board(player)); }
-                    trace?.WriteLine($"{i} {steps[i].ToString(Newtonsoft.Json.Formatting.None)}: {Velmora.Game.Board.GameManager.Instance?.currentCode} {string.Join(" ", player.Game.Stands().Select(static s => "[" + string.Join(",", s.Torus.Select(static t => $"{(int)t.CurrentColor}@{t.Transform.LocalPosition.Y:0.###}/{t.RestY:0.###}/{t.SizeY:0.###}")) + "]"))} sel {Velmora.Game.Board.GameManager.Instance?.SelectedTorus.Count}");
+                    finally { trace?.WriteLine($"{i} {steps[i].ToString(Newtonsoft.Json.Formatting.None)}: {Velmora.Game.Board.GameManager.Instance?.currentCode}, selection {Velmora.Game.Board.GameManager.Instance?.SelectedTorus.Count}, {Board(player)}"); }
                 }
                 catch (InvalidOperationException e) when (!e.Message.Contains("cannot") && !e.Message.Contains("not on screen") && !e.Message.Contains("no reward break") && !e.Message.Contains("no chest")) { return $"step {i}: {e.Message}"; }
                 catch (Exception) { return null; }
@@ -78,6 +78,7 @@ public sealed class ScriptShrinkTests(ITestOutputHelper output)
         }
     }
 
+    // Each stand's rings as colour@height/rest height/half pitch.
     private static string Board(SoakPlayer player) => string.Join(" ", player.Game.Stands().Select(static s => "[" + string.Join(",", s.Torus.Select(static t => $"{(int)t.CurrentColor}@{t.Transform.LocalPosition.Y:0.###}/{t.RestY:0.###}/{t.SizeY:0.###}")) + "]"));
 
     private static void Play(SoakPlayer player, JObject step)
