@@ -316,9 +316,10 @@ public sealed class Stand : Component
         var flights = new Task[index + 1];
         for (int i = 0; i <= index; i++)
         {
-            // Onto an empty pole the first ring sits half a unit lower; every ring above keeps the 2-unit pitch.
-            float y = empty ? e + s * (2 * i + 1) + 0.5f * s : e + 2f * s * (i + 1);
+            // Onto an empty pole the first ring sits half a unit lower; every ring above keeps the
+            // 2-unit pitch over the one launched before it, in the skin worn at its own launch.
             var torus = sel[i];
+            float y = i > 0 ? sel[i - 1].RestY + 2f * torus.SizeY : empty ? e + 1.5f * s : e + 2f * s;
             _arriving.Add(torus);
             flights[i] = torus.MoveToOtherStand(this, NoOp, false, y, false);
             await GameTask.Delay(LaunchInterval);
@@ -331,11 +332,11 @@ public sealed class Stand : Component
     // The run's own stand shows its colour on top again: the rings stack back at once, lowest first.
     private async Task<Task[]> LaunchSameStand(List<Torus> sel, int index)
     {
-        float s = sel[0].SizeY;
         AudioManager.Instance?.PlaySound(SoundDrop, 1);
         var flights = new Task[index + 1];
         for (int i = index; i >= 0; i--)
         {
+            float s = sel[i].SizeY;
             float y = Torus.Count > 0 ? EndPosition().Y + 2f * s : endOffset.LocalPosition.Y + 1.5f * s;
             flights[index - i] = sel[i].MoveToOtherStand(this, NoOp, true, y, false);
             await GameTask.Delay(LaunchInterval);

@@ -380,9 +380,13 @@ public sealed partial class UIVelmora : BaseUI
         SceneManager.ResetCurrentScene();
     }
 
+    // A click still bouncing when a rewarded ad opened (the add-stand one just before) comes in
+    // under the ad: a reset then would leave the ad on with no screen and no board to hold.
+    private bool RewardOnScreen => _sm is not null && _sm.IsRewardShowing;
+
     internal void OnResetClick()
     {
-        if (_gm is null || _gm.IsGameEnd() || _um is null) return;
+        if (_gm is null || _gm.IsGameEnd() || _um is null || RewardOnScreen) return;
         _am?.PlaySound(SoundNames.Button, 1);
         _sm?.SendFirebaseEvent(SdkManager.FIREBASE_ID_BTN_RESET);
         int level = _um.userDataSave.level + 1;

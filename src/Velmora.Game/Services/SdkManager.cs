@@ -33,8 +33,8 @@ public sealed partial class SdkManager : BaseSingleton<SdkManager>
     private PlatformServices? _services;
     private bool _ownsServices;
     private bool _started;
-    // Whether the pause now held is the one an ad made, so its end may resume play.
-    private bool _holdsPause;
+    // The board whose pause an ad made, so the ad's end may resume it; a board loaded since is not it.
+    private GameManager? _pausedGame;
     private bool _messagingAttached;
     private Action<string>? _audioEvents;
 
@@ -160,7 +160,7 @@ public sealed partial class SdkManager : BaseSingleton<SdkManager>
     {
         FindGameManager();
         if (_gm is null || _gm.IsGameEnd()) return;
-        _holdsPause |= !_gm.IsGameCode(GameCode.Pause);
+        if (!_gm.IsGameCode(GameCode.Pause)) _pausedGame = _gm;
         _gm.SetGameCode(GameCode.Pause);
     }
 
@@ -169,8 +169,8 @@ public sealed partial class SdkManager : BaseSingleton<SdkManager>
     private void ResumePlay()
     {
         FindGameManager();
-        bool ownPause = _holdsPause;
-        _holdsPause = false;
+        bool ownPause = _gm is not null && ReferenceEquals(_pausedGame, _gm);
+        _pausedGame = null;
         if (!ownPause && Map.Instance is { } map && map.RingsInFlight()) return;
         _gm?.ResumePlaying();
     }

@@ -146,13 +146,14 @@ public sealed class BusyBoardTests
 
     /// <summary>
     /// A skin of another height moves every ring to its slot in the new pitch, whether it rests,
-    /// flies, drops or waits under a lifted ring; the rings moved later stack on them.
+    /// flies, drops, waits under a lifted ring or waits its turn to take off; the rings moved later stack on them.
     /// </summary>
     [Theory]
     [InlineData("at rest")]
     [InlineData("while a move flies")]
     [InlineData("while a ring still drops")]
     [InlineData("while a run is lifted")]
+    [InlineData("between the launches of one run")]
     public void A_skin_of_another_height_moves_every_ring_to_its_slot_in_the_new_pitch(string when)
     {
         // Stand 0 as built, stand 1 after a move, stand 2 a run of two, stand 3 empty, stand 4 one more ring.
@@ -175,6 +176,13 @@ public sealed class BusyBoardTests
                 break;
             case "while a run is lifted":
                 board.TapAndSettle(2);
+                break;
+            case "between the launches of one run":
+                // Rings of a run leave 0.1 s apart: the second takes off in the new skin.
+                board.TapAndSettle(2);
+                board.Tap(3);
+                board.Wait(0.05f);
+                Assert.Equal(1, board[3].ArrivingCount);
                 break;
         }
 

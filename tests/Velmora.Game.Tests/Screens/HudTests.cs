@@ -199,6 +199,50 @@ public sealed class HudTests
     }
 
     [Fact]
+    public void A_reset_tapped_while_the_add_stand_click_still_bounces_is_dropped_under_the_reward_break_it_opens()
+    {
+        using var game = Played(new JObject { ["stand"] = 0 });
+        // Both taps land before either click runs; the add-stand one opens the break first.
+        game.Game.Host.TapUI(UIVelmoraControls.Find("stand")!);
+        game.Game.Host.TapUI(UIVelmoraControls.Find("reset")!);
+        game.Game.Wait(2f * UIVelmoraControls.ClickSeconds);
+
+        Assert.True(game.Sdk.RewardBreak is { IsOpen: true });
+        Assert.Equal(1, game.Game.Options.SceneLoads);
+        Assert.DoesNotContain("BTN_RESET", game.Events());
+        Assert.Equal(GameCode.Pause, game.Manager.currentCode);
+        // The reward then reaches the HUD that asked, and play goes on.
+        Assert.True(game.FinishRewardBreak());
+        Assert.Equal(1, game.Record.stand);
+        Assert.Equal(GameCode.Playing, game.Manager.currentCode);
+    }
+
+    [Fact]
+    public void A_break_that_outlives_a_reload_does_not_resume_the_new_board_while_its_rings_fly()
+    {
+        using var game = Played(new JObject { ["stand"] = 0 });
+        Assert.True(game.Press("stand"));
+        Assert.True(game.Sdk.RewardBreak is { IsOpen: true });
+        // The break paused the board it opened over, not the one the reload builds.
+        Velmora.Game.Foundation.SceneManager.ResetCurrentScene();
+        game.Game.Wait(0.2f);
+        game.Start();
+        Assert.True(game.Game.TapStand(0));
+        game.Game.Settle();
+        Assert.True(game.Game.TapStand(2));
+        game.Game.Wait(0.3f);
+        Assert.Equal(1, game.Game.Stands()[2].ArrivingCount);
+
+        game.Sdk.RewardBreak!.Finish();
+        game.Game.Host.Step();
+        Assert.Equal(GameCode.Pause, game.Manager.currentCode);
+        game.Game.Settle();
+        Assert.Equal(GameCode.Playing, game.Manager.currentCode);
+        Assert.Equal([1], game.Game.Stands()[2].Torus.Select(static t => (int)t.CurrentColor));
+        Assert.Empty(game.Manager.SelectedTorus);
+    }
+
+    [Fact]
     public void A_money_counter_showing_a_group_separator_rolls_from_zero()
     {
         using var game = Played(new JObject { ["gold"] = 1500 });

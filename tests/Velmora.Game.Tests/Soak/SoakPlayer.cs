@@ -61,6 +61,9 @@ internal sealed class SoakPlayer : IDisposable
         PressNow(name);
     }
 
+    /// <summary>A press as the script names it, with no tap where it is drawn in its place.</summary>
+    public void PressExactly(string name) => PressNow(name);
+
     private void PressNow(string name) => Run("press", name, () =>
     {
         if (name is "reward_finish" or "reward_close")
