@@ -1,4 +1,3 @@
-using Velmora.Tests.Shared;
 
 namespace Velmora.Levels.Tests;
 

@@ -7,7 +7,7 @@ public class LevelsCommandTests
     {
         var files = Directory.GetFiles(RepositoryPaths.LevelsFolder, "*.json");
 
-        var (exitCode, output, error) = VelmoraProcess.Run(["levels", "check", "--quiet", "--fast", .. files]);
+        var (exitCode, output, error) = VelmoraExecutable.Run(["levels", "check", "--quiet", "--fast", .. files]);
 
         Assert.True(exitCode == 0, error);
         Assert.Contains($"{files.Length * 100} levels passed, 0 failed", output);
@@ -16,7 +16,7 @@ public class LevelsCommandTests
     [Fact]
     public void CheckPrintsARowPerLevel()
     {
-        var (exitCode, output, _) = VelmoraProcess.Run("levels", "check", Fixture("good.json"));
+        var (exitCode, output, _) = VelmoraExecutable.Run("levels", "check", Fixture("good.json"));
 
         Assert.Equal(0, exitCode);
         var lines = output.Split('\n', StringSplitOptions.RemoveEmptyEntries);
@@ -28,7 +28,7 @@ public class LevelsCommandTests
     [Fact]
     public void CheckFailsNamingEveryBrokenFileAndLevel()
     {
-        var (exitCode, _, error) = VelmoraProcess.Run("levels", "check", Fixture("bad-json.json"), Fixture("missing-levels.json"), Fixture("colour-15.json"), Fixture("good.json"));
+        var (exitCode, _, error) = VelmoraExecutable.Run("levels", "check", Fixture("bad-json.json"), Fixture("missing-levels.json"), Fixture("colour-15.json"), Fixture("good.json"));
 
         Assert.Equal(1, exitCode);
         Assert.Matches(@"FAIL .*bad-json\.json: not valid JSON", error);
@@ -43,7 +43,7 @@ public class LevelsCommandTests
     {
         var path = Fixture("good.json");
 
-        var (exitCode, output, error) = VelmoraProcess.Run("levels", "solve", path, "--level", "1");
+        var (exitCode, output, error) = VelmoraExecutable.Run("levels", "solve", path, "--level", "1");
 
         Assert.True(exitCode == 0, error);
         var lines = output.Split('\n', StringSplitOptions.RemoveEmptyEntries);
@@ -68,7 +68,7 @@ public class LevelsCommandTests
     [InlineData("unsolvable.json", "0", "cannot be won")]
     public void SolveReportsBadInputClearly(string fixture, string level, string reason)
     {
-        var (exitCode, _, error) = VelmoraProcess.Run("levels", "solve", Fixture(fixture), "--level", level);
+        var (exitCode, _, error) = VelmoraExecutable.Run("levels", "solve", Fixture(fixture), "--level", level);
 
         Assert.Equal(1, exitCode);
         Assert.Contains(reason, error);
@@ -85,8 +85,8 @@ public class LevelsCommandTests
             var second = Path.Combine(folder.FullName, "b.json");
             string[] options = ["--seed", "11", "--count", "3", "--colors", "6", "--empty", "2", "--min-moves", "14", "--min-difficulty", "1.05"];
 
-            Assert.Equal(0, VelmoraProcess.Run(["levels", "generate", "--out", first, .. options]).ExitCode);
-            Assert.Equal(0, VelmoraProcess.Run(["levels", "generate", "--out", second, .. options]).ExitCode);
+            Assert.Equal(0, VelmoraExecutable.Run(["levels", "generate", "--out", first, .. options]).ExitCode);
+            Assert.Equal(0, VelmoraExecutable.Run(["levels", "generate", "--out", second, .. options]).ExitCode);
 
             Assert.Equal(File.ReadAllText(first), File.ReadAllText(second));
             var report = LevelFileChecker.CheckFiles([first]);
@@ -116,7 +116,7 @@ public class LevelsCommandTests
     {
         string[] extra = verb == "solve" ? ["--level", "0"] : [];
 
-        var (exitCode, _, error) = VelmoraProcess.Run(["levels", verb, Fixture("good.json"), option, value, .. extra]);
+        var (exitCode, _, error) = VelmoraExecutable.Run(["levels", verb, Fixture("good.json"), option, value, .. extra]);
 
         Assert.Equal(1, exitCode);
         Assert.Contains(message, error);
@@ -142,7 +142,7 @@ public class LevelsCommandTests
         var path = Path.Combine(Path.GetTempPath(), $"velmora-never-{Guid.NewGuid():N}.json");
         string[] given = options.Contains("--count", StringComparison.Ordinal) ? options.Split(' ') : ["--count", "2", .. options.Split(' ')];
 
-        var (exitCode, _, error) = VelmoraProcess.Run(["levels", "generate", "--seed", "1", "--out", path, .. given]);
+        var (exitCode, _, error) = VelmoraExecutable.Run(["levels", "generate", "--seed", "1", "--out", path, .. given]);
 
         Assert.Equal(1, exitCode);
         Assert.Contains(message, error);
@@ -156,7 +156,7 @@ public class LevelsCommandTests
         File.WriteAllText(path, """{"Levels":[{"Map":[{"Values":[0,1,0,1]},{"Values":[1,0,1,0]},{"Values":[010]}]}]}""");
         try
         {
-            var (exitCode, output, error) = VelmoraProcess.Run("levels", "check", path, Fixture("good.json"));
+            var (exitCode, output, error) = VelmoraExecutable.Run("levels", "check", path, Fixture("good.json"));
 
             Assert.Equal(1, exitCode);
             Assert.Matches(@"FAIL .*velmora-lenient-.*: not strict JSON at line 1, byte \d+", error);
@@ -179,7 +179,7 @@ public class LevelsCommandTests
             return; // not a Unix machine
         }
 
-        var (exitCode, _, error) = VelmoraProcess.Run("levels", verb, "/dev/zero");
+        var (exitCode, _, error) = VelmoraExecutable.Run("levels", verb, "/dev/zero");
 
         Assert.Equal(1, exitCode);
         Assert.Contains("FAIL /dev/zero: cannot read the file: /dev/zero is not a regular file", error);
@@ -188,7 +188,7 @@ public class LevelsCommandTests
     [Fact]
     public void StatsPrintsARowPerLevelAndTheFileMedian()
     {
-        var (exitCode, output, error) = VelmoraProcess.Run("levels", "stats", Fixture("good.json"));
+        var (exitCode, output, error) = VelmoraExecutable.Run("levels", "stats", Fixture("good.json"));
 
         Assert.True(exitCode == 0, error);
         var lines = output.Split('\n', StringSplitOptions.RemoveEmptyEntries);
@@ -200,7 +200,7 @@ public class LevelsCommandTests
     [Fact]
     public void GenerateRefusesABoardThatDoesNotFit()
     {
-        var (exitCode, _, error) = VelmoraProcess.Run("levels", "generate", "--seed", "1", "--count", "1", "--out", Path.Combine(Path.GetTempPath(), "never.json"), "--colors", "16");
+        var (exitCode, _, error) = VelmoraExecutable.Run("levels", "generate", "--seed", "1", "--count", "1", "--out", Path.Combine(Path.GetTempPath(), "never.json"), "--colors", "16");
 
         Assert.Equal(1, exitCode);
         Assert.Contains("do not fit", error);

@@ -1,5 +1,4 @@
 using Velmora.Engine.Storage;
-using Velmora.Tests.Shared;
 
 namespace Velmora.Engine.Tests.Storage;
 

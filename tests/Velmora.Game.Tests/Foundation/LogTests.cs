@@ -1,6 +1,5 @@
 using Velmora.Engine;
 using Velmora.Game.Foundation;
-using Velmora.Tests.Shared;
 
 namespace Velmora.Game.Tests.Foundation;
 

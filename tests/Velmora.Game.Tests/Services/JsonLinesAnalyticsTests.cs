@@ -2,7 +2,6 @@ using Newtonsoft.Json.Linq;
 using Velmora.Engine;
 using Velmora.Game.Services;
 using Velmora.Game.Tests.Foundation;
-using Velmora.Tests.Shared;
 
 namespace Velmora.Game.Tests.Services;
 

@@ -1,7 +1,6 @@
 using Velmora.Engine;
 using Velmora.Game.Services;
 using Velmora.Game.Tests.Foundation;
-using Velmora.Tests.Shared;
 
 namespace Velmora.Game.Tests.Services;
 
