@@ -41,14 +41,9 @@ public class LevelFileSizeCapTests
         Assert.Contains("/dev/zero is not a regular file", read.Error);
     }
 
-    [Fact]
+    [UnixFact("a FIFO")]
     public void AFifoIsRefusedWithoutWaitingForAWriter()
     {
-        if (!SpecialFiles.Available)
-        {
-            return;
-        }
-
         var folder = Directory.CreateTempSubdirectory("velmora-levels-");
         try
         {

@@ -169,16 +169,11 @@ public class LevelsCommandTests
         }
     }
 
-    [Theory]
+    [UnixTheory("/dev/zero")]
     [InlineData("check")]
     [InlineData("stats")]
     public void AnEndlessDeviceIsRefusedUnread(string verb)
     {
-        if (!File.Exists("/dev/zero"))
-        {
-            return; // not a Unix machine
-        }
-
         var (exitCode, _, error) = VelmoraExecutable.Run("levels", verb, "/dev/zero");
 
         Assert.Equal(1, exitCode);

@@ -61,10 +61,9 @@ public sealed class JsonLinesAnalyticsTests
         Assert.Equal("", File.ReadAllText(blocked));
     }
 
-    [Fact]
+    [LinuxFact("/dev/full")]
     public async Task A_full_disk_drops_events_with_one_warning_and_closing_never_throws()
     {
-        if (!File.Exists("/dev/full")) return;
         using var folder = new TempFolder();
         using var log = new LogRecorder();
         File.CreateSymbolicLink(folder.File(JsonLinesAnalytics.FileName), "/dev/full");
@@ -79,10 +78,9 @@ public sealed class JsonLinesAnalyticsTests
         Assert.Empty(log.Of(LogLevel.Error));
     }
 
-    [Fact]
+    [UnixFact("a FIFO")]
     public async Task An_events_file_that_is_a_fifo_nobody_reads_is_dropped_at_once()
     {
-        if (!SpecialFiles.Available) return;
         using var folder = new TempFolder();
         using var log = new LogRecorder();
         string fifo = folder.File(JsonLinesAnalytics.FileName);
