@@ -4,7 +4,7 @@ namespace Velmora.Levels.Tests;
 public class LevelFileSizeCapTests
 {
     [Fact]
-    public void AFilePastTheCapIsRefusedBeforeItIsRead()
+    public void A_file_past_the_cap_is_refused_before_it_is_read()
     {
         var path = Path.GetTempFileName();
         try
@@ -29,7 +29,7 @@ public class LevelFileSizeCapTests
     }
 
     [Fact]
-    public void AnEndlessDeviceIsRefusedUnread()
+    public void An_endless_device_is_refused_unread()
     {
         if (!File.Exists("/dev/zero"))
         {
@@ -42,7 +42,7 @@ public class LevelFileSizeCapTests
     }
 
     [UnixFact("a FIFO")]
-    public void AFifoIsRefusedWithoutWaitingForAWriter()
+    public void A_fifo_is_refused_without_waiting_for_a_writer()
     {
         var folder = Directory.CreateTempSubdirectory("velmora-levels-");
         try
@@ -64,7 +64,7 @@ public class LevelFileSizeCapTests
     }
 
     [Fact]
-    public void TextPastTheCapIsRefusedToo()
+    public void Text_past_the_cap_is_refused_too()
     {
         var read = LevelFileReader.Read("{\"Levels\":[" + new string(' ', LevelFileReader.MaxFileBytes) + "]}");
 

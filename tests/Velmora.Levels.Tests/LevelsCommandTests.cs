@@ -3,7 +3,7 @@ namespace Velmora.Levels.Tests;
 public class LevelsCommandTests
 {
     [Fact]
-    public void CheckPassesOnTheShippedSet()
+    public void Check_passes_on_the_shipped_set()
     {
         var files = Directory.GetFiles(RepositoryPaths.LevelsFolder, "*.json");
 
@@ -14,7 +14,7 @@ public class LevelsCommandTests
     }
 
     [Fact]
-    public void CheckPrintsARowPerLevel()
+    public void Check_prints_a_row_per_level()
     {
         var (exitCode, output, _) = VelmoraExecutable.Run("levels", "check", Fixture("good.json"));
 
@@ -26,7 +26,7 @@ public class LevelsCommandTests
     }
 
     [Fact]
-    public void CheckFailsNamingEveryBrokenFileAndLevel()
+    public void Check_fails_naming_every_broken_file_and_level()
     {
         var (exitCode, _, error) = VelmoraExecutable.Run("levels", "check", Fixture("bad-json.json"), Fixture("missing-levels.json"), Fixture("colour-15.json"), Fixture("good.json"));
 
@@ -39,7 +39,7 @@ public class LevelsCommandTests
     }
 
     [Fact]
-    public void SolvePrintsMovesThatWinInTheLevelsStandOrder()
+    public void Solve_prints_moves_that_win_in_the_levels_stand_order()
     {
         var path = Fixture("good.json");
 
@@ -66,7 +66,7 @@ public class LevelsCommandTests
     [InlineData("good.json", "2", "no level 2; the file has levels 0 to 1")]
     [InlineData("stand-of-5.json", "2", "level 2: stand 0 holds 5 rings")]
     [InlineData("unsolvable.json", "0", "cannot be won")]
-    public void SolveReportsBadInputClearly(string fixture, string level, string reason)
+    public void Solve_reports_bad_input_clearly(string fixture, string level, string reason)
     {
         var (exitCode, _, error) = VelmoraExecutable.Run("levels", "solve", Fixture(fixture), "--level", level);
 
@@ -76,7 +76,7 @@ public class LevelsCommandTests
     }
 
     [Fact]
-    public void GenerateWritesACheckedFileTheSameForTheSameSeed()
+    public void Generate_writes_a_checked_file_the_same_for_the_same_seed()
     {
         var folder = Directory.CreateTempSubdirectory("velmora-levels-");
         try
@@ -150,7 +150,7 @@ public class LevelsCommandTests
     }
 
     [Fact]
-    public void CheckRefusesALenientFileAndReportsReadAndSolveTimes()
+    public void Check_refuses_a_lenient_file_and_reports_read_and_solve_times()
     {
         var path = Path.Combine(Path.GetTempPath(), $"velmora-lenient-{Guid.NewGuid():N}.json");
         File.WriteAllText(path, """{"Levels":[{"Map":[{"Values":[0,1,0,1]},{"Values":[1,0,1,0]},{"Values":[010]}]}]}""");
@@ -172,7 +172,7 @@ public class LevelsCommandTests
     [UnixTheory("/dev/zero")]
     [InlineData("check")]
     [InlineData("stats")]
-    public void AnEndlessDeviceIsRefusedUnread(string verb)
+    public void An_endless_device_is_refused_unread(string verb)
     {
         var (exitCode, _, error) = VelmoraExecutable.Run("levels", verb, "/dev/zero");
 
@@ -181,7 +181,7 @@ public class LevelsCommandTests
     }
 
     [Fact]
-    public void StatsPrintsARowPerLevelAndTheFileMedian()
+    public void Stats_prints_a_row_per_level_and_the_file_median()
     {
         var (exitCode, output, error) = VelmoraExecutable.Run("levels", "stats", Fixture("good.json"));
 
@@ -193,7 +193,7 @@ public class LevelsCommandTests
     }
 
     [Fact]
-    public void GenerateRefusesABoardThatDoesNotFit()
+    public void Generate_refuses_a_board_that_does_not_fit()
     {
         var (exitCode, _, error) = VelmoraExecutable.Run("levels", "generate", "--seed", "1", "--count", "1", "--out", Path.Combine(Path.GetTempPath(), "never.json"), "--colors", "16");
 
