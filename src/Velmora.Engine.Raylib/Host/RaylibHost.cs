@@ -10,7 +10,7 @@ namespace Velmora.Engine.Raylib;
 /// on top. The frame rate and vertical sync follow <see cref="PlatformInfo"/>, and the platform's
 /// screen size follows the window.
 /// </summary>
-public sealed class RaylibHost
+public sealed class RaylibHost : IDisposable
 {
     private readonly World _world;
     private readonly HostOptions _options;
@@ -219,6 +219,9 @@ public sealed class RaylibHost
         try { preparing.Wait(); }
         catch (AggregateException e) { EngineLog.Error($"Building the world failed too: {e.InnerException?.Message}"); }
     }
+
+    /// <summary>Frees the window and what was loaded for it, when <see cref="Run"/> did not already.</summary>
+    public void Dispose() => Close();
 
     private void Close()
     {

@@ -31,7 +31,7 @@ internal static class GameLauncher
         world.Platform.TargetFrameRate = 120;
         world.Platform.VSyncCount = 0;
 
-        var host = new RaylibHost(world, new HostOptions
+        using var host = new RaylibHost(world, new HostOptions
         {
             Width = settings.Width,
             Height = settings.Height,
