@@ -124,8 +124,9 @@ public sealed class RaylibHost : IDisposable
         }
         catch
         {
-            // The world is not left to a worker still building it.
+            // The world is not left to a worker still building it, and is this thread's again.
             WaitQuietly(preparing);
+            if (preparing is not null) _world.ClaimMainThread();
             throw;
         }
         finally
@@ -204,7 +205,11 @@ public sealed class RaylibHost : IDisposable
             {
                 System.Runtime.ExceptionServices.ExceptionDispatchInfo.Throw(e.InnerExceptions[0]);
             }
-            _world.ClaimMainThread();
+            finally
+            {
+                // The worker is done: the world is this thread's again, even when its build failed.
+                _world.ClaimMainThread();
+            }
         }
         ApplyPlatformSettings();
         int width = _world.Platform.ScreenWidth, height = _world.Platform.ScreenHeight;
