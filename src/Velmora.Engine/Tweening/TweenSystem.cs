@@ -56,6 +56,21 @@ public sealed class TweenSystem : FrameSystem
         }
     }
 
+    /// <summary>Top-level tweens and sequences still playing toward an end: not endless, not paused, not complete.</summary>
+    public int EndingCount
+    {
+        get
+        {
+            int n = 0;
+            for (int i = 0; i < _active.Count; i++)
+            {
+                var t = _active[i];
+                if (t.Status == TweenStatus.Active && t.Parent is null && !t.IsInfinite && !t.Paused && !t.Completed) n++;
+            }
+            return n;
+        }
+    }
+
     /// <summary>Spare tween objects waiting to be reused.</summary>
     public int PooledCount => _values.Count + _texts.Count + _shakes.Count + _sequences.Count;
 
