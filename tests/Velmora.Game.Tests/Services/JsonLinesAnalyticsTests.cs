@@ -95,12 +95,16 @@ public sealed class JsonLinesAnalyticsTests
         Assert.Equal(AnalyticsStatus.Available, await analytics.CheckDependenciesAsync());
     }
 
-    [Theory]
-    [InlineData("unopenable")]
-    [InlineData("full disk")]
-    public void Analytics_that_cannot_write_keeps_the_services_ready_and_their_destroy_hook_quiet(string trouble)
+    [Fact]
+    public void Analytics_that_cannot_open_its_file_keeps_the_services_ready_and_their_destroy_hook_quiet() =>
+        CannotWrite("unopenable");
+
+    [LinuxFact("/dev/full")]
+    public void Analytics_on_a_full_disk_keeps_the_services_ready_and_their_destroy_hook_quiet() =>
+        CannotWrite("full disk");
+
+    private static void CannotWrite(string trouble)
     {
-        if (trouble == "full disk" && !File.Exists("/dev/full")) return;
         using var folder = new TempFolder();
         string events = folder.File(JsonLinesAnalytics.FileName);
         if (trouble == "full disk") File.CreateSymbolicLink(events, "/dev/full");
