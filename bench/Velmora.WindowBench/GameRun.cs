@@ -11,7 +11,7 @@ internal static class GameRun
         using var world = new World(randomSeed: 1);
         world.Platform.TargetFrameRate = 0;
         world.Platform.VSyncCount = 0;
-        var host = new RaylibHost(world, new HostOptions
+        using var host = new RaylibHost(world, new HostOptions
         {
             Title = "Velmora bench",
             Width = settings.Width,

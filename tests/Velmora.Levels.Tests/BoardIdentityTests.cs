@@ -1,5 +1,3 @@
-using System.Diagnostics;
-
 namespace Velmora.Levels.Tests;
 
 public class BoardIdentityTests
@@ -25,20 +23,19 @@ public class BoardIdentityTests
     }
 
     [Fact]
-    public void ASymmetricBoardIsSettledQuickly()
+    public void A_symmetric_board_is_settled_quickly()
     {
         // Thirteen interchangeable one-colour stands would be 13! orders without pruning.
         var stands = string.Join(' ', Enumerable.Range(2, 13).Select(c => $"{c},{c},{c},{c}")) + " 0,0,1,1 1,1,0,0 -";
-        var clock = Stopwatch.StartNew();
+        var board = Boards.Parse(stands);
 
-        var key = BoardIdentity.KeyOf(Boards.Parse(stands));
+        var key = Deadline.Returns(() => BoardIdentity.KeyOf(board), "settling the symmetric board");
 
         Assert.NotNull(key);
-        Assert.True(clock.Elapsed < TimeSpan.FromSeconds(5), $"{clock.Elapsed}");
     }
 
     [Fact]
-    public void ACheckRefusesATwinNamingTheLevelItRepeats()
+    public void A_check_refuses_a_twin_naming_the_level_it_repeats()
     {
         var text = """
             {"Levels":[

@@ -28,7 +28,7 @@ public class BoardTests
     }
 
     [Fact]
-    public void AStandAMoveFillsWithOneColourIsCompletedAndTakesNoFurtherMove()
+    public void A_stand_a_move_fills_with_one_colour_is_completed_and_takes_no_further_move()
     {
         var board = Boards.Parse("1,0,0 0,0 -");
 
@@ -41,7 +41,7 @@ public class BoardTests
     }
 
     [Fact]
-    public void AFullOneColourStandFromTheStartIsNotCompletedAndCanBeLifted()
+    public void A_full_one_colour_stand_from_the_start_is_not_completed_and_can_be_lifted()
     {
         var board = Boards.Parse("0,0,0,0 -");
 
@@ -51,7 +51,7 @@ public class BoardTests
     }
 
     [Fact]
-    public void AMoveFillingAStandWithMixedColoursDoesNotCompleteIt()
+    public void A_move_filling_a_stand_with_mixed_colours_does_not_complete_it()
     {
         var board = Boards.Parse("1,0,0 2,0");
 
@@ -67,13 +67,13 @@ public class BoardTests
     [InlineData("0,0,0 0", false)] // three of one colour is not a sorted stand
     [InlineData("0,0,0,1 1,1,1,0", false)]
     [InlineData("- -", true)]
-    public void WinNeedsEveryStandWithRingsSortedAndFull(string stands, bool won)
+    public void Win_needs_every_stand_with_rings_sorted_and_full(string stands, bool won)
     {
         Assert.Equal(won, Boards.Parse(stands).IsWon);
     }
 
     [Fact]
-    public void CloneIsIndependent()
+    public void Clone_is_independent()
     {
         var board = Boards.Parse("0,1 1 -");
         var copy = board.Clone();
@@ -88,7 +88,7 @@ public class BoardTests
     [InlineData("0,0,0,0,0")]
     [InlineData("15")]
     [InlineData("-1")]
-    public void ConstructorRejectsBoardsTheRulesCannotHold(string stands)
+    public void Constructor_rejects_boards_the_rules_cannot_hold(string stands)
     {
         Assert.Throws<ArgumentException>(() => Boards.Parse(stands));
     }

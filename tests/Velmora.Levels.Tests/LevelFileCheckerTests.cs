@@ -25,7 +25,7 @@ public class LevelFileCheckerTests
     }
 
     [Fact]
-    public void GoodLevelsBesideABrokenOneAreStillReported()
+    public void Good_levels_beside_a_broken_one_are_still_reported()
     {
         var report = LevelFileChecker.CheckFiles([Fixture("stand-of-5.json")]);
 
@@ -34,7 +34,7 @@ public class LevelFileCheckerTests
     }
 
     [Fact]
-    public void AGoodFileGivesOneRowPerLevel()
+    public void A_good_file_gives_one_row_per_level()
     {
         var path = Fixture("good.json");
 
@@ -49,7 +49,7 @@ public class LevelFileCheckerTests
     }
 
     [Fact]
-    public void AMissingFileIsAFailureNotACrash()
+    public void A_missing_file_is_a_failure_not_a_crash()
     {
         var report = LevelFileChecker.CheckFiles([Fixture("no-such-file.json")]);
 
@@ -57,7 +57,7 @@ public class LevelFileCheckerTests
     }
 
     [Fact]
-    public void TooManyStandsForTheBoardFail()
+    public void Too_many_stands_for_the_board_fail()
     {
         var stands = string.Join(' ', Enumerable.Repeat("0,1,0,1 1,0,1,0", 9));
 

@@ -3,7 +3,7 @@ namespace Velmora.Levels.Tests;
 public class LevelFileReaderTests
 {
     [Fact]
-    public void ReadsTheDocumentedShape()
+    public void Reads_the_documented_shape()
     {
         var result = LevelFileReader.Read(
             """{"Levels":[{"No":1,"Map":[{"Values":[0,0,1]},{"Values":[1,1,0]},{"Values":[]}]},{"No":2,"Map":[{"Values":[2,3]},{"Values":[3,2]}]}]}""");
@@ -20,7 +20,7 @@ public class LevelFileReaderTests
     [InlineData("""{"levels":[{"no":7,"map":[{"values":[4,4]}]}]}""")]
     [InlineData("""{"LEVELS":[{"NO":7,"MAP":[{"VALUES":[4,4]}]}]}""")]
     [InlineData("""{"lEvElS":[{"nO":7,"mAp":[{"vAlUeS":[4,4]}]}]}""")]
-    public void KeysMatchInAnyLetterCase(string text)
+    public void Keys_match_in_any_letter_case(string text)
     {
         var result = LevelFileReader.Read(text);
 
@@ -30,7 +30,7 @@ public class LevelFileReaderTests
     }
 
     [Fact]
-    public void UnknownKeysAreIgnored()
+    public void Unknown_keys_are_ignored()
     {
         var result = LevelFileReader.Read(
             """{"Version":3,"Levels":[{"No":1,"Title":"x","Map":[{"Values":[5],"Lid":true},{"Values":[]}],"Extra":{"a":[1,2]}}],"Notes":null}""");
@@ -77,7 +77,7 @@ public class LevelFileReaderTests
     }
 
     [Fact]
-    public void NestingTooDeepIsAnErrorNotAStackOverflow()
+    public void Nesting_too_deep_is_an_error_not_a_stack_overflow()
     {
         var result = LevelFileReader.Read(new string('[', 100_000));
 
@@ -86,7 +86,7 @@ public class LevelFileReaderTests
     }
 
     [Fact]
-    public void AMissingFileIsAnErrorResult()
+    public void A_missing_file_is_an_error_result()
     {
         var result = LevelFileReader.ReadFile(Path.Combine(Path.GetTempPath(), Guid.NewGuid().ToString("N"), "levels.json"));
 
@@ -95,7 +95,7 @@ public class LevelFileReaderTests
     }
 
     [Fact]
-    public void WrittenFilesReadBackUnchanged()
+    public void Written_files_read_back_unchanged()
     {
         var file = new LevelJson
         {

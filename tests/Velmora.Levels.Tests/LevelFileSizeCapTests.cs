@@ -1,11 +1,10 @@
-using Velmora.Tests.Shared;
 
 namespace Velmora.Levels.Tests;
 
 public class LevelFileSizeCapTests
 {
     [Fact]
-    public void AFilePastTheCapIsRefusedBeforeItIsRead()
+    public void A_file_past_the_cap_is_refused_before_it_is_read()
     {
         var path = Path.GetTempFileName();
         try
@@ -30,7 +29,7 @@ public class LevelFileSizeCapTests
     }
 
     [Fact]
-    public void AnEndlessDeviceIsRefusedUnread()
+    public void An_endless_device_is_refused_unread()
     {
         if (!File.Exists("/dev/zero"))
         {
@@ -42,14 +41,9 @@ public class LevelFileSizeCapTests
         Assert.Contains("/dev/zero is not a regular file", read.Error);
     }
 
-    [Fact]
-    public void AFifoIsRefusedWithoutWaitingForAWriter()
+    [UnixFact("a FIFO")]
+    public void A_fifo_is_refused_without_waiting_for_a_writer()
     {
-        if (!SpecialFiles.Available)
-        {
-            return;
-        }
-
         var folder = Directory.CreateTempSubdirectory("velmora-levels-");
         try
         {
@@ -70,7 +64,7 @@ public class LevelFileSizeCapTests
     }
 
     [Fact]
-    public void TextPastTheCapIsRefusedToo()
+    public void Text_past_the_cap_is_refused_too()
     {
         var read = LevelFileReader.Read("{\"Levels\":[" + new string(' ', LevelFileReader.MaxFileBytes) + "]}");
 

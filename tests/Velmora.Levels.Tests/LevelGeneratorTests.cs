@@ -8,7 +8,7 @@ public class LevelGeneratorTests
     [InlineData(8, 2, 24, 99, 1)]
     [InlineData(12, 2, 0, 99, 10)]
     [InlineData(15, 2, 0, 99, 0)]
-    public void GeneratedLevelsMeetTheirTargetAndAreSolved(int colors, int empty, int minMoves, int maxMoves, int minDeadEnds)
+    public void Generated_levels_meet_their_target_and_are_solved(int colors, int empty, int minMoves, int maxMoves, int minDeadEnds)
     {
         var target = new GeneratorTarget { Colors = colors, EmptyStands = empty, MinMoves = minMoves, MaxMoves = maxMoves, MinDeadEnds = minDeadEnds, Attempts = 200 };
 
@@ -33,7 +33,7 @@ public class LevelGeneratorTests
     }
 
     [Fact]
-    public void TheSameSeedGivesTheSameLevelAndAnotherSeedAnother()
+    public void The_same_seed_gives_the_same_level_and_another_seed_another()
     {
         var target = new GeneratorTarget { Colors = 7, EmptyStands = 2 };
 
@@ -46,7 +46,7 @@ public class LevelGeneratorTests
     }
 
     [Fact]
-    public void AnUnreachableTargetGivesTheNearestSolvedBoard()
+    public void An_unreachable_target_gives_the_nearest_solved_board()
     {
         var target = new GeneratorTarget { Colors = 3, EmptyStands = 2, MinMoves = 40, Attempts = 5 };
 
@@ -60,7 +60,7 @@ public class LevelGeneratorTests
     [InlineData(16, 1)]
     [InlineData(15, 3)]
     [InlineData(0, 2)]
-    public void TargetsThatDoNotFitTheBoardAreRefused(int colors, int empty)
+    public void Targets_that_do_not_fit_the_board_are_refused(int colors, int empty)
     {
         Assert.Throws<ArgumentException>(() => LevelGenerator.Generate(new GeneratorTarget { Colors = colors, EmptyStands = empty }, 1));
     }
@@ -70,7 +70,7 @@ public class LevelGeneratorTests
     [InlineData("0,1,2,0 1,2,0,1 2,0,1,2 -")]
     [InlineData("0,1,1,2 2,0,0,1 1,2,2,0 -")]
     [InlineData("0,1,2,3 3,2,1,0 1,3,0,2 2,0,3,1 - -")]
-    public void DeadEndsAreTheChoicesAPlainSearchCannotWinFrom(string stands)
+    public void Dead_ends_are_the_choices_a_plain_search_cannot_win_from(string stands)
     {
         var board = Boards.Parse(stands);
         var solution = LevelSolver.Solve(board).Moves;

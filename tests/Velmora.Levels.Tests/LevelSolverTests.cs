@@ -36,7 +36,7 @@ public class LevelSolverTests
 
     [Theory]
     [MemberData(nameof(SmallBoards))]
-    public void ShortestLengthsAgreeWithPlainBreadthFirstSearch(string stands)
+    public void Shortest_lengths_agree_with_plain_breadth_first_search(string stands)
     {
         var board = Boards.Parse(stands);
 
@@ -55,7 +55,7 @@ public class LevelSolverTests
     }
 
     [Fact]
-    public void SolvesTheLargestBoardsTheGameShows()
+    public void Solves_the_largest_boards_the_game_shows()
     {
         for (var seed = 0; seed < 4; seed++)
         {
@@ -69,7 +69,7 @@ public class LevelSolverTests
     }
 
     [Fact]
-    public void AWonBoardNeedsNoMove()
+    public void A_won_board_needs_no_move()
     {
         var result = LevelSolver.Solve(Boards.Parse("0,0,0,0 - 1,1,1,1"));
 
@@ -79,7 +79,7 @@ public class LevelSolverTests
     }
 
     [Fact]
-    public void AStateBudgetTooSmallEndsWithoutAClaim()
+    public void A_state_budget_too_small_ends_without_a_claim()
     {
         var board = Deal(10, 2, seed: 3);
 
@@ -92,24 +92,31 @@ public class LevelSolverTests
     }
 
     [Fact]
-    public void ATimeBudgetStopsBothSearches()
+    public void A_time_budget_stops_both_searches()
     {
         // A colour of three rings can never be sorted, and four empty stands make the boards
         // reachable far too many to search in the time given.
         var board = Boards.Parse("10,10,4,7 6,7,9,3 5,10,1,1 5,3,6,6 11,3,9,6 4,9,2,0 1,0,8,5 8,2,0,12 7,1,11,2 7,4,5,3 12,9,8,4 10,2,12,11 0,8,11 - - - -");
         var options = new SolverOptions { StateBudget = long.MaxValue, TimeBudget = TimeSpan.FromMilliseconds(300) };
 
-        foreach (var result in new[] { LevelSolver.Solve(board, options), BreadthFirstSolver.Solve(board, options) })
+        var results = new[]
+        {
+            Deadline.Returns(() => LevelSolver.Solve(board, options), "the search on a time budget"),
+            Deadline.Returns(() => BreadthFirstSolver.Solve(board, options), "the plain search on a time budget"),
+        };
+
+        foreach (var result in results)
         {
             Assert.Equal(SolveStatus.BudgetExhausted, result.Status);
             Assert.False(result.Proven);
-            Assert.InRange(result.Elapsed, TimeSpan.FromMilliseconds(300), TimeSpan.FromSeconds(5));
+            // Never before its budget; how long after it depends on the machine's load.
+            Assert.True(result.Elapsed >= options.TimeBudget, $"stopped after {result.Elapsed}");
         }
     }
 
     [Theory]
     [MemberData(nameof(SmallBoards))]
-    public void BoardsWithCompletedStandsMidGameAgreeWithPlainSearchToo(string stands)
+    public void Boards_with_completed_stands_mid_game_agree_with_plain_search_too(string stands)
     {
         var board = Boards.Parse(stands);
         var solution = LevelSolver.Solve(board, Exhaustive);
@@ -134,7 +141,7 @@ public class LevelSolverTests
     }
 
     [Fact]
-    public void MovesNameStandsInLevelOrder()
+    public void Moves_name_stands_in_level_order()
     {
         // The search sorts stands; the answer must still name them as the level lists them.
         var board = Boards.Parse("1,1,1 0,0,0,0 1");

@@ -3,20 +3,20 @@ namespace Velmora.Levels.Tests;
 public class LevelsCommandTests
 {
     [Fact]
-    public void CheckPassesOnTheShippedSet()
+    public void Check_passes_on_the_shipped_set()
     {
         var files = Directory.GetFiles(RepositoryPaths.LevelsFolder, "*.json");
 
-        var (exitCode, output, error) = VelmoraProcess.Run(["levels", "check", "--quiet", "--fast", .. files]);
+        var (exitCode, output, error) = VelmoraExecutable.Run(["levels", "check", "--quiet", "--fast", .. files]);
 
         Assert.True(exitCode == 0, error);
         Assert.Contains($"{files.Length * 100} levels passed, 0 failed", output);
     }
 
     [Fact]
-    public void CheckPrintsARowPerLevel()
+    public void Check_prints_a_row_per_level()
     {
-        var (exitCode, output, _) = VelmoraProcess.Run("levels", "check", Fixture("good.json"));
+        var (exitCode, output, _) = VelmoraExecutable.Run("levels", "check", Fixture("good.json"));
 
         Assert.Equal(0, exitCode);
         var lines = output.Split('\n', StringSplitOptions.RemoveEmptyEntries);
@@ -26,9 +26,9 @@ public class LevelsCommandTests
     }
 
     [Fact]
-    public void CheckFailsNamingEveryBrokenFileAndLevel()
+    public void Check_fails_naming_every_broken_file_and_level()
     {
-        var (exitCode, _, error) = VelmoraProcess.Run("levels", "check", Fixture("bad-json.json"), Fixture("missing-levels.json"), Fixture("colour-15.json"), Fixture("good.json"));
+        var (exitCode, _, error) = VelmoraExecutable.Run("levels", "check", Fixture("bad-json.json"), Fixture("missing-levels.json"), Fixture("colour-15.json"), Fixture("good.json"));
 
         Assert.Equal(1, exitCode);
         Assert.Matches(@"FAIL .*bad-json\.json: not valid JSON", error);
@@ -39,11 +39,11 @@ public class LevelsCommandTests
     }
 
     [Fact]
-    public void SolvePrintsMovesThatWinInTheLevelsStandOrder()
+    public void Solve_prints_moves_that_win_in_the_levels_stand_order()
     {
         var path = Fixture("good.json");
 
-        var (exitCode, output, error) = VelmoraProcess.Run("levels", "solve", path, "--level", "1");
+        var (exitCode, output, error) = VelmoraExecutable.Run("levels", "solve", path, "--level", "1");
 
         Assert.True(exitCode == 0, error);
         var lines = output.Split('\n', StringSplitOptions.RemoveEmptyEntries);
@@ -66,9 +66,9 @@ public class LevelsCommandTests
     [InlineData("good.json", "2", "no level 2; the file has levels 0 to 1")]
     [InlineData("stand-of-5.json", "2", "level 2: stand 0 holds 5 rings")]
     [InlineData("unsolvable.json", "0", "cannot be won")]
-    public void SolveReportsBadInputClearly(string fixture, string level, string reason)
+    public void Solve_reports_bad_input_clearly(string fixture, string level, string reason)
     {
-        var (exitCode, _, error) = VelmoraProcess.Run("levels", "solve", Fixture(fixture), "--level", level);
+        var (exitCode, _, error) = VelmoraExecutable.Run("levels", "solve", Fixture(fixture), "--level", level);
 
         Assert.Equal(1, exitCode);
         Assert.Contains(reason, error);
@@ -76,7 +76,7 @@ public class LevelsCommandTests
     }
 
     [Fact]
-    public void GenerateWritesACheckedFileTheSameForTheSameSeed()
+    public void Generate_writes_a_checked_file_the_same_for_the_same_seed()
     {
         var folder = Directory.CreateTempSubdirectory("velmora-levels-");
         try
@@ -85,8 +85,8 @@ public class LevelsCommandTests
             var second = Path.Combine(folder.FullName, "b.json");
             string[] options = ["--seed", "11", "--count", "3", "--colors", "6", "--empty", "2", "--min-moves", "14", "--min-difficulty", "1.05"];
 
-            Assert.Equal(0, VelmoraProcess.Run(["levels", "generate", "--out", first, .. options]).ExitCode);
-            Assert.Equal(0, VelmoraProcess.Run(["levels", "generate", "--out", second, .. options]).ExitCode);
+            Assert.Equal(0, VelmoraExecutable.Run(["levels", "generate", "--out", first, .. options]).ExitCode);
+            Assert.Equal(0, VelmoraExecutable.Run(["levels", "generate", "--out", second, .. options]).ExitCode);
 
             Assert.Equal(File.ReadAllText(first), File.ReadAllText(second));
             var report = LevelFileChecker.CheckFiles([first]);
@@ -116,7 +116,7 @@ public class LevelsCommandTests
     {
         string[] extra = verb == "solve" ? ["--level", "0"] : [];
 
-        var (exitCode, _, error) = VelmoraProcess.Run(["levels", verb, Fixture("good.json"), option, value, .. extra]);
+        var (exitCode, _, error) = VelmoraExecutable.Run(["levels", verb, Fixture("good.json"), option, value, .. extra]);
 
         Assert.Equal(1, exitCode);
         Assert.Contains(message, error);
@@ -142,7 +142,7 @@ public class LevelsCommandTests
         var path = Path.Combine(Path.GetTempPath(), $"velmora-never-{Guid.NewGuid():N}.json");
         string[] given = options.Contains("--count", StringComparison.Ordinal) ? options.Split(' ') : ["--count", "2", .. options.Split(' ')];
 
-        var (exitCode, _, error) = VelmoraProcess.Run(["levels", "generate", "--seed", "1", "--out", path, .. given]);
+        var (exitCode, _, error) = VelmoraExecutable.Run(["levels", "generate", "--seed", "1", "--out", path, .. given]);
 
         Assert.Equal(1, exitCode);
         Assert.Contains(message, error);
@@ -150,13 +150,13 @@ public class LevelsCommandTests
     }
 
     [Fact]
-    public void CheckRefusesALenientFileAndReportsReadAndSolveTimes()
+    public void Check_refuses_a_lenient_file_and_reports_read_and_solve_times()
     {
         var path = Path.Combine(Path.GetTempPath(), $"velmora-lenient-{Guid.NewGuid():N}.json");
         File.WriteAllText(path, """{"Levels":[{"Map":[{"Values":[0,1,0,1]},{"Values":[1,0,1,0]},{"Values":[010]}]}]}""");
         try
         {
-            var (exitCode, output, error) = VelmoraProcess.Run("levels", "check", path, Fixture("good.json"));
+            var (exitCode, output, error) = VelmoraExecutable.Run("levels", "check", path, Fixture("good.json"));
 
             Assert.Equal(1, exitCode);
             Assert.Matches(@"FAIL .*velmora-lenient-.*: not strict JSON at line 1, byte \d+", error);
@@ -169,26 +169,21 @@ public class LevelsCommandTests
         }
     }
 
-    [Theory]
+    [UnixTheory("/dev/zero")]
     [InlineData("check")]
     [InlineData("stats")]
-    public void AnEndlessDeviceIsRefusedUnread(string verb)
+    public void An_endless_device_is_refused_unread(string verb)
     {
-        if (!File.Exists("/dev/zero"))
-        {
-            return; // not a Unix machine
-        }
-
-        var (exitCode, _, error) = VelmoraProcess.Run("levels", verb, "/dev/zero");
+        var (exitCode, _, error) = VelmoraExecutable.Run("levels", verb, "/dev/zero");
 
         Assert.Equal(1, exitCode);
         Assert.Contains("FAIL /dev/zero: cannot read the file: /dev/zero is not a regular file", error);
     }
 
     [Fact]
-    public void StatsPrintsARowPerLevelAndTheFileMedian()
+    public void Stats_prints_a_row_per_level_and_the_file_median()
     {
-        var (exitCode, output, error) = VelmoraProcess.Run("levels", "stats", Fixture("good.json"));
+        var (exitCode, output, error) = VelmoraExecutable.Run("levels", "stats", Fixture("good.json"));
 
         Assert.True(exitCode == 0, error);
         var lines = output.Split('\n', StringSplitOptions.RemoveEmptyEntries);
@@ -198,9 +193,9 @@ public class LevelsCommandTests
     }
 
     [Fact]
-    public void GenerateRefusesABoardThatDoesNotFit()
+    public void Generate_refuses_a_board_that_does_not_fit()
     {
-        var (exitCode, _, error) = VelmoraProcess.Run("levels", "generate", "--seed", "1", "--count", "1", "--out", Path.Combine(Path.GetTempPath(), "never.json"), "--colors", "16");
+        var (exitCode, _, error) = VelmoraExecutable.Run("levels", "generate", "--seed", "1", "--count", "1", "--out", Path.Combine(Path.GetTempPath(), "never.json"), "--colors", "16");
 
         Assert.Equal(1, exitCode);
         Assert.Contains("do not fit", error);

@@ -3,7 +3,7 @@ namespace Velmora.Levels.Tests;
 public class ShippedLevelsTests
 {
     [Fact]
-    public void EveryShippedLevelPassesTheCheckWithItsShortestSolutionProven()
+    public void Every_shipped_level_passes_the_check_with_its_shortest_solution_proven()
     {
         var paths = Directory.GetFiles(RepositoryPaths.LevelsFolder, "*.json");
         Array.Sort(paths, StringComparer.Ordinal);
@@ -17,7 +17,7 @@ public class ShippedLevelsTests
     }
 
     [Fact]
-    public void FilesHoldExactlyOneHundredLevelsAndAreNamedForTheirRanges()
+    public void Files_hold_exactly_one_hundred_levels_and_are_named_for_their_ranges()
     {
         var names = Array.ConvertAll(Directory.GetFiles(RepositoryPaths.LevelsFolder, "*.json"), Path.GetFileName);
         Array.Sort(names, StringComparer.Ordinal);
@@ -42,7 +42,7 @@ public class ShippedLevelsTests
     }
 
     [Fact]
-    public void DifficultyStartsGentleAndEndsOnTwelveColoursAndMore()
+    public void Difficulty_starts_gentle_and_ends_on_twelve_colours_and_more()
     {
         var first = Read(LevelSetPlan.Files[0]);
         var last = Read(LevelSetPlan.Files[^1]);
@@ -59,7 +59,7 @@ public class ShippedLevelsTests
     }
 
     [Fact]
-    public void TheDocumentedSeedRegeneratesTheShippedFiles()
+    public void The_documented_seed_regenerates_the_shipped_files()
     {
         // The first two files in a row, as the set is made: the second may not repeat the first.
         var taken = new HashSet<string>(StringComparer.Ordinal);
@@ -80,7 +80,7 @@ public class ShippedLevelsTests
     }
 
     [Fact]
-    public void TheDifficultyCurveRisesFileByFileWithStepsNotWalls()
+    public void The_difficulty_curve_rises_file_by_file_with_steps_not_walls()
     {
         var files = LevelSetPlan.Files.Select(Read).ToArray();
         var measured = DifficultyMeter.MeasureAll(files.SelectMany(f => f).ToArray());
@@ -114,7 +114,7 @@ public class ShippedLevelsTests
     }
 
     [Fact]
-    public void EveryFileSpansItsOwnColourCountsAndTheLateOnesReachFifteen()
+    public void Every_file_spans_its_own_colour_counts_and_the_late_ones_reach_fifteen()
     {
         var ranges = LevelSetPlan.Files.Select(Read).Select(levels => (levels.Min(ColorsOf), levels.Max(ColorsOf))).ToArray();
 
@@ -126,7 +126,7 @@ public class ShippedLevelsTests
     }
 
     [Fact]
-    public void NoTwoShippedLevelsAreTheSameBoard()
+    public void No_two_shipped_levels_are_the_same_board()
     {
         var keys = LevelSetPlan.Files.SelectMany(Read).Select(level => Board.TryCreate(level, out var board, out _) ? BoardIdentity.KeyOf(board) : null).ToArray();
 
@@ -135,7 +135,7 @@ public class ShippedLevelsTests
     }
 
     [Fact]
-    public void ShippedFilesAreFarBelowTheSizeCap()
+    public void Shipped_files_are_far_below_the_size_cap()
     {
         foreach (var range in LevelSetPlan.Files)
         {

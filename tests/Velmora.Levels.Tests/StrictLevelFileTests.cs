@@ -38,13 +38,13 @@ public class StrictLevelFileTests
     // The reader alone takes these, and checks only what it will load.
     [InlineData("""{"Levels":[{"Map":[{"Values":[0,1,0,1]},{"Values":[1,0,1,0]},{"Values":[]}]}] /* note */}""")]
     [InlineData("""{"Levels":[{'Map':[{Values:[0,1,0,1]},{"Values":[1,0,1,0]},{"Values":[]},]}]}""")]
-    public void TheGamesReaderStaysLenient(string text)
+    public void The_games_reader_stays_lenient(string text)
     {
         Assert.True(LevelFileReader.Read(text).Success);
     }
 
     [Fact]
-    public void TheReaderChecksTheSpellingItLoads()
+    public void The_reader_checks_the_spelling_it_loads()
     {
         // Checked on "Levels", loaded from "levels": the loaded one must be checked too.
         var read = LevelFileReader.Read("""{"Levels":[{"Map":[{"Values":[0,0,1,1]}]}],"levels":[{"Map":[{"Values":[0.4,false,"1",1]}]}]}""");
@@ -54,7 +54,7 @@ public class StrictLevelFileTests
     }
 
     [Fact]
-    public void TheLastSpellingIsTheOneLoaded()
+    public void The_last_spelling_is_the_one_loaded()
     {
         var read = LevelFileReader.Read("""{"Levels":[{"Map":[{"Values":[1]}]}],"levels":[{"Map":[{"Values":[2]}]}]}""");
 
@@ -63,7 +63,7 @@ public class StrictLevelFileTests
     }
 
     [Fact]
-    public void UnknownKeysPassWithAWarningNamingWhereTheyAre()
+    public void Unknown_keys_pass_with_a_warning_naming_where_they_are()
     {
         var text = """{"Levels":[{"No":1,"Map":[{"Values":[0,1,0,1]},{"Valeus":[1,0,1,0],"Values":[1,0,1,0]},{"Values":[]}],"Hint":{"Values":[9]}}],"Version":2}""";
 
@@ -80,7 +80,7 @@ public class StrictLevelFileTests
     }
 
     [Fact]
-    public void KeysInAnotherLetterCaseAloneAreFine()
+    public void Keys_in_another_letter_case_alone_are_fine()
     {
         var report = LevelFileChecker.CheckText("inline", Good.ToLowerInvariant());
 
@@ -89,7 +89,7 @@ public class StrictLevelFileTests
     }
 
     [Fact]
-    public void BytesThatAreNotUtf8AreRefusedAndAByteOrderMarkIsNot()
+    public void Bytes_that_are_not_utf8_are_refused_and_a_byte_order_mark_is_not()
     {
         var folder = Directory.CreateTempSubdirectory("velmora-strict-");
         try

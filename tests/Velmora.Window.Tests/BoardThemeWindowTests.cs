@@ -25,11 +25,10 @@ public sealed class BoardThemeWindowTests(XServer x)
         AssertBoard(game.Keep("board-night"), probe, night: true);
 
         game.Click(probe, "settings", p => Has(p, "theme"), "the settings to open");
-        Thread.Sleep(600);
-        probe = game.Probe();
+        probe = game.WaitUntilStill("the settings to zoom in");
         game.ClickUntil(probe, "theme", p => Label(p, "Txt Theme") == "Day", "the day theme");
         game.ClickUntil(game.Probe(), "close", p => !Has(p, "theme"), "the settings to close");
-        Thread.Sleep(600);
+        game.WaitUntilStill("the settings to close and the theme to change");
         probe = game.WaitForSettledBoard();
         AssertBoard(game.Keep("board-day"), probe, night: false);
         Assert.Equal(0, game.Quit());

@@ -55,11 +55,10 @@ public sealed class CommandLineTests
         Assert.Contains(option, output);
     }
 
-    [Fact]
+    [LinuxFact("an X display is the only display there")]
     public void Without_a_display_the_game_reports_it_and_exits_with_an_error()
     {
         // Elsewhere a window can always be opened.
-        if (!OperatingSystem.IsLinux()) return;
         string data = Path.Combine(Path.GetTempPath(), "velmora-nodisplay-" + Guid.NewGuid().ToString("N"));
         try
         {

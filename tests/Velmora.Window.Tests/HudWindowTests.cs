@@ -30,15 +30,14 @@ public sealed class HudWindowTests(XServer x)
         // The first click on a stand starts play and lifts its ring.
         game.Click(probe, Point(probe.GetProperty("stands")[1], "click"), p => p.GetProperty("selected").GetInt32() == 1, "the ring to be lifted");
         probe = game.ProbeUntil(p => Has(p, "rewind") && Has(p, "skip") && !Has(p, "start"), Timeout, "the play buttons to slide in");
-        Thread.Sleep(1200);
-        Assert.Equal("3", Label(game.Probe(), "Txt Rewind"));
+        Assert.Equal("3", Label(game.WaitUntilStill("the play buttons to settle"), "Txt Rewind"));
         game.Keep("hud");
 
         game.Click(probe, Point(probe.GetProperty("stands")[0], "click"), p => p.GetProperty("state").GetString() == "Win", "the win");
         probe = game.ProbeUntil(p => Has(p, "continue"), Timeout, "the continue button");
         Assert.Equal("10%", Label(game.Probe(), "Txt Reward Percent"));
         // The button's pop and the win confetti settle before the picture.
-        Thread.Sleep(1500);
+        game.WaitUntilStill("the pop and the confetti to settle");
         game.Keep("complete");
 
         game.ClickUntil(probe, Point(probe.GetProperty("buttons"), "continue"), p => p.GetProperty("level").GetInt32() == 1, "continue to open level 2");
@@ -60,8 +59,7 @@ public sealed class HudWindowTests(XServer x)
         Assert.Equal("Level 12", probe.GetProperty("labels").GetProperty("Txt Level").GetString());
         game.Click(probe, Point(probe.GetProperty("buttons"), "start"), p => !Has(p, "start"), "play to start");
         probe = game.ProbeUntil(p => Has(p, "rewind") && Label(p, "Txt Stand") == "2", Timeout, "the play buttons and the counters");
-        // The play buttons' slide ends a second after the panels swap.
-        Thread.Sleep(1200);
+        game.WaitUntilStill("the play buttons' slide to end");
         game.Keep("hud-night");
         Assert.Equal(0, game.Quit());
     }
@@ -74,8 +72,8 @@ public sealed class HudWindowTests(XServer x)
         game.Click(probe, Point(probe.GetProperty("stands")[1], "click"), p => p.GetProperty("selected").GetInt32() == 1, "the ring to be lifted");
         probe = game.ProbeUntil(p => !p.GetProperty("moving").GetBoolean(), Timeout, "the ring to rise");
         game.Click(probe, Point(probe.GetProperty("stands")[0], "click"), p => p.GetProperty("state").GetString() == "Win", "the win");
-        probe = game.ProbeUntil(p => p.GetProperty("chests").GetArrayLength() == 4, Timeout, "the prize screen");
-        Thread.Sleep(500);
+        game.ProbeUntil(p => p.GetProperty("chests").GetArrayLength() == 4, Timeout, "the prize screen");
+        probe = game.WaitUntilStill("the prize screen to settle");
 
         for (int i = 0; i < 2; i++)
         {
@@ -83,14 +81,13 @@ public sealed class HudWindowTests(XServer x)
             int index = i;
             game.ClickUntil(probe, Point(chest, "click"), p => p.GetProperty("chests")[index].GetProperty("opened").GetBoolean(), $"chest {i} to open");
         }
-        // The key flight, the wobble and the diamond burst.
-        Thread.Sleep(2600);
+        game.WaitUntilStill("the key flight, the wobble and the diamond burst");
         game.Keep("prize");
 
         var third = probe.GetProperty("chests")[2];
         game.ClickUntil(probe, Point(third, "click"), p => p.GetProperty("chests")[2].GetProperty("opened").GetBoolean(), "chest 2 to open");
-        probe = game.ProbeUntil(p => Has(p, "next") && Has(p, "more_keys"), Timeout, "the buttons once the keys are spent");
-        Thread.Sleep(600);
+        game.ProbeUntil(p => Has(p, "next") && Has(p, "more_keys"), Timeout, "the buttons once the keys are spent");
+        probe = game.WaitUntilStill("the buttons to settle");
         game.Keep("prize-keys-spent");
 
         game.ClickUntil(probe, Point(probe.GetProperty("buttons"), "next"), p => p.GetProperty("level").GetInt32() == 1, "next to open level 2");

@@ -30,15 +30,13 @@ public sealed class ShopWindowTests(XServer x)
         probe = Open(game, probe, "shop", "unlock");
         game.Keep("shop-day");
         game.ClickUntil(probe, "unlock", p => Label(p, "Txt Diamond") == "0", "the unlock to take the money");
-        // The highlight show, the reveal and the pop of the new selection.
-        Thread.Sleep(6500);
-        probe = game.Probe();
+        probe = game.WaitUntilStill("the highlight show, the reveal and the pop of the new selection");
         game.ClickUntil(probe, "close", p => !Has(p, "unlock"), "the shop to close");
 
         probe = Open(game, game.Probe(), "settings", "theme");
         game.Keep("settings-day");
         game.ClickUntil(probe, "theme", p => Label(p, "Txt Theme") == "Night", "the night theme");
-        Thread.Sleep(400);
+        game.WaitUntilStill("the night theme to show");
         game.Keep("settings-night");
         game.ClickUntil(game.Probe(), "close", p => !Has(p, "theme"), "the settings to close");
 
@@ -66,8 +64,6 @@ public sealed class ShopWindowTests(XServer x)
     private static JsonElement Open(GameProcess game, JsonElement probe, string hudButton, string shownButton)
     {
         game.Click(probe, hudButton, p => Has(p, shownButton), $"\"{hudButton}\" to open its screen");
-        // The zoom-in and the icons settling.
-        Thread.Sleep(600);
-        return game.Probe();
+        return game.WaitUntilStill("the zoom-in and the icons settling");
     }
 }

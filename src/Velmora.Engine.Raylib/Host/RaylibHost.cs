@@ -13,7 +13,7 @@ namespace Velmora.Engine.Raylib;
 /// passes on the world's clocks between two frames. F11 and Alt+Enter toggle full screen, F12
 /// saves a screenshot into <see cref="HostOptions.ScreenshotFolder"/>.
 /// </summary>
-public sealed class RaylibHost
+public sealed class RaylibHost : IDisposable
 {
     private readonly World _world;
     private readonly HostOptions _options;
@@ -234,8 +234,9 @@ public sealed class RaylibHost
         }
         catch
         {
-            // The world is not left to a worker still building it.
+            // The world is not left to a worker still building it, and is this thread's again.
             WaitQuietly(preparing);
+            if (preparing is not null) _world.ClaimMainThread();
             throw;
         }
         finally
@@ -317,7 +318,11 @@ public sealed class RaylibHost
             {
                 System.Runtime.ExceptionServices.ExceptionDispatchInfo.Throw(e.InnerExceptions[0]);
             }
-            _world.ClaimMainThread();
+            finally
+            {
+                // The worker is done: the world is this thread's again, even when its build failed.
+                _world.ClaimMainThread();
+            }
         }
         ApplyPlatformSettings();
         int width = _world.Platform.ScreenWidth, height = _world.Platform.ScreenHeight;
@@ -332,6 +337,9 @@ public sealed class RaylibHost
         try { preparing.Wait(); }
         catch (AggregateException e) { EngineLog.Error($"Building the world failed too: {e.InnerException?.Message}"); }
     }
+
+    /// <summary>Frees the window and what was loaded for it, when <see cref="Run"/> did not already.</summary>
+    public void Dispose() => Close();
 
     private void Close()
     {

@@ -75,6 +75,7 @@ public sealed class SceneObject : EngineObject
 
     internal void AttachComponent(Component c)
     {
+        WorldOwner.CheckOwnerThread("AddComponent");
         if (IsDestroyed) throw new InvalidOperationException($"Cannot add a component to destroyed object {Name}.");
         c.SceneObject = this;
         c.Name = Name;

@@ -14,6 +14,7 @@ public sealed partial class World
     public SceneObject Instantiate(SceneObject original, Transform? parent = null, bool instantiateInWorldSpace = false)
     {
         ArgumentNullException.ThrowIfNull(original);
+        CheckOwnerThread();
         using (BeginBuild())
         {
             var copy = ObjectCloner.Clone(this, original);
@@ -38,6 +39,7 @@ public sealed partial class World
     public SceneObject Instantiate(SceneObject original, Vector3 position, Quaternion rotation, Transform? parent = null)
     {
         ArgumentNullException.ThrowIfNull(original);
+        CheckOwnerThread();
         using (BeginBuild())
         {
             var copy = ObjectCloner.Clone(this, original);

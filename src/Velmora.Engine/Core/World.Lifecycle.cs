@@ -17,12 +17,14 @@ public sealed partial class World
 
     internal void Register(SceneObject o)
     {
+        CheckOwnerThread("Creating a scene object");
         _objects.Add(o);
         o.Scene.AddRoot(o);
     }
 
     internal void OnComponentAdded(Component c)
     {
+        CheckOwnerThread("AddComponent");
         _components.Add(c);
         _pendingStart.Add(c);
         if (_buildDepth > 0) _pendingCreate.Add(c);
@@ -109,6 +111,7 @@ public sealed partial class World
     /// <summary>Marks a root object to survive scene loads. A child is moved to the root first.</summary>
     public void DontDestroyOnLoad(SceneObject o)
     {
+        CheckOwnerThread();
         if (o.IsDestroyed) return;
         if (o.Transform.Parent is not null) o.Transform.SetParent(null);
         o.Scene.RemoveRoot(o);
@@ -119,6 +122,7 @@ public sealed partial class World
     /// <summary>Destroys an object with its children, or a single component.</summary>
     public void Destroy(EngineObject? target)
     {
+        CheckOwnerThread();
         switch (target)
         {
             case null: return;
@@ -184,6 +188,7 @@ public sealed partial class World
     /// </summary>
     public void LoadScene(string name)
     {
+        CheckOwnerThread();
         var builder = Scenes.Get(name);
         for (int i = 0; i < _systems.Count; i++)
         {

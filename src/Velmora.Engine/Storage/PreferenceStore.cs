@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Text.Json;
 
 namespace Velmora.Engine.Storage;
 
@@ -151,15 +150,8 @@ public sealed class PreferenceStore
 
     private void WriteTemp()
     {
-        var keys = new List<string>(_values.Keys);
-        keys.Sort(StringComparer.Ordinal);
         using var stream = new FileStream(TempPath, FileMode.Create, FileAccess.Write, FileShare.None);
-        using (var writer = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
-        {
-            writer.WriteStartObject();
-            for (int i = 0; i < keys.Count; i++) writer.WriteString(keys[i], _values[keys[i]]);
-            writer.WriteEndObject();
-        }
+        PreferenceFile.Write(stream, _values);
         stream.Flush(flushToDisk: true);
     }
 
@@ -172,7 +164,7 @@ public sealed class PreferenceStore
         string? problem;
         try
         {
-            problem = Parse(RegularFile.ReadAllBytes(FilePath, MaxFileBytes));
+            problem = PreferenceFile.Read(RegularFile.ReadAllBytes(FilePath, MaxFileBytes), _values);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -182,28 +174,6 @@ public sealed class PreferenceStore
 
         _values.Clear();
         MoveAside(problem);
-    }
-
-    /// <summary>Fills the store from the file's bytes; returns what is wrong with them, or null.</summary>
-    private string? Parse(byte[] bytes)
-    {
-        try
-        {
-            using var document = JsonDocument.Parse(bytes);
-            var root = document.RootElement;
-            if (root.ValueKind != JsonValueKind.Object) return "the file does not hold a JSON object";
-            foreach (var property in root.EnumerateObject())
-            {
-                if (property.Value.ValueKind != JsonValueKind.String) return $"the value of \"{property.Name}\" is not a string";
-                _values[property.Name] = property.Value.GetString()!;
-            }
-            return null;
-        }
-        catch (Exception e) when (e is JsonException or InvalidOperationException or ArgumentException)
-        {
-            // InvalidOperationException and ArgumentException: bytes that are not valid UTF-8.
-            return e.Message;
-        }
     }
 
     private void MoveAside(string problem)

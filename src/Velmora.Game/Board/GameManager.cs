@@ -10,8 +10,8 @@ namespace Velmora.Game.Board;
 /// </summary>
 public sealed class GameManager : BaseSingleton<GameManager>
 {
-    // A ring can only go back to a stand with room for one more at the usual capacity of 4.
-    private const int RewindRoomLimit = 3;
+    // A ring can only go back to a stand with room for one more at the rules' capacity.
+    private const int RewindRoomLimit = Velmora.Levels.RingRules.Capacity - 1;
 
     /// <summary>Template records keyed by their asset's runtime key; the spawner names instances by them.</summary>
     public UniDictionary<string, Prefab> prefabKeys = new();

@@ -141,7 +141,8 @@ public sealed class Map : BaseSingleton<Map>
             var stand = stands[i];
             if (stand == null) continue;
             int count = stand.Torus.Count;
-            if (count > 0 && count < 4) return false;
+            // The rules' capacity, not the stand's own.
+            if (count > 0 && count < Velmora.Levels.RingRules.Capacity) return false;
         }
         return true;
     }

@@ -52,7 +52,7 @@ public sealed class Stand : Component
     public ParticleSystem? ps;
 
     /// <summary>Rings a stand holds.</summary>
-    public int maxTorusInStand = 4;
+    public int maxTorusInStand = Velmora.Levels.RingRules.Capacity;
 
     /// <summary>The stand's width used by the board layout.</summary>
     public float sizeX;

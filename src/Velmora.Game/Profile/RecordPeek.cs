@@ -1,4 +1,3 @@
-using System.Text.Json;
 using Velmora.Engine.Storage;
 using Velmora.Game.Foundation;
 
@@ -15,21 +14,7 @@ public static class RecordPeek
     public static UserDataSave? Read(string dataDirectory)
     {
         ArgumentNullException.ThrowIfNull(dataDirectory);
-        string path = Path.Combine(dataDirectory, PreferenceStore.FileName);
-        try
-        {
-            if (!File.Exists(path)) return null;
-            // Shared every way, so a save that replaces the file meanwhile is never held up.
-            byte[] bytes = RegularFile.ReadAllBytes(path, PreferenceStore.MaxFileBytes, FileShare.ReadWrite | FileShare.Delete);
-            using var document = JsonDocument.Parse(bytes);
-            if (document.RootElement.ValueKind != JsonValueKind.Object
-                || !document.RootElement.TryGetProperty(Const.SAVE_DATA, out var text)
-                || text.ValueKind != JsonValueKind.String) return null;
-            return UserDataJson.TryRead(text.GetString()!, out var record, out _) ? record : null;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or ArgumentException or InvalidOperationException)
-        {
-            return null;
-        }
+        string? text = PreferenceFile.Peek(dataDirectory, Const.SAVE_DATA);
+        return text is not null && UserDataJson.TryRead(text, out var record, out _) ? record : null;
     }
 }

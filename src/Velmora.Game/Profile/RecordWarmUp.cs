@@ -1,5 +1,4 @@
-using System.Buffers;
-using System.Text.Json;
+using Velmora.Engine.Storage;
 using Velmora.Game.Foundation;
 
 namespace Velmora.Game.Profile;
@@ -27,17 +26,8 @@ public static class RecordWarmUp
     // The preference file's form, written and read back in memory.
     private static void StoreRoundTrip(string text)
     {
-        var buffer = new ArrayBufferWriter<byte>();
-        using (var writer = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
-        {
-            writer.WriteStartObject();
-            writer.WriteString(Const.SAVE_DATA, text);
-            writer.WriteEndObject();
-        }
-        using var document = JsonDocument.Parse(buffer.WrittenSpan.ToArray());
-        foreach (var property in document.RootElement.EnumerateObject())
-        {
-            if (property.Value.ValueKind == JsonValueKind.String) _ = property.Value.GetString();
-        }
+        using var buffer = new MemoryStream();
+        PreferenceFile.Write(buffer, new Dictionary<string, string> { [Const.SAVE_DATA] = text });
+        PreferenceFile.Read(buffer.ToArray(), new Dictionary<string, string>(StringComparer.Ordinal));
     }
 }

@@ -42,6 +42,7 @@ internal static class GameProbe
             json.WriteNumber("level", Velmora.Game.Profile.UserDataManager.Instance?.userDataSave.level ?? -1);
             json.WriteNumber("selected", gm?.SelectedTorus.Count ?? 0);
             json.WriteBoolean("moving", AnyRingMoving(world));
+            json.WriteBoolean("animating", AnyAnimationEnding(world));
             json.WriteStartArray("stands");
             var level = map?.CurrentLevel;
             if (level is not null && camera is not null)
@@ -99,6 +100,17 @@ internal static class GameProbe
         world.FindAll(rings);
         foreach (var ring in rings)
             if (ring.IsMoving) return true;
+        return false;
+    }
+
+    // A tween or a burst of particles that will end by itself; endless loops never settle.
+    private static bool AnyAnimationEnding(World world)
+    {
+        if (world.TryGetSystem<Velmora.Engine.Tweening.TweenSystem>() is { } tweens && tweens.Motion() == Velmora.Engine.Tweening.TweenMotion.Moving) return true;
+        var effects = new List<ParticleSystem>();
+        world.FindAll(effects);
+        foreach (var effect in effects)
+            if (effect.IsPlaying && !effect.Loop) return true;
         return false;
     }
 

@@ -34,7 +34,7 @@ internal static class GameLauncher
 
         var desktop = DesktopStore.Load(settings.DataDirectory);
         var window = WindowChoice.From(settings, desktop.Window);
-        var host = new RaylibHost(world, new HostOptions
+        using var host = new RaylibHost(world, new HostOptions
         {
             Width = window.Width,
             Height = window.Height,

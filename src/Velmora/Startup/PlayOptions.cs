@@ -66,7 +66,9 @@ internal sealed class PlayOptions
 
     public LaunchSettings Read(ParseResult result)
     {
-        WindowSize.TryParse(result.GetValue(_size), out int width, out int height);
+        // The validator above refuses a bad size before this runs; a size read as 0x0 would open no window.
+        if (!WindowSize.TryParse(result.GetValue(_size), out int width, out int height))
+            throw new InvalidOperationException($"--size \"{result.GetValue(_size)}\" was not validated.");
         string? screenshot = result.GetValue(_screenshot);
         int frames = result.GetValue(_frames);
         if (!string.IsNullOrEmpty(screenshot) && frames == 0) frames = 60;

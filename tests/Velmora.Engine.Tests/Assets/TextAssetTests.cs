@@ -31,10 +31,9 @@ public sealed class TextAssetTests
         Assert.Equal("Thông báo", host.World.Assets.LoadText("notes"));
     }
 
-    [Fact]
+    [UnixFact("a FIFO and a sparse file")]
     public void A_text_asset_that_is_a_fifo_or_too_large_gives_null_and_a_warning_without_waiting()
     {
-        if (!Velmora.Tests.Shared.SpecialFiles.Available) return;
         using var content = new TempFolder();
         Directory.CreateDirectory(content.File("levels"));
         string fifo = content.File("levels/LevelFile1.json");

@@ -20,11 +20,12 @@ public sealed class PlatformServicesTests
     }
 
     [Fact]
-    public void The_operating_system_gives_an_answer_without_failing()
+    public void A_fresh_platform_asks_the_operating_system_and_the_question_does_not_fail()
     {
+        using var log = new LogRecorder();
         var answer = OsNetworkReachability.Current();
-        Assert.True(Enum.IsDefined(answer));
-        // A fresh platform asks the operating system; only the headless host fixes the answer.
-        Assert.True(Enum.IsDefined(new PlatformInfo().InternetReachability));
+        // Only the headless host fixes the answer; a fresh platform gives the system's.
+        Assert.Equal(answer, new PlatformInfo().InternetReachability);
+        Assert.DoesNotContain(log.Warnings, w => w.Contains("network state", StringComparison.Ordinal));
     }
 }

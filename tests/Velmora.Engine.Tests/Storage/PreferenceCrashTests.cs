@@ -1,7 +1,6 @@
 using System.Globalization;
 using Velmora.Engine.Storage;
 using Velmora.Engine.Tests.Tasks;
-using Velmora.Tests.Shared;
 
 namespace Velmora.Engine.Tests.Storage;
 

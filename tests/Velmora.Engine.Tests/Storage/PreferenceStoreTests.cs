@@ -107,12 +107,11 @@ public sealed class PreferenceStoreTests
         Assert.True(why.Length > 0);
     }
 
-    [Theory]
+    [UnixTheory("a FIFO and a sparse file")]
     [InlineData("fifo")]
     [InlineData("huge")]
     public void A_file_that_is_no_regular_file_or_too_large_is_refused_unread_logged_and_kept(string kind)
     {
-        if (!Velmora.Tests.Shared.SpecialFiles.Available) return;
         using var folder = new TempFolder();
         using var log = new LogRecorder();
         string path = folder.File(PreferenceStore.FileName);

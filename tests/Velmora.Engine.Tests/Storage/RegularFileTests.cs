@@ -1,5 +1,4 @@
 using Velmora.Engine.Storage;
-using Velmora.Tests.Shared;
 
 namespace Velmora.Engine.Tests.Storage;
 
@@ -8,7 +7,7 @@ public sealed class RegularFileTests
     private const int Cap = 16;
 
     // What stands at the path, and what reading it gives: its text, or the exception's type and a word of its message.
-    [Theory]
+    [UnixTheory("FIFOs and devices")]
     [InlineData("regular file", "{\"a\":1}")]
     [InlineData("exactly the cap", "0123456789abcdef")]
     [InlineData("link to a regular file", "{\"a\":1}")]
@@ -20,7 +19,6 @@ public sealed class RegularFileTests
     [InlineData("nothing", "FileNotFoundException: No such file")]
     public void Only_regular_files_within_the_cap_are_read(string kind, string expected)
     {
-        if (!SpecialFiles.Available) return;
         using var folder = new TempFolder();
         string path = folder.File("file");
         string target = folder.File("target");
@@ -70,14 +68,13 @@ public sealed class RegularFileTests
         Assert.Equal("Thông báo", RegularFile.ReadAllText(path, 1024));
     }
 
-    [Theory]
+    [UnixTheory("FIFOs and devices")]
     [InlineData("nothing", "new line\n")]
     [InlineData("regular file", "old\nnew line\n")]
     [InlineData("link to /dev/null", "")]
     [InlineData("fifo nobody reads", "IOException")]
     public void Appending_creates_or_extends_a_file_and_never_waits_for_a_reader(string kind, string expected)
     {
-        if (!SpecialFiles.Available) return;
         using var folder = new TempFolder();
         string path = folder.File("log");
         if (kind == "regular file") File.WriteAllText(path, "old\n");

@@ -16,10 +16,23 @@ public sealed class AppEventTests
     }
 
     [Fact]
-    public void Raising_with_no_subscriber_does_nothing()
+    public void Raising_after_the_last_subscriber_left_reaches_nobody_and_does_not_fail()
     {
-        AppEvent.DoDayNight(DayNightCode.Night);
-        AppEvent.DoChangeSkin();
+        var listener = new Listener();
+        AppEvent.OnDayNight += listener.OnTheme;
+        AppEvent.OnChangeSkin += listener.OnSkin;
+        AppEvent.OnDayNight -= listener.OnTheme;
+        AppEvent.OnChangeSkin -= listener.OnSkin;
+
+        var raised = Record.Exception(() =>
+        {
+            AppEvent.DoDayNight(DayNightCode.Night);
+            AppEvent.DoChangeSkin();
+        });
+
+        Assert.Null(raised);
+        Assert.Empty(listener.Themes);
+        Assert.Equal(0, listener.Skins);
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using Velmora.Engine.UI;
 using Velmora.Game.Foundation;
 
 namespace Velmora.Game.Tests.Foundation;
@@ -58,8 +59,11 @@ public sealed class AppStringTests
     }
 
     [Fact]
-    public void NewLine_is_a_line_feed()
+    public void A_text_joined_with_NewLine_shows_each_part_on_its_own_line()
     {
-        Assert.Equal("\n", App.NewLine());
+        string text = "Level" + App.NewLine() + "Complete";
+        var lines = new List<TextLine>();
+        TextLayout.BreakLines(text, false, FontAsset.Default, 40f, false, float.PositiveInfinity, lines);
+        Assert.Equal(["Level", "Complete"], lines.Select(l => text.Substring(l.Start, l.Length)));
     }
 }

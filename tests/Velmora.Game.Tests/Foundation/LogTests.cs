@@ -1,6 +1,5 @@
 using Velmora.Engine;
 using Velmora.Game.Foundation;
-using Velmora.Tests.Shared;
 
 namespace Velmora.Game.Tests.Foundation;
 
@@ -166,10 +165,9 @@ public sealed class LogTests : IDisposable
         Assert.EndsWith("[Warning] first warning", FileLines()[0]);
     }
 
-    [Fact]
+    [LinuxFact("/dev/full")]
     public void A_full_disk_costs_the_log_file_one_console_warning_and_never_the_game()
     {
-        if (!File.Exists("/dev/full")) return;
         Directory.CreateDirectory(_folder);
         File.CreateSymbolicLink(Path.Combine(_folder, "velmora.log"), "/dev/full");
         var console = new StringWriter();
@@ -187,10 +185,9 @@ public sealed class LogTests : IDisposable
         Assert.Contains("an information line", console.ToString());
     }
 
-    [Fact]
+    [UnixFact("a FIFO")]
     public void A_log_file_that_is_a_fifo_nobody_reads_leaves_the_console_working()
     {
-        if (!SpecialFiles.Available) return;
         Directory.CreateDirectory(_folder);
         string fifo = Path.Combine(_folder, "velmora.log");
         SpecialFiles.MakeFifo(fifo);

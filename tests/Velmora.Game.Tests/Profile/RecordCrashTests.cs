@@ -1,7 +1,6 @@
 using System.Globalization;
 using Velmora.Engine;
 using Velmora.Game.Tests.Foundation;
-using Velmora.Tests.Shared;
 
 namespace Velmora.Game.Tests.Profile;
 

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Newtonsoft.Json.Linq;
 
 namespace Velmora.Game.Tests.Replay;
@@ -31,35 +30,9 @@ internal sealed class ReplayProcess : IDisposable
     /// <summary>Runs the script at <paramref name="path"/>, which may be anything but a script.</summary>
     public (int Code, JObject? Outcome, string Error) RunPath(string path, params string[] more)
     {
-        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        start.ArgumentList.Add(ExecutablePath());
-        start.ArgumentList.Add("replay");
-        start.ArgumentList.Add(path);
-        foreach (var argument in more) start.ArgumentList.Add(argument);
-        using var process = Process.Start(start)!;
-        var output = process.StandardOutput.ReadToEndAsync();
-        var error = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(Deadline))
-        {
-            process.Kill(entireProcessTree: true);
-            throw new TimeoutException("velmora replay did not finish");
-        }
-        string text = output.Result;
+        var (code, text, error) = VelmoraExecutable.Run(VelmoraExecutable.StartInfo(["replay", path, .. more]), Deadline);
         JObject? outcome = text.TrimStart().StartsWith('{') ? JObject.Parse(text) : null;
-        return (process.ExitCode, outcome, error.Result + (outcome is null ? text : string.Empty));
-    }
-
-    private static string ExecutablePath()
-    {
-        var framework = new DirectoryInfo(AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar));
-        var configuration = framework.Parent!.Name;
-        for (var dir = framework; dir is not null; dir = dir.Parent)
-        {
-            if (!File.Exists(Path.Combine(dir.FullName, "Velmora.slnx"))) continue;
-            var path = Path.Combine(dir.FullName, "src", "Velmora", "bin", configuration, framework.Name, "velmora.dll");
-            return File.Exists(path) ? path : throw new FileNotFoundException("build src/Velmora first", path);
-        }
-        throw new DirectoryNotFoundException("the repository root was not found");
+        return (code, outcome, error + (outcome is null ? text : string.Empty));
     }
 
     public void Dispose()

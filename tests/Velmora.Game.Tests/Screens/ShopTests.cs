@@ -71,7 +71,7 @@ public sealed class ShopTests
     [Fact]
     public void The_drawn_skin_is_stored_with_the_lower_money_at_the_press_so_a_crash_during_the_show_keeps_it()
     {
-        using var copy = new Velmora.Game.Tests.Services.TempFolder();
+        using var copy = new TempFolder();
         string won;
         using (var game = new ShopGame(new { gold = 250 }))
         {

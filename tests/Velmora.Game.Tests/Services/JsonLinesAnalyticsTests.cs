@@ -2,7 +2,6 @@ using Newtonsoft.Json.Linq;
 using Velmora.Engine;
 using Velmora.Game.Services;
 using Velmora.Game.Tests.Foundation;
-using Velmora.Tests.Shared;
 
 namespace Velmora.Game.Tests.Services;
 
@@ -62,10 +61,9 @@ public sealed class JsonLinesAnalyticsTests
         Assert.Equal("", File.ReadAllText(blocked));
     }
 
-    [Fact]
+    [LinuxFact("/dev/full")]
     public async Task A_full_disk_drops_events_with_one_warning_and_closing_never_throws()
     {
-        if (!File.Exists("/dev/full")) return;
         using var folder = new TempFolder();
         using var log = new LogRecorder();
         File.CreateSymbolicLink(folder.File(JsonLinesAnalytics.FileName), "/dev/full");
@@ -80,10 +78,9 @@ public sealed class JsonLinesAnalyticsTests
         Assert.Empty(log.Of(LogLevel.Error));
     }
 
-    [Fact]
+    [UnixFact("a FIFO")]
     public async Task An_events_file_that_is_a_fifo_nobody_reads_is_dropped_at_once()
     {
-        if (!SpecialFiles.Available) return;
         using var folder = new TempFolder();
         using var log = new LogRecorder();
         string fifo = folder.File(JsonLinesAnalytics.FileName);
@@ -98,12 +95,16 @@ public sealed class JsonLinesAnalyticsTests
         Assert.Equal(AnalyticsStatus.Available, await analytics.CheckDependenciesAsync());
     }
 
-    [Theory]
-    [InlineData("unopenable")]
-    [InlineData("full disk")]
-    public void Analytics_that_cannot_write_keeps_the_services_ready_and_their_destroy_hook_quiet(string trouble)
+    [Fact]
+    public void Analytics_that_cannot_open_its_file_keeps_the_services_ready_and_their_destroy_hook_quiet() =>
+        CannotWrite("unopenable");
+
+    [LinuxFact("/dev/full")]
+    public void Analytics_on_a_full_disk_keeps_the_services_ready_and_their_destroy_hook_quiet() =>
+        CannotWrite("full disk");
+
+    private static void CannotWrite(string trouble)
     {
-        if (trouble == "full disk" && !File.Exists("/dev/full")) return;
         using var folder = new TempFolder();
         string events = folder.File(JsonLinesAnalytics.FileName);
         if (trouble == "full disk") File.CreateSymbolicLink(events, "/dev/full");

@@ -75,7 +75,7 @@ public sealed class SdkFeedbackTests
     public void Without_a_review_client_the_request_only_logs()
     {
         using var host = new HeadlessHost();
-        using var log = new Foundation.LogRecorder();
+        using var log = new LogRecorder();
         var services = new PlatformServices
         {
             Settings = new ServiceSettings(),

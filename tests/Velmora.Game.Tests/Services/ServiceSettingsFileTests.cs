@@ -1,25 +1,46 @@
+using System.Globalization;
 using Velmora.Engine;
 using Velmora.Game.Services;
 using Velmora.Game.Tests.Foundation;
-using Velmora.Tests.Shared;
 
 namespace Velmora.Game.Tests.Services;
 
 public sealed class ServiceSettingsFileTests
 {
     [Fact]
-    public void Without_a_file_the_documented_defaults_apply()
+    public void Without_a_file_the_defaults_the_readme_documents_apply_and_no_file_is_made()
     {
         using var folder = new TempFolder();
         var s = ServiceSettingsFile.Load(folder.Path);
-        Assert.Equal("support@velmora.example", s.SupportEmail);
-        Assert.Equal("", s.StorePageUrl);
-        Assert.Equal(5f, s.RewardBreakSeconds);
-        Assert.Equal(45f, s.InterstitialAdsWaitTime);
-        Assert.Equal("velmora-reward-break", s.RewardedAdUnitId);
-        Assert.Equal("velmora-desktop", s.AppUnitAndroidId);
-        Assert.Equal("velmora-desktop", s.AppUnitIosId);
+
+        var documented = DocumentedDefaults();
+        Assert.Equal(7, documented.Count);
+        foreach (var (key, text) in documented)
+        {
+            var property = typeof(ServiceSettings).GetProperty(char.ToUpperInvariant(key[0]) + key[1..]);
+            Assert.True(property is not null, $"the readme documents {key}, which the settings do not have");
+            string actual = Convert.ToString(property.GetValue(s), CultureInfo.InvariantCulture)!;
+            Assert.True(actual == text, $"{key}: the readme says \"{text}\", the default is \"{actual}\"");
+        }
         Assert.False(File.Exists(folder.File(ServiceSettingsFile.FileName)));
+    }
+
+    // The key and default columns of the readme's table of services.json keys; "empty" is the empty text.
+    private static List<(string Key, string Default)> DocumentedDefaults()
+    {
+        var root = new DirectoryInfo(AppContext.BaseDirectory);
+        while (!File.Exists(Path.Combine(root.FullName, "Velmora.slnx"))) root = root.Parent!;
+        var rows = new List<(string, string)>();
+        bool inTable = false;
+        foreach (var line in File.ReadLines(Path.Combine(root.FullName, "README.md")))
+        {
+            if (line.StartsWith("Their settings live in `services.json`", StringComparison.Ordinal)) inTable = true;
+            else if (inTable && rows.Count > 0 && !line.StartsWith('|')) break;
+            var cells = line.Split('|', StringSplitOptions.TrimEntries);
+            if (!inTable || cells.Length != 5 || !cells[1].StartsWith('`')) continue;
+            rows.Add((cells[1].Trim('`'), cells[2] == "empty" ? "" : cells[2].Trim('`')));
+        }
+        return rows;
     }
 
     [Fact]
@@ -67,12 +88,11 @@ public sealed class ServiceSettingsFileTests
         Assert.Contains(log.Of(LogLevel.Error), l => l.Contains("kept as services.json.broken-", StringComparison.Ordinal));
     }
 
-    [Theory]
+    [UnixTheory("a FIFO and a sparse file")]
     [InlineData("fifo", "not a regular file")]
     [InlineData("huge", "has 1,200,000,000 bytes, more than the 65,536 bytes")]
     public void A_file_that_is_no_regular_file_or_too_large_is_refused_unread_and_left_as_it_is(string kind, string reason)
     {
-        if (!SpecialFiles.Available) return;
         using var folder = new TempFolder();
         using var log = new LogRecorder();
         string path = folder.File("services.json");

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.Versioning;
 using Velmora.Engine;
 using Velmora.Game.Services;
 using Velmora.Game.Tests.Foundation;
@@ -77,10 +78,9 @@ public sealed class UrlOpenerTests
         Assert.Contains(Path.GetFileName(opener), new[] { "xdg-open", "open", "explorer.exe" });
     }
 
-    [Fact]
+    [UnixFact("executable file modes and the Unix opener")]
     public void An_opener_planted_in_the_working_folder_never_runs()
     {
-        if (OperatingSystem.IsWindows()) return;
         using var work = new TempFolder();
         using var bin = new TempFolder();
         string planted = work.File("planted-ran");
@@ -106,10 +106,9 @@ public sealed class UrlOpenerTests
         }
     }
 
-    [Fact]
+    [UnixFact("executable file modes and the Unix opener")]
     public void Without_an_opener_in_an_absolute_path_folder_nothing_is_started()
     {
-        if (OperatingSystem.IsWindows()) return;
         using var work = new TempFolder();
         using var log = new LogRecorder();
         PlantScript(work, "xdg-open", "exit 0");
@@ -131,14 +130,13 @@ public sealed class UrlOpenerTests
         }
     }
 
-    [Theory]
+    [UnixTheory("executable file modes and the Unix opener")]
     [InlineData("xdg-open", "bin", true)]
     [InlineData("plain-file", "", false)]
     [InlineData("./xdg-open", "", false)]
     [InlineData("bin/xdg-open", "", false)]
     public void Program_search_takes_only_executables_from_absolute_folders(string program, string expectedFolder, bool found)
     {
-        if (OperatingSystem.IsWindows()) return;
         using var root = new TempFolder();
         Directory.CreateDirectory(root.File("bin"));
         Directory.CreateDirectory(root.File("empty"));
@@ -151,10 +149,10 @@ public sealed class UrlOpenerTests
         Assert.Equal(found ? Path.Combine(root.File(expectedFolder), program) : null, result);
     }
 
-    [Fact]
+    [UnixFact("executable file modes and the Unix opener")]
+    [UnsupportedOSPlatform("windows")]
     public void A_real_opener_gets_the_address_verbatim_and_nothing_in_it_runs()
     {
-        if (OperatingSystem.IsWindows()) return;
         using var folder = new TempFolder();
         string marker = folder.File("ran");
         string received = folder.File("received");

@@ -117,7 +117,7 @@ public sealed class SpawnerTests
     {
         using var ui = new UiWorld();
         var ring = Spawner.CreateObject(null, UiWorld.Ref(UiWorld.RingKey));
-        using var log = new Foundation.LogRecorder();
+        using var log = new LogRecorder();
 
         Spawner.DestroySpawnComplete(ring, 0.25f);
         ui.World.Destroy(ring.SceneObject);

@@ -7,10 +7,9 @@ namespace Velmora.Window.Tests.Input;
 /// <summary>Finding functions a shared library holds but does not export.</summary>
 public sealed class ElfSymbolTableTests
 {
-    [Fact]
+    [LinuxFact("the shipped library is an ELF file there")]
     public void The_shipped_raylib_library_names_the_window_functions_the_click_hook_needs()
     {
-        if (!OperatingSystem.IsLinux()) return;
         string path = Path.Combine(AppContext.BaseDirectory, "runtimes", "linux-x64", "native", "libraylib.so");
         var table = ElfSymbolTable.Read(path, out string problem);
 

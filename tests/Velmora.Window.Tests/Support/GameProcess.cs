@@ -127,6 +127,27 @@ internal sealed class GameProcess : IDisposable
         }
     }
 
+    /// <summary>
+    /// Probes until nothing that will end by itself moves (tweens, particle bursts, rings) and has
+    /// stayed so for 120 frames, a second of play: long enough to outlast the pauses between the
+    /// steps of a show, counted in frames so that a loaded machine only makes the wait longer.
+    /// </summary>
+    public JsonElement WaitUntilStill(string what)
+    {
+        long stillSince = -1;
+        return ProbeUntil(p =>
+        {
+            long frame = p.GetProperty("frame").GetInt64();
+            if (p.GetProperty("animating").GetBoolean() || p.GetProperty("moving").GetBoolean())
+            {
+                stillSince = -1;
+                return false;
+            }
+            if (stillSince < 0) stillSince = frame;
+            return frame - stillSince >= 120;
+        }, SceneTimeout, what);
+    }
+
     /// <summary>A picture of the next frame.</summary>
     public PngImage Screenshot(string name)
     {

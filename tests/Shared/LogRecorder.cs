@@ -1,6 +1,6 @@
 using Velmora.Engine;
 
-namespace Velmora.Game.Tests.Foundation;
+namespace Velmora.Tests.Shared;
 
 /// <summary>Collects engine log lines while attached.</summary>
 internal sealed class LogRecorder : IDisposable
@@ -17,6 +17,10 @@ internal sealed class LogRecorder : IDisposable
     {
         lock (_lines) return _lines.Where(l => l.Level == level).Select(l => l.Message).ToList();
     }
+
+    public List<string> Errors => Of(LogLevel.Error);
+
+    public List<string> Warnings => Of(LogLevel.Warning);
 
     public void Dispose() => _attachment.Dispose();
 }
