@@ -18,6 +18,26 @@ public static class RegularFile
     /// <summary>The file at <paramref name="path"/>, open for appending; see <see cref="RegularFileOpen.OpenAppend"/>.</summary>
     public static FileStream OpenAppend(string path) => RegularFileOpen.OpenAppend(path);
 
+    /// <summary>
+    /// Whether the regular file at <paramref name="path"/> ends inside a line (a write cut short by
+    /// a crash), so what is appended next must start on a line of its own. False for a missing or
+    /// empty file, a device, or one that cannot be read.
+    /// </summary>
+    public static bool EndsMidLine(string path)
+    {
+        try
+        {
+            using var stream = OpenRead(path);
+            if (stream.Length == 0) return false;
+            stream.Seek(-1, SeekOrigin.End);
+            return stream.ReadByte() != '\n';
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
+    }
+
     /// <summary>The bytes of the file at <paramref name="path"/>, refused when there are more than <paramref name="maxBytes"/>.</summary>
     public static byte[] ReadAllBytes(string path, int maxBytes, FileShare share = FileShare.Read)
     {

@@ -170,7 +170,10 @@ internal sealed class LogSinks : IDisposable
 
     private void OpenFile(string path)
     {
+        bool torn = RegularFile.EndsMidLine(path);
         var stream = RegularFile.OpenAppend(path);
+        // A line cut short by a crash stays alone on its line.
+        if (torn) stream.WriteByte((byte)'\n');
         // A log sent to a device (/dev/null) is never moved aside.
         _rotates = stream.CanSeek;
         _fileBytes = _rotates ? stream.Length : 0;

@@ -21,7 +21,7 @@ public sealed class AppendCrashTests(ITestOutputHelper output)
     private const int ShortKills = 20;
 
     [Theory]
-    [InlineData(AppendKills.Analytics, Skip = "until the analytics file's next start writes on a fresh line after a torn one")]
+    [InlineData(AppendKills.Analytics)]
     [InlineData(AppendKills.LogLines)]
     public void Every_start_after_a_kill_mid_append_reads_every_line_but_a_torn_last_one(string mode)
     {
@@ -48,8 +48,8 @@ public sealed class AppendCrashTests(ITestOutputHelper output)
 
     /// <summary>A kill between a line and its line feed leaves a whole line with no end; the next start must not glue onto it.</summary>
     [Theory]
-    [InlineData(AppendKills.Analytics, Skip = "until the analytics file's next start writes on a fresh line after a torn one")]
-    [InlineData("log", Skip = "until the log's next start writes on a fresh line after a torn one")]
+    [InlineData(AppendKills.Analytics)]
+    [InlineData("log")]
     public void A_start_after_a_torn_last_line_writes_its_own_lines_whole(string file)
     {
         string folder = Path.Combine(Path.GetTempPath(), "velmora-torn-" + Guid.NewGuid().ToString("N"));

@@ -64,7 +64,9 @@ public sealed class JsonLinesAnalytics : IAnalyticsService, IDisposable
             }
             try
             {
-                _writer.WriteLine(_line);
+                // The event and its line feed in one write, so a kill cannot leave a line without an end.
+                _line.Append('\n');
+                _writer.Write(_line);
             }
             catch (Exception e) when (e is IOException or ObjectDisposedException)
             {
@@ -126,8 +128,11 @@ public sealed class JsonLinesAnalytics : IAnalyticsService, IDisposable
             try
             {
                 Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
+                bool torn = RegularFile.EndsMidLine(FilePath);
                 var stream = RegularFile.OpenAppend(FilePath);
                 _writer = new StreamWriter(stream, new UTF8Encoding(false)) { AutoFlush = true, NewLine = "\n" };
+                // A line cut short by a crash stays alone on its line: the next event is not glued onto it.
+                if (torn) _writer.Write('\n');
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
