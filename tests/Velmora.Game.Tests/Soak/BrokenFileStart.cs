@@ -296,6 +296,8 @@ internal sealed class BrokenFileStart
     private void CheckRefusalExplained(LogRecorder log, BrokenFileStart? baseline)
     {
         if (baseline is null || Mutation is null || StrictObject(_seen) is not null) return;
+        // A blank record is no record: the game starts as for a new player, by design, without a word.
+        if (Target == BrokenFileTarget.Record && string.IsNullOrWhiteSpace(Encoding.UTF8.GetString(_seen))) return;
         bool changed = Target switch
         {
             BrokenFileTarget.Level => Board != baseline.Board,

@@ -26,7 +26,7 @@ public sealed class BrokenFileTests(ITestOutputHelper output)
     [InlineData(BrokenFileTarget.Record, FileMutation.DeepNesting)]
     [InlineData(BrokenFileTarget.Record, FileMutation.HugeArray)]
     [InlineData(BrokenFileTarget.Record, FileMutation.InvalidUtf8)]
-    [InlineData(BrokenFileTarget.Record, FileMutation.Empty, Skip = "until a stored record of blank text is reported in the log instead of silently replaced")]
+    [InlineData(BrokenFileTarget.Record, FileMutation.Empty)]
     [InlineData(BrokenFileTarget.Preferences, FileMutation.Truncation)]
     [InlineData(BrokenFileTarget.Preferences, FileMutation.ByteFlips)]
     [InlineData(BrokenFileTarget.Preferences, FileMutation.WrongType)]
