@@ -321,7 +321,7 @@ public sealed class Stand : Component
             var torus = sel[i];
             _arriving.Add(torus);
             flights[i] = torus.MoveToOtherStand(this, NoOp, false, y, false);
-            await GameTask.Delay(LaunchInterval);
+            await GameTask.Delay(LaunchInterval * Desktop.DesktopOptions.Pace);
             if (this == null) return flights;
         }
         AudioManager.PlayVibrate(5);
@@ -338,7 +338,7 @@ public sealed class Stand : Component
         {
             float y = Torus.Count > 0 ? EndPosition().Y + 2f * s : endOffset.LocalPosition.Y + 1.5f * s;
             flights[index - i] = sel[i].MoveToOtherStand(this, NoOp, true, y, false);
-            await GameTask.Delay(LaunchInterval);
+            await GameTask.Delay(LaunchInterval * Desktop.DesktopOptions.Pace);
             if (this == null) return flights;
         }
         AudioManager.PlayVibrate(5);
