@@ -12,8 +12,8 @@ namespace Velmora.Game.Board;
 /// </summary>
 public sealed class RingMark : Component
 {
-    private const float LargestSize = 0.32f;
-    private const float SmallestSize = 0.22f;
+    private const float LargestSize = 0.38f;
+    private const float SmallestSize = 0.24f;
     // Looking down at the board as the main camera does, for a board without one (tests).
     private static readonly Quaternion BoardView = MathUtil.FromEuler(new Vector3(40f, 0f, 0f));
 
@@ -45,12 +45,12 @@ public sealed class RingMark : Component
         if (!shown) return;
 
         sprite.Sprite = ColourMarks.SpriteOf(torus!.CurrentColor);
-        float size = Math.Clamp(1.6f * torus.SizeY, SmallestSize, LargestSize);
+        float size = Math.Clamp(1.9f * torus.SizeY, SmallestSize, LargestSize);
         var mark = sprite.Transform;
         mark.LocalScale = new Vector3(size);
-        // On the rim nearest the camera, halfway up the ring.
+        // Over the middle of the rim nearest the camera.
         var local = torus.Skin!.GetComponent<TorusSkin>()?.mr?.Mesh?.Bounds ?? new Bounds(Vector3.Zero, new Vector3(1f, 0.3f, 1f));
-        mark.LocalPosition = new Vector3(0f, local.Center.Y, local.Min.Z);
+        mark.LocalPosition = new Vector3(0f, local.Center.Y, local.Min.Z + local.Extents.Y);
         mark.Rotation = Camera.Main is { } camera ? camera.Transform.Rotation : BoardView;
     }
 }
