@@ -33,7 +33,7 @@ public static class ColourMarks
     private static readonly string[] Names =
     [
         "circle", "square", "triangle", "diamond", "heart", "star", "plus", "ring",
-        "hexagon", "cross", "arrow", "triangle down", "frame", "bars", "sparkle",
+        "hourglass", "cross", "arrow", "triangle down", "frame", "bars", "sparkle",
     ];
 
     /// <summary>The symbol of <paramref name="code"/>, as a sprite one unit wide.</summary>
@@ -62,14 +62,14 @@ public static class ColourMarks
     private static (IconShape[], IconShape?)[] Build() =>
     [
         ([new IconCircle(new(50, 50), 34)], null),
-        ([new IconBox(19, 19, 81, 81, 4)], null),
+        ([new IconBox(16, 16, 84, 84, 2)], null),
         ([Polygon(50, 14, 88, 82, 12, 82)], null),
         ([Polygon(50, 10, 88, 50, 50, 90, 12, 50)], null),
         ([new IconCircle(new(34, 38), 19), new IconCircle(new(66, 38), 19), Polygon(17, 46, 83, 46, 50, 86)], null),
         ([Star(5, 40, 17, -90)], null),
         ([new IconBox(38, 12, 62, 88, 3), new IconBox(12, 38, 88, 62, 3)], null),
         ([new IconCircle(new(50, 50), 36)], new IconCircle(new(50, 50), 13)),
-        ([Star(6, 38, 38 * 0.866f, -90, regular: true)], null),
+        ([Polygon(16, 12, 84, 12, 50, 50), Polygon(16, 88, 84, 88, 50, 50)], null),
         ([new IconCapsule(new(22, 22), new(78, 78), 12), new IconCapsule(new(78, 22), new(22, 78), 12)], null),
         ([Polygon(50, 10, 88, 50, 63, 50, 63, 90, 37, 90, 37, 50, 12, 50)], null),
         ([Polygon(12, 18, 88, 18, 50, 86)], null),
@@ -85,15 +85,15 @@ public static class ColourMarks
         return new IconPolygon(points);
     }
 
-    // A star of `tips` points round the centre; a regular polygon when asked, its corners at `outer`.
-    private static IconPolygon Star(int tips, float outer, float inner, float startDegrees, bool regular = false)
+    // A star of `tips` points round the centre.
+    private static IconPolygon Star(int tips, float outer, float inner, float startDegrees)
     {
-        int corners = regular ? tips : tips * 2;
+        int corners = tips * 2;
         var points = new Vector2[corners];
         for (int i = 0; i < corners; i++)
         {
             float angle = (startDegrees + 360f * i / corners) * MathF.PI / 180f;
-            float r = regular || i % 2 == 0 ? outer : inner;
+            float r = i % 2 == 0 ? outer : inner;
             points[i] = new Vector2(50f + r * MathF.Cos(angle), 50f + r * MathF.Sin(angle));
         }
         return new IconPolygon(points);
