@@ -322,7 +322,7 @@ public sealed class Stand : Component
             float y = i > 0 ? sel[i - 1].RestY + 2f * torus.SizeY : empty ? e + 1.5f * s : e + 2f * s;
             _arriving.Add(torus);
             flights[i] = torus.MoveToOtherStand(this, NoOp, false, y, false);
-            await GameTask.Delay(LaunchInterval);
+            await GameTask.Delay(LaunchInterval * Desktop.DesktopOptions.Pace);
             if (this == null) return flights;
         }
         AudioManager.PlayVibrate(5);
@@ -339,7 +339,7 @@ public sealed class Stand : Component
             float s = sel[i].SizeY;
             float y = Torus.Count > 0 ? EndPosition().Y + 2f * s : endOffset.LocalPosition.Y + 1.5f * s;
             flights[index - i] = sel[i].MoveToOtherStand(this, NoOp, true, y, false);
-            await GameTask.Delay(LaunchInterval);
+            await GameTask.Delay(LaunchInterval * Desktop.DesktopOptions.Pace);
             if (this == null) return flights;
         }
         AudioManager.PlayVibrate(5);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Velmora.Engine;
 using Velmora.Engine.Tweening;
+using Velmora.Game.Desktop;
 using Velmora.Game.Foundation;
 using Velmora.Game.Profile;
 
@@ -118,6 +119,7 @@ public sealed class Torus : Component
         CurrentColor = color;
         SizeY = skin.sizeY;
         _currentTorusSkin.GetComponent<TorusSkin>()?.SetSkin(copy);
+        GetComponent<RingMark>()?.Refresh();
     }
 
     /// <summary>Moves the ring to <paramref name="stand"/>, remembering where it was.</summary>
@@ -134,7 +136,7 @@ public sealed class Torus : Component
         GameManager.Instance?.SetSelectedTorus(this);
         Tweens.Kill(Transform);
         float y = stand.StartOffset.LocalPosition.Y - SizeY * totalTorus * 2f;
-        return Transform.DoLocalMoveY(y, moveDuration).AsTask();
+        return Transform.DoLocalMoveY(y, moveDuration * DesktopOptions.Pace).AsTask();
     }
 
     /// <summary>
@@ -159,8 +161,8 @@ public sealed class Torus : Component
         var from = CurrentStand is { } current ? current.StartOffset.Position : Transform.Position;
         _flyingTo = stand;
         var flight = Tweens.Sequence().SetTarget(Transform)
-            .Append(Transform.DoMove(from, moveDuration))
-            .Append(Transform.DoMove(stand.StartOffset.Position, moveOtherStandDuration))
+            .Append(Transform.DoMove(from, moveDuration * DesktopOptions.Pace))
+            .Append(Transform.DoMove(stand.StartOffset.Position, moveOtherStandDuration * DesktopOptions.Pace))
             .SetEase(Ease.OutQuad);
         await flight;
         if (this == null) return;
@@ -175,7 +177,7 @@ public sealed class Torus : Component
         RestY = endY;
         Tweens.Kill(Transform);
         // The rest height may change while the ring drops (a new skin); it ends there all the same.
-        return Tweens.Sequence().SetTarget(Transform).Append(Transform.DoLocalMoveY(endY, moveDropDuration)).AppendCallback(_snapToRest ??= SnapToRest);
+        return Tweens.Sequence().SetTarget(Transform).Append(Transform.DoLocalMoveY(endY, moveDropDuration * DesktopOptions.Pace)).AppendCallback(_snapToRest ??= SnapToRest);
     }
 
     private void Land(Stand stand, Action? completed, float? obj, bool rewind)
@@ -192,7 +194,7 @@ public sealed class Torus : Component
         Drop(y).OnComplete(() =>
         {
             if (this == null) return;
-            Transform.DoShakePosition(ShakeSeconds, Transform.Up * 0.25f, 25, 5f, false, true).OnComplete(() =>
+            Transform.DoShakePosition(ShakeSeconds * DesktopOptions.Pace, Transform.Up * 0.25f, 25, 5f, false, true).OnComplete(() =>
             {
                 if (this == null) return;
                 Transform.LocalRotation = Quaternion.Identity;

@@ -27,6 +27,9 @@ public sealed class DesktopStore
     /// <summary>Name of the window section.</summary>
     public const string WindowSection = "window";
 
+    /// <summary>Name of the player-help settings section.</summary>
+    public const string SettingsSection = "settings";
+
     private static readonly JsonSerializer Serializer = JsonSerializer.Create(new JsonSerializerSettings
     {
         ContractResolver = new CamelCasePropertyNamesContractResolver(),
@@ -59,6 +62,13 @@ public sealed class DesktopStore
     {
         get => Section<WindowMemory>(WindowSection);
         set => SetSection(WindowSection, value);
+    }
+
+    /// <summary>The player-help toggles, or null when never set.</summary>
+    public DesktopSettings? Settings
+    {
+        get => Section<DesktopSettings>(SettingsSection);
+        set => SetSection(SettingsSection, value);
     }
 
     /// <summary>Reads the store of the data folder <paramref name="directory"/>; never throws for a bad file.</summary>

@@ -54,6 +54,8 @@ public static class GameScene
         var below = Row(board.Transform, "Center Stand Below", -RowSpacing);
         var below2 = Row(board.Transform, "Center Stand Below 2", -2f * RowSpacing);
 
+        // Before the board, whose rings read it.
+        new SceneObject("DesktopOptions").AddComponent<Desktop.DesktopOptions>();
         BuildGameManager(world);
         var record = new SceneObject("UserDataManager");
         SkinCatalogue.Configure(record.AddComponent<UserDataManager>());

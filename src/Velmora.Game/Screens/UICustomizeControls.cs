@@ -13,7 +13,7 @@ public static class UICustomizeControls
 {
     /// <summary>The plain names that can be pressed.</summary>
     public static IReadOnlyList<string> Names { get; } =
-        ["theme", "sound", "vibration", "quit", "unlock", "unlock_ads", "submit", "close"];
+        ["theme", "sound", "vibration", "colour_marks", "quick_moves", "quit", "unlock", "unlock_ads", "submit", "close"];
 
     /// <summary>The names that take an argument after a colon.</summary>
     public static IReadOnlyList<string> Patterns { get; } = ["skin:ID", "star:N"];
@@ -43,6 +43,8 @@ public static class UICustomizeControls
             "sound" => setting?.btnSound,
             "vibration" => setting?.btnVibration,
             "quit" => setting?.btnQuit,
+            "colour_marks" => setting?.btnColourMarks,
+            "quick_moves" => setting?.btnQuickMoves,
             "unlock" => shop?.btnUnlockRandom,
             "unlock_ads" => shop?.btnUnlockWithAds,
             "submit" => rate?.btnRate,

@@ -1,6 +1,7 @@
 using Velmora.Engine;
 using Velmora.Engine.UI;
 using Velmora.Game.Audio;
+using Velmora.Game.Desktop;
 using Velmora.Game.Foundation;
 using Velmora.Game.Profile;
 using Velmora.Game.Services;
@@ -10,12 +11,16 @@ namespace Velmora.Game.Screens;
 
 /// <summary>
 /// The settings pop-up: sound, vibration and day/night toggles, a close button and, on the
-/// desktop, a quit button (a game covering the screen has no window button to close). It is made
+/// desktop, the colour marks and quick moves toggles and a quit button (a game covering the
+/// screen has no window button to close). It is made
 /// afresh each time it opens and destroyed when it closes. The sound and vibration toggles belong
 /// to the audio manager; this screen switches the theme and closes.
 /// </summary>
 public sealed class UISetting : BaseUI
 {
+    /// <summary>Opacity of the icon of a desktop toggle that is off.</summary>
+    public const float OffAlpha = 0.3f;
+
     /// <summary>Closes the screen.</summary>
     public Button? btnClose;
 
@@ -30,6 +35,18 @@ public sealed class UISetting : BaseUI
 
     /// <summary>Quits the game; only where the platform can (<see cref="PlatformInfo.Quit"/>).</summary>
     public Button? btnQuit;
+
+    /// <summary>Colour marks on/off; desktop only (<see cref="DesktopOptions"/>).</summary>
+    public Button? btnColourMarks;
+
+    /// <summary>Quick moves on/off; desktop only (<see cref="DesktopOptions"/>).</summary>
+    public Button? btnQuickMoves;
+
+    /// <summary>Fades the colour marks icon while they are off.</summary>
+    public CanvasGroup? grpColourMarks;
+
+    /// <summary>Fades the quick moves icon while they are off.</summary>
+    public CanvasGroup? grpQuickMoves;
 
     /// <summary>The sound icon, set by the audio manager.</summary>
     public Image? imgSound;
@@ -62,6 +79,8 @@ public sealed class UISetting : BaseUI
         btnClose?.OnClick.AddListener(OnClose);
         btnDayNight?.OnClick.AddListener(OnDayNight);
         btnQuit?.OnClick.AddListener(OnQuit);
+        btnColourMarks?.OnClick.AddListener(OnColourMarks);
+        btnQuickMoves?.OnClick.AddListener(OnQuickMoves);
         UpdateTheme(false);
     }
 
@@ -81,11 +100,23 @@ public sealed class UISetting : BaseUI
     /// <inheritdoc />
     protected override void OnUpdate()
     {
+        if (DesktopOptions.Instance is { } options)
+        {
+            ShowSwitch(grpColourMarks, options.ColourMarks);
+            ShowSwitch(grpQuickMoves, options.QuickMoves);
+        }
         if (UserDataManager.Instance is not { } um) return;
         var record = um.userDataSave;
         SetCaption(txtSound, record.soundVolume > 0 ? "Sound on" : "Sound off");
         SetCaption(txtVibration, record.vibration ? "Vibration on" : "Vibration off");
         SetCaption(txtDayNight, record.dayNightCode == DayNightCode.Night ? "Night" : "Day");
+    }
+
+    // An off switch shows its icon faded; set only on a change, so the canvas is not rebuilt each frame.
+    private static void ShowSwitch(CanvasGroup? icon, bool on)
+    {
+        float alpha = on ? 1f : OffAlpha;
+        if (icon is not null && icon.Alpha != alpha) icon.Alpha = alpha;
     }
 
     private static void SetCaption(TextLabel? label, string text)
@@ -97,6 +128,18 @@ public sealed class UISetting : BaseUI
     {
         AudioManager.Instance?.PlaySound(SoundNames.Button, 1);
         UIManager.Instance?.HideUI(this, true);
+    }
+
+    private static void OnColourMarks()
+    {
+        AudioManager.Instance?.PlaySound(SoundNames.Button, 1);
+        if (DesktopOptions.Instance is { } options) options.SetColourMarks(!options.ColourMarks);
+    }
+
+    private static void OnQuickMoves()
+    {
+        AudioManager.Instance?.PlaySound(SoundNames.Button, 1);
+        if (DesktopOptions.Instance is { } options) options.SetQuickMoves(!options.QuickMoves);
     }
 
     private static void OnQuit()

@@ -9,7 +9,8 @@ namespace Velmora.Game.Screens;
 /// <summary>
 /// The settings screen's template: a themed panel with the title, the close button and three
 /// round toggles (sound, vibration, theme) with their captions. Where the platform lets the player
-/// quit from inside the game (the desktop), a second row holds the "Quit" button, styled alike.
+/// quit from inside the game (the desktop), a second row holds the desktop's own toggles,
+/// "Colour marks" and "Quick moves", and the "Quit" button, styled alike.
 /// </summary>
 internal static class UISettingTemplate
 {
@@ -31,7 +32,14 @@ internal static class UISettingTemplate
         var (sound, imgSound, txtSound) = Row(panel, "Sound", GameIcon.Sound, -Spacing, y);
         var (vibration, imgVibration, txtVibration) = Row(panel, "Vibration", GameIcon.Vibration, 0f, y);
         var (dayNight, imgDayNight, txtDayNight) = Row(panel, "Theme", GameIcon.Day, Spacing, y);
-        Button? quit = desktop ? Row(panel, "Quit", GameIcon.Close, 0f, y - DesktopRow).Button : null;
+        Button? quit = null, marks = null, quick = null;
+        CanvasGroup? marksIcon = null, quickIcon = null;
+        if (desktop)
+        {
+            (marks, marksIcon) = Switch(panel, "Colour marks", GameIcon.ColourMarks, -Spacing, y - DesktopRow);
+            (quick, quickIcon) = Switch(panel, "Quick moves", GameIcon.QuickMoves, 0f, y - DesktopRow);
+            quit = Row(panel, "Quit", GameIcon.Close, Spacing, y - DesktopRow).Button;
+        }
 
         canvas.SceneObject.AddComponent(new UISetting
         {
@@ -41,6 +49,10 @@ internal static class UISettingTemplate
             btnVibration = vibration,
             btnDayNight = dayNight,
             btnQuit = quit,
+            btnColourMarks = marks,
+            btnQuickMoves = quick,
+            grpColourMarks = marksIcon,
+            grpQuickMoves = quickIcon,
             imgSound = imgSound,
             imgVibration = imgVibration,
             imgDayNight = imgDayNight,
@@ -70,6 +82,15 @@ internal static class UISettingTemplate
         audio.icSoundOff = UICustomizePopup.IconSprite(GameIcon.SoundOff);
         audio.icVibrationOn = UICustomizePopup.IconSprite(GameIcon.Vibration);
         audio.icVibrationOff = UICustomizePopup.IconSprite(GameIcon.VibrationOff);
+    }
+
+    // A toggle whose icon fades while it is off.
+    private static (Button Button, CanvasGroup Icon) Switch(RectTransform panel, string caption, GameIcon icon, float x, float y)
+    {
+        var (button, image, _) = Row(panel, caption, icon, x, y);
+        var group = image.SceneObject.AddComponent<CanvasGroup>();
+        group.Alpha = UISetting.OffAlpha;
+        return (button, group);
     }
 
     private static (Button Button, Image Icon, TextLabel Caption) Row(RectTransform panel, string caption, GameIcon icon, float x, float y)

@@ -28,7 +28,7 @@ public static class ThemePalette
         ToastText = Color.FromHex("#FFFBF6"),
         IconButton = Color.FromHex("#FFFFFF"),
         Icon = Color.FromHex("#5A4E63"),
-        StandBase = Color.FromHex("#D7C2AC"),
+        StandBase = Color.FromHex("#BBB3B8"),
         StandPole = Color.FromHex("#FBF7F2"),
         StandLid = Color.FromHex("#F6B93B"),
         Ambient = new Color(0.56f, 0.55f, 0.58f),

@@ -101,6 +101,8 @@ internal static class GameLauncher
     {
         if (host.FramesDrawn == 0) return;
         var placement = host.Placement;
+        // Read afresh: the game saved its own sections while it ran.
+        desktop = DesktopStore.Load(Path.GetDirectoryName(desktop.FilePath)!);
         desktop.Window = new WindowMemory
         {
             Width = placement.Width,

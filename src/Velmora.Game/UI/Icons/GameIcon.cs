@@ -77,4 +77,10 @@ public enum GameIcon
 
     /// <summary>Show a move that leads to a win.</summary>
     Hint,
+
+    /// <summary>The colour marks toggle: a few plain shapes.</summary>
+    ColourMarks,
+
+    /// <summary>The quick moves toggle.</summary>
+    QuickMoves,
 }

@@ -27,6 +27,8 @@ internal static class IconNames
         GameIcon.Lock => "lock",
         GameIcon.Next => "arrow_forward_ios",
         GameIcon.Hint => "lightbulb",
+        GameIcon.ColourMarks => "category",
+        GameIcon.QuickMoves => "fast_forward",
         _ => null,
     };
 }
