@@ -19,6 +19,7 @@ namespace Velmora.Game.Tests.Soak;
 /// and the objects off the board must be the very ones of the second board. The first levels run
 /// by default; VELMORA_SOAK_ALL_LEVELS=1 plays all of them, VELMORA_SOAK_LEVEL_COUNT=N the first N.
 /// </summary>
+[Collection(HeapMeasuredAlone.Name)]
 public sealed class EveryLevelSoakTests(ITestOutputHelper output)
 {
     private int ShortRun => int.TryParse(Environment.GetEnvironmentVariable("VELMORA_SOAK_LEVEL_COUNT"), out int n) ? n : 15;
@@ -28,7 +29,9 @@ public sealed class EveryLevelSoakTests(ITestOutputHelper output)
     // at most 378 live objects (the board grows to 17 stands and 68 rings; the same 105 objects
     // off the board on every board), 85 pooled tweens and no pooled objects: the bounds leave room
     // for bigger boards and more screens, not for what piles up level after level.
-    private const long MaxHeapBytes = 64L * 1024 * 1024;
+    // Growth from the first board, since tests that ran before this one in the process may still
+    // hold memory of their own; alone, the heap measured 15-18 MB in all.
+    private const long MaxHeapGrowthBytes = 48L * 1024 * 1024;
     private const int MaxSceneObjects = 1_000;
     private const int MaxOffBoardGrowth = 0;
     private const int MaxPooledTweens = 500;
@@ -54,6 +57,7 @@ public sealed class EveryLevelSoakTests(ITestOutputHelper output)
             {
                 _baseline = OffBoardObjects(player);
                 _baselineOffBoard = Total(_baseline);
+                _baselineHeap = HeapAfterFullCollection();
             }
             if ((level + 1) % ReportEvery == 0 || level + 1 == count) Report(player, level + 1, watch.Elapsed);
         }
@@ -126,6 +130,7 @@ public sealed class EveryLevelSoakTests(ITestOutputHelper output)
 
     private Dictionary<string, int>? _baseline;
     private int _baselineOffBoard;
+    private long _baselineHeap;
 
     // Objects that are not a stand, a ring or part of one (with the stand's camera probe): what
     // stays the same from board to board, whatever the board's size.
@@ -158,11 +163,16 @@ public sealed class EveryLevelSoakTests(ITestOutputHelper output)
         return grown.Count == 0 ? "none" : string.Join("; ", grown);
     }
 
-    private void Report(SoakPlayer player, int levels, TimeSpan elapsed)
+    private static long HeapAfterFullCollection()
     {
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
         GC.WaitForPendingFinalizers();
-        long heap = GC.GetTotalMemory(forceFullCollection: true);
+        return GC.GetTotalMemory(forceFullCollection: true);
+    }
+
+    private void Report(SoakPlayer player, int levels, TimeSpan elapsed)
+    {
+        long heap = HeapAfterFullCollection();
         int objects = player.Game.World.Objects.Count;
         int tweens = Tweens.System.PooledCount;
         int pooled = 0;
@@ -171,7 +181,7 @@ public sealed class EveryLevelSoakTests(ITestOutputHelper output)
         int offBoardCount = Total(offBoard);
         output.WriteLine($"{levels} levels won in {elapsed.TotalSeconds:0} s: heap {heap / (1024.0 * 1024.0):0.0} MB, {objects} scene objects ({offBoardCount} off the board, {_baselineOffBoard} on the second board), {tweens} pooled tweens, {pooled} pooled objects");
         Assert.True(offBoardCount <= _baselineOffBoard + MaxOffBoardGrowth, $"after {levels} levels {offBoardCount} objects live off the board, {_baselineOffBoard} did on the second board; grown: {Growth(offBoard)}");
-        Assert.True(heap <= MaxHeapBytes, $"after {levels} levels the heap holds {heap} bytes");
+        Assert.True(heap - _baselineHeap <= MaxHeapGrowthBytes, $"after {levels} levels the heap holds {heap} bytes, {heap - _baselineHeap} more than after the first board");
         Assert.True(objects <= MaxSceneObjects, $"after {levels} levels {objects} scene objects live");
         Assert.True(tweens <= MaxPooledTweens, $"after {levels} levels {tweens} tweens are pooled");
         Assert.True(pooled <= MaxPooledObjects, $"after {levels} levels {pooled} objects are pooled");
