@@ -151,7 +151,7 @@ public sealed class UICustomize : BaseUI
     private void OnUnlockWithAds()
     {
         PlayButton();
-        SdkManager.Instance?.ShowReward(_completeReward ??= CompleteReward, NoReward);
+        SdkManager.Instance?.ShowReward(_completeReward ??= CompleteReward, NoReward, RewardTexts.DiamondsOffer(rewardDiamondAds));
     }
 
     private void CompleteReward()

@@ -136,7 +136,7 @@ public sealed class UIWinPrize : BaseUI
         var sdk = SdkManager.Instance;
         sdk?.SendFirebaseEvent(SdkManager.FIREBASE_ID_BTN_BUY_KEY);
         if (AllOpened()) return;
-        sdk?.ShowReward(EnableAllKey, null);
+        sdk?.ShowReward(EnableAllKey, null, RewardTexts.KeysOffer);
     }
 
     /// <summary>The next button: one level up and the next level starts.</summary>
