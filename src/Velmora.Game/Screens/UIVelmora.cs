@@ -167,7 +167,7 @@ public sealed partial class UIVelmora : BaseUI
         var label = txtMoney;
         float from = ReadShown(label);
         Tweens.Kill(label);
-        Tweens.To(() => from, v => label.Text = Format(v), _um.userDataSave.gold, animationDuration)
+        Tweens.To(() => from, v => TextFit.Show(label, Format(v)), _um.userDataSave.gold, animationDuration)
             .From(from).SetTarget(label).SetEase(Ease.OutQuad);
     }
 

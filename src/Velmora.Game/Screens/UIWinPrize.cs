@@ -250,7 +250,7 @@ public sealed class UIWinPrize : BaseUI
         if (txtMoney is null || UserDataManager.Instance is not { } um) return;
         float gold = um.userDataSave.gold;
         var label = txtMoney;
-        Tweens.To(static () => 0f, v => label.Text = v.ToString("N0", CultureInfo.CurrentCulture), gold, moveDuration).From(0f).SetTarget(label);
+        Tweens.To(static () => 0f, v => TextFit.Show(label, v.ToString("N0", CultureInfo.CurrentCulture)), gold, moveDuration).From(0f).SetTarget(label);
     }
 
     private bool AllOpened()

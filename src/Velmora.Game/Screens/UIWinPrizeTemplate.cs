@@ -54,7 +54,8 @@ internal static class UIWinPrizeTemplate
 
         var card = RectTransform.Create("Pnl Prize", root);
         card.SizeDelta = new Vector2(920f, 1320f);
-        card.AnchoredPosition = new Vector2(0f, -20f);
+        // Low enough to leave the HUD's level label a clear gap above it.
+        card.AnchoredPosition = new Vector2(0f, -80f);
         ThemedImages.Frame(card.SceneObject.AddComponent<Image>(), FrameKind.Panel);
         UIVelmoraArt.Shadow(card.SceneObject, 12f, 0.28f);
 
