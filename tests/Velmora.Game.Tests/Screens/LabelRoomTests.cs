@@ -55,7 +55,7 @@ public sealed class LabelRoomTests
 
     [Theory]
     [MemberData(nameof(Windows))]
-    public void The_prize_card_leaves_a_gap_under_the_level_label(int width, int height)
+    public void The_prize_card_leaves_a_gap_under_the_level_label_and_over_the_play_buttons(int width, int height)
     {
         using var game = PrizeScreen(width, height);
         var level = game.Hud.txtLevel!;
@@ -66,7 +66,9 @@ public sealed class LabelRoomTests
         float textBottom = labelRect.Center.Y - level.LineHeight * scale / 2f;
         float gap = textBottom - card.ScreenRect.YMax;
         Assert.True(gap >= 24f * scale, $"the card's top is {gap / scale:0} units under \"{level.Text}\" at {width}x{height}");
-        Assert.True(card.ScreenRect.Y >= 0f, $"the card runs off the bottom at {width}x{height}");
+        var buttons = game.Hud.btnRewind!.GetComponent<RectTransform>()!.ScreenRect;
+        float below = card.ScreenRect.Y - buttons.YMax;
+        Assert.True(below >= 24f * scale, $"the card's bottom is {below / scale:0} units over the play buttons at {width}x{height}");
     }
 
     [Fact]
