@@ -243,7 +243,12 @@ public sealed class Stand : Component
             if (!same) await DropSelectedTorusAndSelectSameTorus(sel);
             return;
         }
-        if (!same) Help.LevelHelp.Instance?.CountMove();
+        if (!same)
+        {
+            Help.LevelHelp.Instance?.CountMove();
+            // A drop is a step of its own, so the hand moves on to the next lift.
+            if (UserDataManager.Instance?.userDataSave.tutorial == true) TutorialManager.Instance?.NextStep();
+        }
         bool overflow = !same && count + n > max;
         int index = overflow ? max - count - 1 : n - 1;
         int restCount = overflow ? count + n - max : 0;

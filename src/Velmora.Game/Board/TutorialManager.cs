@@ -71,7 +71,21 @@ public sealed class TutorialManager : BaseSingleton<TutorialManager>
 
     protected override void OnUpdate()
     {
-        if (_started && _indexStep < steps.Count) Follow(steps[_indexStep]);
+        if (!_started) return;
+        // A won level needs no more guidance, and the text would show under the complete screen.
+        if (GameManager.Instance?.IsGameCode(GameCode.Win) == true)
+        {
+            Hide();
+            return;
+        }
+        if (_indexStep < steps.Count) Follow(steps[_indexStep]);
+    }
+
+    private void Hide()
+    {
+        _started = false;
+        if (handIcRt is not null) Tweens.Kill(handIcRt.Transform);
+        handRt?.SceneObject.SetActive(false);
     }
 
     protected override void DoKill()

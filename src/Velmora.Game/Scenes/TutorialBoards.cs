@@ -7,7 +7,8 @@ namespace Velmora.Game.Scenes;
 /// <summary>
 /// The three tutorial levels. The first teaches lifting and dropping a ring, the second whole
 /// runs and empty stands, the third a move where only the rings that fit go across.
-/// Each step shows once the lifts before it are done; stands are counted in tap order.
+/// One step per tap, lift or drop: each shows once the taps before it are done; stands are
+/// counted in tap order.
 /// </summary>
 public static class TutorialBoards
 {
@@ -38,13 +39,17 @@ public static class TutorialBoards
         [
             Step(0, "The whole run of one colour lifts together"),
             Step(2, "An empty stand takes any colour"),
+            Step(1, "Now lift the red rings"),
             Step(0, "Drop the red rings on red"),
+            Step(2, "Lift the blue rings"),
             Step(1, "Four of one colour close a stand. Sort them all to win!"),
         ],
         [
             Step(1, "Lift the green rings"),
             Step(0, "Only the rings that fit move across; the rest stay behind"),
+            Step(1, "Lift the green ring left behind"),
             Step(2, "Put the last green ring with its friends"),
+            Step(1, "Lift the pink ring"),
             Step(3, "Finish the pink stand"),
         ],
     ];

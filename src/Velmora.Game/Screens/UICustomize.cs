@@ -80,7 +80,7 @@ public sealed class UICustomize : BaseUI
             int from = ReadShown(label.Text);
             int to = (int)MathF.Floor(gold);
             Tweens.Kill(label);
-            Tweens.To(() => from, v => label.Text = FormatMoney(v), to, animationDuration).From(from).SetTarget(label);
+            Tweens.To(() => from, v => TextFit.Show(label, FormatMoney(v)), to, animationDuration).From(from).SetTarget(label);
         }
         btnUnlockRandom?.SetInteractable(gold >= priceUnlockSkin, true);
     }
@@ -151,7 +151,7 @@ public sealed class UICustomize : BaseUI
     private void OnUnlockWithAds()
     {
         PlayButton();
-        SdkManager.Instance?.ShowReward(_completeReward ??= CompleteReward, NoReward);
+        SdkManager.Instance?.ShowReward(_completeReward ??= CompleteReward, NoReward, RewardTexts.DiamondsOffer(rewardDiamondAds));
     }
 
     private void CompleteReward()

@@ -77,7 +77,7 @@ internal static class UICustomizeTemplate
     {
         var pill = RectTransform.Create("Pnl Money", panel.Transform);
         pill.AnchorMin = pill.AnchorMax = new Vector2(0.5f, 1f);
-        pill.SizeDelta = new Vector2(330f, 96f);
+        pill.SizeDelta = new Vector2(400f, 96f);
         pill.AnchoredPosition = new Vector2(0f, -222f);
         ThemedImages.Frame(pill.SceneObject.AddComponent<Image>(), FrameKind.Pill);
 
@@ -92,6 +92,7 @@ internal static class UICustomizeTemplate
         label.RectTransform.OffsetMin = new Vector2(100f, 0f);
         label.RectTransform.OffsetMax = new Vector2(-30f, 0f);
         label.WordWrap = false;
+        TextFit.Add(label);
         return label;
     }
 

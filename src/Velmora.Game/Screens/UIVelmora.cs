@@ -167,7 +167,7 @@ public sealed partial class UIVelmora : BaseUI
         var label = txtMoney;
         float from = ReadShown(label);
         Tweens.Kill(label);
-        Tweens.To(() => from, v => label.Text = Format(v), _um.userDataSave.gold, animationDuration)
+        Tweens.To(() => from, v => TextFit.Show(label, Format(v)), _um.userDataSave.gold, animationDuration)
             .From(from).SetTarget(label).SetEase(Ease.OutQuad);
     }
 
@@ -309,7 +309,7 @@ public sealed partial class UIVelmora : BaseUI
         if (_gm.IsGameCode(GameCode.Pause) || _um.userDataSave.tutorial || _gm.SelectedTorus.Count > 0) return;
         if (_um.userDataSave.rewind <= 0)
         {
-            _sm?.ShowReward(RewindRewarded, null);
+            _sm?.ShowReward(RewindRewarded, null, RewardTexts.RewindOffer);
             return;
         }
         if (_gm.GetRewindTorus() is not { } r) return;
@@ -332,6 +332,7 @@ public sealed partial class UIVelmora : BaseUI
         SetRewindLook(ad: false);
         _um?.AddRewind(3);
         UpdateExtension();
+        toast?.Create(RewardTexts.RewindGiven);
     }
 
     internal void OnMoreStandClick() => MoreStand().Forget();
@@ -345,7 +346,7 @@ public sealed partial class UIVelmora : BaseUI
         if (map is null || !map.CanAddMoreStand()) return;
         if (_um.userDataSave.stand <= 0)
         {
-            _sm?.ShowReward(StandRewarded, null);
+            _sm?.ShowReward(StandRewarded, null, RewardTexts.StandOffer);
             return;
         }
         _um.AddStand(-1);
@@ -362,6 +363,7 @@ public sealed partial class UIVelmora : BaseUI
         SetStandLook(ad: false);
         _um?.AddStand(1);
         UpdateExtension();
+        toast?.Create(RewardTexts.StandGiven);
     }
 
     internal void OnSkipClick()
@@ -369,7 +371,7 @@ public sealed partial class UIVelmora : BaseUI
         if (_gm is null || _gm.IsGameEnd()) return;
         _am?.PlaySound(SoundNames.Button, 1);
         _sm?.SendFirebaseEvent(SdkManager.FIREBASE_ID_BTN_SKIP);
-        _sm?.ShowReward(SkipRewarded, null);
+        _sm?.ShowReward(SkipRewarded, null, RewardTexts.SkipOffer);
     }
 
     private void SkipRewarded()

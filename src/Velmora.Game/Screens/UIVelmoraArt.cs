@@ -18,6 +18,9 @@ internal static class UIVelmoraArt
     /// <summary>Warm gold of the reward-break look; the same in both themes.</summary>
     public static readonly Color AdFill = Color.FromHex("#FFB938");
 
+    /// <summary>Dark brown of what the gold ad plate shows: white on the gold was hard to read.</summary>
+    public static readonly Color AdInk = Color.FromHex("#5A3300");
+
     /// <summary>Coral of the counter bubbles.</summary>
     public static readonly Color Bubble = Color.FromHex("#EC6A5C");
 

@@ -23,7 +23,9 @@ internal static class UIVelmoraTemplate
     private const float OffScreen = 760f;
     private const float PlayIconShare = 0.56f;
     private const float DiamondIcon = 68f;
-    private const float AdIcon = 76f;
+    private const float MoneyPillWidth = 340f;
+    private const float AdIcon = 60f;
+    private const float AdLabel = 60f;
     private const int CounterBubble = 132;
 
     public static SceneObject Build()
@@ -133,7 +135,8 @@ internal static class UIVelmoraTemplate
         var rt = RectTransform.Create("Pnl Money", parent);
         rt.AnchorMin = rt.AnchorMax = new Vector2(0.5f, 1f);
         rt.Pivot = new Vector2(0.5f, 1f);
-        rt.SizeDelta = new Vector2(300f, 96f);
+        // As wide as the room between the corner buttons allows; big amounts shrink to fit.
+        rt.SizeDelta = new Vector2(MoneyPillWidth, 96f);
         rt.AnchoredPosition = new Vector2(0f, -78f);
         var pill = ThemedImages.Frame(rt.SceneObject.AddComponent<Image>(), FrameKind.Pill);
         pill.RaycastTarget = false;
@@ -147,9 +150,10 @@ internal static class UIVelmoraTemplate
 
         var label = UIVelmoraArt.Themed(UiParts.Label(rt, "Txt Money", "0", UiParts.Bold, 50f, Color.Black));
         label.RectTransform.StretchToParent();
-        label.RectTransform.OffsetMin = new Vector2(96f, 0f);
+        label.RectTransform.OffsetMin = new Vector2(100f, 0f);
         label.RectTransform.OffsetMax = new Vector2(-28f, 0f);
         label.WordWrap = false;
+        TextFit.Add(label);
         return label;
     }
 
@@ -234,11 +238,13 @@ internal static class UIVelmoraTemplate
         face.StretchToParent();
         var iconRt = RectTransform.Create("Ic Reward Break", face);
         iconRt.SizeDelta = new Vector2(AdIcon, AdIcon);
-        iconRt.AnchoredPosition = new Vector2(0f, 16f);
-        IconImage.Add(iconRt.SceneObject, GameIcon.RewardBreak).GetComponent<Image>()!.Color = Color.White;
-        var label = UiParts.Label(face, "Txt Ad " + what, gives, UiParts.Bold, 36f, Color.White);
-        label.RectTransform.SizeDelta = new Vector2(PlayButton, 48f);
-        label.RectTransform.AnchoredPosition = new Vector2(0f, -46f);
+        iconRt.AnchoredPosition = new Vector2(0f, 28f);
+        IconImage.Add(iconRt.SceneObject, GameIcon.RewardBreak).GetComponent<Image>()!.Color = UIVelmoraArt.AdInk;
+        // Big and dark enough to read on the gold at the smallest window.
+        var label = UiParts.Label(face, "Txt Ad " + what, gives, UiParts.Bold, AdLabel, UIVelmoraArt.AdInk);
+        label.Bold = true;
+        label.RectTransform.SizeDelta = new Vector2(PlayButton, AdLabel * 1.2f);
+        label.RectTransform.AnchoredPosition = new Vector2(0f, -36f);
         face.SceneObject.SetActive(false);
         return face.SceneObject;
     }

@@ -136,7 +136,7 @@ public sealed class UIWinPrize : BaseUI
         var sdk = SdkManager.Instance;
         sdk?.SendFirebaseEvent(SdkManager.FIREBASE_ID_BTN_BUY_KEY);
         if (AllOpened()) return;
-        sdk?.ShowReward(EnableAllKey, null);
+        sdk?.ShowReward(EnableAllKey, null, RewardTexts.KeysOffer);
     }
 
     /// <summary>The next button: one level up and the next level starts.</summary>
@@ -250,7 +250,7 @@ public sealed class UIWinPrize : BaseUI
         if (txtMoney is null || UserDataManager.Instance is not { } um) return;
         float gold = um.userDataSave.gold;
         var label = txtMoney;
-        Tweens.To(static () => 0f, v => label.Text = v.ToString("N0", CultureInfo.CurrentCulture), gold, moveDuration).From(0f).SetTarget(label);
+        Tweens.To(static () => 0f, v => TextFit.Show(label, v.ToString("N0", CultureInfo.CurrentCulture)), gold, moveDuration).From(0f).SetTarget(label);
     }
 
     private bool AllOpened()

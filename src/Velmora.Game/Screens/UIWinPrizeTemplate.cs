@@ -53,8 +53,9 @@ internal static class UIWinPrizeTemplate
         screen.uiKeyParent = root.Transform;
 
         var card = RectTransform.Create("Pnl Prize", root);
-        card.SizeDelta = new Vector2(920f, 1320f);
-        card.AnchoredPosition = new Vector2(0f, -20f);
+        // Between the HUD's level label and its play buttons, with a clear gap to each.
+        card.SizeDelta = new Vector2(920f, 1260f);
+        card.AnchoredPosition = new Vector2(0f, -50f);
         ThemedImages.Frame(card.SceneObject.AddComponent<Image>(), FrameKind.Panel);
         UIVelmoraArt.Shadow(card.SceneObject, 12f, 0.28f);
 
@@ -66,7 +67,7 @@ internal static class UIWinPrizeTemplate
         for (int i = 0; i < 4; i++)
         {
             float x = i % 2 == 0 ? -200f : 200f;
-            float y = i < 2 ? 270f : -150f;
+            float y = i < 2 ? 250f : -170f;
             screen.treasures.Add(Chest(card, i, new Vector2(x, y)));
         }
 

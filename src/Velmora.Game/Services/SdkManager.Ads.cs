@@ -24,12 +24,18 @@ public sealed partial class SdkManager
     /// <summary>True when a rewarded ad is loaded and ready to show.</summary>
     public bool IsRewardLoaded => _rewardAdsLoaded;
 
+    /// <summary>What the last requested reward break gives, as its screen names it; null when unnamed.</summary>
+    public string? RewardOffer => _rewardOffer;
+
+    private string? _rewardOffer;
+
     /// <summary>
     /// Requests a rewarded ad. True when it is being shown; false when a gate stopped the request
     /// or no ad was loaded yet (then a load has started). <paramref name="completeReward"/> runs
     /// once the reward is earned, <paramref name="failedReward"/> when a loaded ad could not show.
+    /// <paramref name="offer"/> names what the break gives, for its screen.
     /// </summary>
-    public bool ShowReward(Action? completeReward, Action? failedReward)
+    public bool ShowReward(Action? completeReward, Action? failedReward, string? offer = null)
     {
         if (_rewardAdsShowing)
         {
@@ -66,6 +72,7 @@ public sealed partial class SdkManager
         }
         _completeAds = completeReward;
         _failedAds = failedReward;
+        _rewardOffer = offer;
 
         if (_rewardAds is null)
         {

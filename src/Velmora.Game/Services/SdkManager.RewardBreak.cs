@@ -29,6 +29,6 @@ public sealed partial class SdkManager
             Log.Warning("The reward break has no screen in this scene; it plays unseen");
             return;
         }
-        ui.ShowUI<UIRewardBreak>()?.Bind(rewardBreak);
+        ui.ShowUI<UIRewardBreak>()?.Bind(rewardBreak, _rewardOffer);
     }
 }

@@ -56,13 +56,19 @@ public static class CustomButtonTemplate
         {
             var labelRt = RectTransform.Create("Txt " + name, rt.Transform);
             labelRt.StretchToParent();
-            if (icon is not null) labelRt.OffsetMin = new Vector2(size.Y * 0.5f + iconSize, 0f);
+            if (icon is not null)
+            {
+                labelRt.OffsetMin = new Vector2(size.Y * 0.5f + iconSize, 0f);
+                // Clear of the rounded end on the right as the icon is on the left.
+                labelRt.OffsetMax = new Vector2(-size.Y * 0.3f, 0f);
+            }
             var label = labelRt.SceneObject.AddComponent<TextLabel>();
             label.Text = text;
             label.Bold = true;
             label.FontSize = MathF.Round(size.Y * 0.4f);
             label.Color = textColor;
             label.WordWrap = false;
+            TextFit.Add(label);
         }
 
         var spinnerRt = RectTransform.Create(Foundation.Const.IMG_LOADING_NAME, rt.Transform);

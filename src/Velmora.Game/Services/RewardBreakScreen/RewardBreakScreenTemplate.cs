@@ -54,13 +54,17 @@ public static class RewardBreakScreenTemplate
         cover.RectTransform.StretchToParent();
 
         var card = Panel(rect, "Card", Card, 48);
-        Place(card.RectTransform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(880f, 600f));
+        Place(card.RectTransform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(880f, 680f));
 
         var title = Label(card.RectTransform, "Title", "Reward break", Fonts.Bold, 76f, Bright);
         Place(title.RectTransform, new Vector2(0.5f, 1f), new Vector2(0f, -150f), new Vector2(700f, 110f));
 
+        var offer = Label(card.RectTransform, "Offer", string.Empty, Fonts.Bold, 48f, Bright);
+        Place(offer.RectTransform, new Vector2(0.5f, 1f), new Vector2(0f, -240f), new Vector2(780f, 70f));
+        offer.SceneObject.SetActive(false);
+
         var hint = Label(card.RectTransform, "Hint", "Your reward arrives when the bar is full.", Fonts.Medium, 40f, Soft);
-        Place(hint.RectTransform, new Vector2(0.5f, 1f), new Vector2(0f, -250f), new Vector2(760f, 110f));
+        Place(hint.RectTransform, new Vector2(0.5f, 1f), new Vector2(0f, -320f), new Vector2(760f, 110f));
 
         var track = Panel(card.RectTransform, "Track", Track, 22);
         Place(track.RectTransform, new Vector2(0.5f, 0f), new Vector2(0f, 200f), new Vector2(720f, 44f));
@@ -84,7 +88,7 @@ public static class RewardBreakScreenTemplate
         button.PressedColor = new Color(0.8f, 0.8f, 0.8f);
 
         var animation = root.AddComponent(new UIAnimation { canvas = canvas, cg = cg, animationCode = UIAnimationCode.Fade, animationDuration = 0.2f });
-        root.AddComponent(new UIRewardBreak { animation = animation, rtFill = fillRect, rtTrack = track.RectTransform, txtCountdown = countdown, btnClose = button });
+        root.AddComponent(new UIRewardBreak { animation = animation, rtFill = fillRect, rtTrack = track.RectTransform, txtOffer = offer, txtCountdown = countdown, btnClose = button });
         return root;
     }
 

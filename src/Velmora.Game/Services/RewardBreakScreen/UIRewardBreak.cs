@@ -19,6 +19,9 @@ public sealed class UIRewardBreak : BaseUI
     /// <summary>The bar's track; the fill grows over its width.</summary>
     public RectTransform? rtTrack;
 
+    /// <summary>Names what the break gives; hidden when the request did not say.</summary>
+    public TextLabel? txtOffer;
+
     /// <summary>The seconds left.</summary>
     public TextLabel? txtCountdown;
 
@@ -33,11 +36,16 @@ public sealed class UIRewardBreak : BaseUI
     /// <summary>The break shown, or null.</summary>
     public RewardBreak? Break => _break;
 
-    /// <summary>Shows <paramref name="rewardBreak"/> from its current progress.</summary>
-    public void Bind(RewardBreak rewardBreak)
+    /// <summary>Shows <paramref name="rewardBreak"/> from its current progress, naming <paramref name="offer"/> when given.</summary>
+    public void Bind(RewardBreak rewardBreak, string? offer = null)
     {
         ArgumentNullException.ThrowIfNull(rewardBreak);
         _break = rewardBreak;
+        if (txtOffer is not null)
+        {
+            txtOffer.Text = offer ?? string.Empty;
+            txtOffer.SceneObject.SetActive(!string.IsNullOrEmpty(offer));
+        }
         _shownSeconds = -1;
         _shownProgress = -1f;
         _hiding = false;
