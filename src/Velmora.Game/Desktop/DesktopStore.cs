@@ -62,10 +62,14 @@ public sealed class DesktopStore
     }
 
     /// <summary>Reads the store of the data folder <paramref name="directory"/>; never throws for a bad file.</summary>
-    public static DesktopStore Load(string directory)
+    public static DesktopStore Load(string directory) => Load(directory, FileName);
+
+    /// <summary>Reads file <paramref name="fileName"/> of the data folder <paramref name="directory"/> the same way.</summary>
+    public static DesktopStore Load(string directory, string fileName)
     {
         ArgumentException.ThrowIfNullOrEmpty(directory);
-        string path = Path.Combine(directory, FileName);
+        ArgumentException.ThrowIfNullOrEmpty(fileName);
+        string path = Path.Combine(directory, fileName);
         var store = new DesktopStore(path, new JObject());
         // A temporary file is what an interrupted save left behind; the real file is intact.
         TryDelete(store.TempPath);
@@ -108,6 +112,9 @@ public sealed class DesktopStore
             return null;
         }
     }
+
+    /// <summary>Whether the store holds section <paramref name="name"/>, fitting or not.</summary>
+    public bool Has(string name) => _root[name] is not null;
 
     /// <summary>Replaces section <paramref name="name"/>; null removes it. Kept in memory until <see cref="Save"/>.</summary>
     public void SetSection<T>(string name, T? value) where T : class

@@ -75,6 +75,7 @@ public static class GameScene
         map.winPs = WinEffects.Build(camera.Transform);
         NightSky.Build(camera.Transform);
 
+        new SceneObject("LevelResume").AddComponent<Resume.LevelResume>();
         new SceneObject("LevelHelp").AddComponent<Help.LevelHelp>().solveInline = options.SolveInline;
 
         var tutorial = new SceneObject("TutorialManager").AddComponent<TutorialManager>();
