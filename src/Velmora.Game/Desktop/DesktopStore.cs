@@ -41,6 +41,8 @@ public sealed class DesktopStore
     };
 
     private readonly JObject _root;
+    // Sections set or removed here; a save writes them over what the file holds by then.
+    private readonly HashSet<string> _changed = new(StringComparer.Ordinal);
     private bool _writeBlocked;
 
     private DesktopStore(string path, JObject root)
@@ -121,6 +123,7 @@ public sealed class DesktopStore
     {
         if (value is null) _root.Remove(name);
         else _root[name] = JObject.FromObject(value, Serializer);
+        _changed.Add(name);
     }
 
     /// <summary>Writes the store; false (logged) when it could not.</summary>
@@ -131,6 +134,8 @@ public sealed class DesktopStore
             Log.Error($"Desktop settings not saved: {FilePath} could not be read or moved aside, so it is left untouched.");
             return false;
         }
+        TakeOthersSections();
+        if (_writeBlocked) return false;
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
@@ -149,6 +154,34 @@ public sealed class DesktopStore
             TryDelete(TempPath);
             return false;
         }
+    }
+
+    // Another store of the same file (the window's at exit, the game's during play) may have saved
+    // its sections since this one read the file; they are kept, and only this store's changes go over them.
+    private void TakeOthersSections()
+    {
+        if (!File.Exists(FilePath)) return;
+        var current = new JObject();
+        string? problem;
+        try
+        {
+            problem = Parse(RegularFile.ReadAllBytes(FilePath, MaxFileBytes), current);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            problem = e.Message;
+        }
+        if (problem is not null)
+        {
+            MoveAside(problem);
+            return;
+        }
+        foreach (var property in current.Properties())
+            if (!_changed.Contains(property.Name)) _root[property.Name] = property.Value;
+        var gone = new List<string>();
+        foreach (var property in _root.Properties())
+            if (current[property.Name] is null && !_changed.Contains(property.Name)) gone.Add(property.Name);
+        foreach (var name in gone) _root.Remove(name);
     }
 
     // Fills root from the bytes; what is wrong with them, or null.
