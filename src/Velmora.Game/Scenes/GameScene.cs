@@ -76,6 +76,7 @@ public static class GameScene
         NightSky.Build(camera.Transform);
 
         new SceneObject("LevelResume").AddComponent<Resume.LevelResume>();
+        new SceneObject("PersonalBest").AddComponent<Help.PersonalBest>();
         new SceneObject("LevelHelp").AddComponent<Help.LevelHelp>().solveInline = options.SolveInline;
 
         var tutorial = new SceneObject("TutorialManager").AddComponent<TutorialManager>();

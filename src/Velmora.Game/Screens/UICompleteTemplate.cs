@@ -60,7 +60,11 @@ internal static class UICompleteTemplate
 
         var moves = UIVelmoraArt.Themed(UiParts.Label(card, "Txt Moves", string.Empty, UiParts.Bold, 42f, Color.Black));
         UiParts.Place(moves.RectTransform, 1f, -397f, new Vector2(800f, 56f));
-        moves.SceneObject.AddComponent(new Help.CompleteMoves { txtMoves = moves });
+        var best = UiParts.Label(card, "Txt Best", Help.HelpTexts.NewBest, UiParts.Bold, 32f, ThemePalette.Day.Gold);
+        best.SceneObject.AddComponent(new DayNightTMProColor { obj = best, day = ThemePalette.Day.Gold, night = ThemePalette.Night.Gold });
+        UiParts.Place(best.RectTransform, 1f, -431f, new Vector2(800f, 30f));
+        best.SceneObject.SetActive(false);
+        moves.SceneObject.AddComponent(new Help.CompleteMoves { txtMoves = moves, txtBest = best });
 
         var bar = RectTransform.Create("Bar Reward", card);
         bar.AnchorMin = bar.AnchorMax = new Vector2(0.5f, 1f);
