@@ -32,7 +32,8 @@ public sealed class PersonalBest : BaseSingleton<PersonalBest>
 
     private void OnLevelWon(int level, int moves, int hints)
     {
-        if (this == null || IsDestroyed || Map.Instance?.CurrentLevel is not { } board) return;
+        // The event is static: only the running world's win counts here.
+        if (!WorldMembership.IsLiveInRunningWorld(this) || Map.Instance?.CurrentLevel is not { } board) return;
         string key = BoardKey.Of(BoardKey.StartOf(board)).ToString("x16", CultureInfo.InvariantCulture);
         var store = DesktopStore.Load(World.Current.Platform.DataDirectory);
         var bests = store.Section<PersonalBests>(Section) ?? new PersonalBests();

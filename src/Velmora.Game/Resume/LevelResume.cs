@@ -23,6 +23,7 @@ public sealed class LevelResume : BaseSingleton<LevelResume>
     /// <summary>Its one section.</summary>
     public const string Section = "resume";
 
+    private readonly List<Stand> _stands = new(24);
     private DesktopStore? _store;
     private LevelConfig? _level;
     private string _source = string.Empty;
@@ -129,29 +130,17 @@ public sealed class LevelResume : BaseSingleton<LevelResume>
         return stands > 0 && rings == _ringCount;
     }
 
+    // The position with a lifted run put back (a lift changes nothing to keep), the rows' sizes, the history's length, moves and hints.
     private ulong Key(GameManager gm, LevelHelp? help)
     {
         var level = _level!;
-        ulong key = 14695981039346656037UL;
+        StandOrder.Fill(level, _stands);
+        ulong key = BoardKey.Of(_stands, gm.SelectedTorus);
         key = Mix(key, level.standAboves.Count);
         key = Mix(key, level.standBelows.Count);
-        key = Mix(key, level.standBelow2s.Count);
         key = Mix(key, gm.PrevTorus.Count);
         key = Mix(key, help?.Moves ?? 0);
-        key = Mix(key, help?.HintsUsed ?? 0);
-        for (int r = 0; r < 3; r++)
-        {
-            var row = r == 0 ? level.standAboves : r == 1 ? level.standBelows : level.standBelow2s;
-            for (int i = 0; i < row.Count; i++)
-            {
-                var stand = row[i];
-                key = Mix(key, stand.Completed ? -2 : -1);
-                for (int k = 0; k < stand.Torus.Count; k++) key = Mix(key, (int)stand.Torus[k].CurrentColor);
-            }
-        }
-        // A lifted run counts as put back: it changes nothing to keep.
-        var own = gm.SelectedTorus.Count > 0 ? gm.SelectedTorus[^1].CurrentStand : null;
-        return Mix(key, own?.InstanceId ?? 0);
+        return Mix(key, help?.HintsUsed ?? 0);
     }
 
     private static ulong Mix(ulong key, int value) => (key ^ (uint)value) * 1099511628211UL;

@@ -29,9 +29,12 @@ public sealed class LevelResumeTests
             Move(first, 1, 3);
             LevelHelp.Instance!.RequestHint();
             first.Host.Step();
-            // A lifted run is not a move: it goes back onto its stand.
+            // A lifted run is not a move: it goes back onto its stand, and nothing is written for it.
+            var written = File.GetLastWriteTimeUtc(runs.ResumePath);
             Assert.True(first.TapStand(0));
             Assert.True(first.Settle());
+            first.Wait(0.2f);
+            Assert.Equal(written, File.GetLastWriteTimeUtc(runs.ResumePath));
             Assert.Equal(3, first.Game.SelectedTorus.Count);
             left = Colors(first);
             left[0] = [0, 0, 0];
