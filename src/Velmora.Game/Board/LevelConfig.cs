@@ -49,15 +49,23 @@ public sealed class LevelConfig : BaseSb
 
     /// <summary>Builds every stand with its rings and starts play.</summary>
     public void CreateLevel(AssetReference standAr, Transform centerStandConfigAbove, Transform centerStandConfigBelow,
-        Transform centerStandConfigBelow2, float torusMoveDuration, float paddingX)
+        Transform centerStandConfigBelow2, float torusMoveDuration, float paddingX) =>
+        CreateLevel(standConfigAbove, standConfigBelow, standConfigBelow2, standAr, centerStandConfigAbove, centerStandConfigBelow, centerStandConfigBelow2, paddingX);
+
+    /// <summary>
+    /// Builds the board from other rows than the level's own (an unfinished level put back, extra
+    /// stands included) and starts play; the level's rows stay as they are.
+    /// </summary>
+    public void CreateLevel(List<StandConfig> above, List<StandConfig> below, List<StandConfig> below2, AssetReference standAr,
+        Transform centerStandConfigAbove, Transform centerStandConfigBelow, Transform centerStandConfigBelow2, float paddingX)
     {
         stands.Clear();
         standAboves.Clear();
         standBelows.Clear();
         standBelow2s.Clear();
-        PlaceRow(standConfigAbove, standAboves, standAr, centerStandConfigAbove.Position, paddingX);
-        PlaceRow(standConfigBelow, standBelows, standAr, centerStandConfigBelow.Position, paddingX);
-        PlaceRow(standConfigBelow2, standBelow2s, standAr, centerStandConfigBelow2.Position, paddingX);
+        PlaceRow(above, standAboves, standAr, centerStandConfigAbove.Position, paddingX);
+        PlaceRow(below, standBelows, standAr, centerStandConfigBelow.Position, paddingX);
+        PlaceRow(below2, standBelow2s, standAr, centerStandConfigBelow2.Position, paddingX);
         GameManager.Instance?.SetGameCode(GameCode.Playing);
     }
 

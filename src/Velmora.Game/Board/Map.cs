@@ -60,6 +60,9 @@ public sealed class Map : BaseSingleton<Map>
     /// <summary>The board being played; none when no level could be built.</summary>
     public LevelConfig? CurrentLevel { get; private set; }
 
+    /// <summary>Name of the level file that served <see cref="CurrentLevel"/>; "tutorial" for a tutorial board.</summary>
+    public string LevelSourceName { get; private set; } = string.Empty;
+
     protected override void OnStart()
     {
         var um = UserDataManager.Instance;
@@ -74,7 +77,9 @@ public sealed class Map : BaseSingleton<Map>
         }
 
         if (CurrentLevel is null) return;
-        CurrentLevel.CreateLevel(standAr, centerStandConfigAbove, centerStandConfigBelow, centerStandConfigBelow2, torusMoveDuration, paddingX);
+        // An unfinished level left by a quit is put back as it was; otherwise it starts afresh.
+        if (Resume.LevelResume.Instance?.TryBuild(this, CurrentLevel) != true)
+            CurrentLevel.CreateLevel(standAr, centerStandConfigAbove, centerStandConfigBelow, centerStandConfigBelow2, torusMoveDuration, paddingX);
         cameraCenter?.FrameAtOnce(CurrentLevel);
         if (record.tutorial) TutorialManager.Instance?.InitializerStep();
     }
@@ -174,7 +179,11 @@ public sealed class Map : BaseSingleton<Map>
         int level = record.level;
         if (record.tutorial)
         {
-            if (level <= tutorialLevelConfigs.Count - 1) return tutorialLevelConfigs[level];
+            if (level <= tutorialLevelConfigs.Count - 1)
+            {
+                LevelSourceName = "tutorial";
+                return tutorialLevelConfigs[level];
+            }
             um.CompleteTutorial();
         }
         var chosen = LevelSource.FileFor(levelFileConfigs, level);
@@ -184,7 +193,11 @@ public sealed class Map : BaseSingleton<Map>
             return null;
         }
         var board = Load(chosen, level);
-        if (board is not null) return board;
+        if (board is not null)
+        {
+            LevelSourceName = chosen.fileName;
+            return board;
+        }
         // A broken file must not end the game: the other files serve the level instead.
         for (int i = 0; i < levelFileConfigs.Count; i++)
         {
@@ -193,6 +206,7 @@ public sealed class Map : BaseSingleton<Map>
             if (board is not null)
             {
                 Log.Warning($"Level {level + 1} is served from \"{levelFileConfigs[i].fileName}\" instead.");
+                LevelSourceName = levelFileConfigs[i].fileName;
                 return board;
             }
         }

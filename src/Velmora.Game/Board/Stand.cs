@@ -157,6 +157,16 @@ public sealed class Stand : Component
         }
     }
 
+    /// <summary>Closes the stand as a saved board had it: the lid down at once, with no sound, effect or win check.</summary>
+    public void RestoreCompleted()
+    {
+        Completed = true;
+        if (trNap is null) return;
+        trNap.SceneObject.SetActive(true);
+        var local = trNap.LocalPosition;
+        trNap.LocalPosition = new Vector3(local.X, endNap, local.Z);
+    }
+
     /// <summary>Whether the whole bottom face of the collider is inside the HUD camera's view.</summary>
     public bool IsVisibleCamera()
     {

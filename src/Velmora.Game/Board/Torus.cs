@@ -129,6 +129,9 @@ public sealed class Torus : Component
         CurrentStand = stand;
     }
 
+    /// <summary>Puts back where a saved board's ring came from; the stand it is on stays.</summary>
+    public void RestorePreviousStand(Stand? previous) => PreviousStand = previous;
+
     /// <summary>Selects the ring and raises it to <paramref name="stand"/>'s lift point.</summary>
     public Task MoveToStartStand(Stand stand, int totalTorus)
     {

@@ -44,6 +44,8 @@ public sealed class DesktopStore
     };
 
     private readonly JObject _root;
+    // Sections set or removed here; a save writes them over what the file holds by then.
+    private readonly HashSet<string> _changed = new(StringComparer.Ordinal);
     private bool _writeBlocked;
 
     private DesktopStore(string path, JObject root)
@@ -72,10 +74,14 @@ public sealed class DesktopStore
     }
 
     /// <summary>Reads the store of the data folder <paramref name="directory"/>; never throws for a bad file.</summary>
-    public static DesktopStore Load(string directory)
+    public static DesktopStore Load(string directory) => Load(directory, FileName);
+
+    /// <summary>Reads file <paramref name="fileName"/> of the data folder <paramref name="directory"/> the same way.</summary>
+    public static DesktopStore Load(string directory, string fileName)
     {
         ArgumentException.ThrowIfNullOrEmpty(directory);
-        string path = Path.Combine(directory, FileName);
+        ArgumentException.ThrowIfNullOrEmpty(fileName);
+        string path = Path.Combine(directory, fileName);
         var store = new DesktopStore(path, new JObject());
         // A temporary file is what an interrupted save left behind; the real file is intact.
         TryDelete(store.TempPath);
@@ -119,11 +125,15 @@ public sealed class DesktopStore
         }
     }
 
+    /// <summary>Whether the store holds section <paramref name="name"/>, fitting or not.</summary>
+    public bool Has(string name) => _root[name] is not null;
+
     /// <summary>Replaces section <paramref name="name"/>; null removes it. Kept in memory until <see cref="Save"/>.</summary>
     public void SetSection<T>(string name, T? value) where T : class
     {
         if (value is null) _root.Remove(name);
         else _root[name] = JObject.FromObject(value, Serializer);
+        _changed.Add(name);
     }
 
     /// <summary>Writes the store; false (logged) when it could not.</summary>
@@ -134,6 +144,8 @@ public sealed class DesktopStore
             Log.Error($"Desktop settings not saved: {FilePath} could not be read or moved aside, so it is left untouched.");
             return false;
         }
+        TakeOthersSections();
+        if (_writeBlocked) return false;
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
@@ -152,6 +164,34 @@ public sealed class DesktopStore
             TryDelete(TempPath);
             return false;
         }
+    }
+
+    // Another store of the same file (the window's at exit, the game's during play) may have saved
+    // its sections since this one read the file; they are kept, and only this store's changes go over them.
+    private void TakeOthersSections()
+    {
+        if (!File.Exists(FilePath)) return;
+        var current = new JObject();
+        string? problem;
+        try
+        {
+            problem = Parse(RegularFile.ReadAllBytes(FilePath, MaxFileBytes), current);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            problem = e.Message;
+        }
+        if (problem is not null)
+        {
+            MoveAside(problem);
+            return;
+        }
+        foreach (var property in current.Properties())
+            if (!_changed.Contains(property.Name)) _root[property.Name] = property.Value;
+        var gone = new List<string>();
+        foreach (var property in _root.Properties())
+            if (current[property.Name] is null && !_changed.Contains(property.Name)) gone.Add(property.Name);
+        foreach (var name in gone) _root.Remove(name);
     }
 
     // Fills root from the bytes; what is wrong with them, or null.

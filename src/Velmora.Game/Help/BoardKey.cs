@@ -61,5 +61,27 @@ internal static class BoardKey
         return new Levels.Board(rings, completed);
     }
 
+    /// <summary>The solver's board of the position <paramref name="level"/> starts from, whatever its stands hold now.</summary>
+    public static Levels.Board StartOf(LevelConfig level)
+    {
+        int count = level.standConfigAbove.Count + level.standConfigBelow.Count + level.standConfigBelow2.Count;
+        var rings = new int[count][];
+        int j = 0;
+        Fill(level.standConfigAbove, rings, ref j);
+        Fill(level.standConfigBelow, rings, ref j);
+        Fill(level.standConfigBelow2, rings, ref j);
+        return new Levels.Board(rings, new bool[count]);
+    }
+
+    private static void Fill(List<StandConfig> row, int[][] rings, ref int j)
+    {
+        for (int i = 0; i < row.Count; i++, j++)
+        {
+            var colours = row[i].torusColors;
+            rings[j] = new int[colours.Count];
+            for (int k = 0; k < colours.Count; k++) rings[j][k] = (int)colours[k];
+        }
+    }
+
     private static ulong Mix(ulong key, int value) => (key ^ (uint)value) * Prime;
 }

@@ -82,6 +82,14 @@ public sealed class LevelHelp : BaseSingleton<LevelHelp>
         Changed?.Invoke();
     }
 
+    /// <summary>Takes up the moves and hints of an unfinished level put back on the board.</summary>
+    public void Resume(int moves, int hints)
+    {
+        Moves = Math.Max(0, moves);
+        HintsUsed = Math.Max(0, hints);
+        Changed?.Invoke();
+    }
+
     /// <summary>
     /// True once for each position proven dead, to whoever shows the notice; taken when it can be
     /// shown, so a notice found before the HUD is up is not lost.
@@ -151,7 +159,8 @@ public sealed class LevelHelp : BaseSingleton<LevelHelp>
         if (map is null || level is null || level.StandCount == 0) return false;
         StandOrder.Fill(level, _stands);
         _started = true;
-        var start = BoardKey.BoardOf(_stands, gm.SelectedTorus);
+        // The level's own start, also when the board was resumed in mid-play.
+        var start = BoardKey.StartOf(level);
         var um = UserDataManager.Instance;
         if (um is not null && !um.userDataSave.tutorial)
             Best = FewestMovesLookup.For(World.Current, map.levelFileConfigs, um.userDataSave.level, start);

@@ -77,6 +77,8 @@ public static class GameScene
         map.winPs = WinEffects.Build(camera.Transform);
         NightSky.Build(camera.Transform);
 
+        new SceneObject("LevelResume").AddComponent<Resume.LevelResume>();
+        new SceneObject("PersonalBest").AddComponent<Help.PersonalBest>();
         new SceneObject("LevelHelp").AddComponent<Help.LevelHelp>().solveInline = options.SolveInline;
 
         var tutorial = new SceneObject("TutorialManager").AddComponent<TutorialManager>();

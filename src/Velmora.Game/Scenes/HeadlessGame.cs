@@ -70,6 +70,13 @@ public sealed class HeadlessGame : IDisposable
                 throw new ArgumentException($"the player record has no member \"{member.Name}\"");
 
         World.Preferences.DeleteAll();
+        // A run from a record of its own starts its level afresh.
+        var kept = Desktop.DesktopStore.Load(World.Platform.DataDirectory, Resume.LevelResume.FileName);
+        if (kept.Has(Resume.LevelResume.Section))
+        {
+            kept.SetSection<Resume.SavedBoard>(Resume.LevelResume.Section, null);
+            kept.Save();
+        }
         // A record manager on an empty store builds and saves the fresh record.
         SceneObject maker;
         using (World.BeginBuild())

@@ -60,12 +60,17 @@ internal static class UICompleteTemplate
 
         var moves = UIVelmoraArt.Themed(UiParts.Label(card, "Txt Moves", string.Empty, UiParts.Bold, 42f, Color.Black));
         UiParts.Place(moves.RectTransform, 1f, -397f, new Vector2(800f, 56f));
-        moves.SceneObject.AddComponent(new Help.CompleteMoves { txtMoves = moves });
+        var best = UiParts.Label(card, "Txt Best", Help.HelpTexts.NewBest, UiParts.Bold, 32f, ThemePalette.Day.Gold);
+        best.SceneObject.AddComponent(new DayNightTMProColor { obj = best, day = ThemePalette.Day.Gold, night = ThemePalette.Night.Gold });
+        UiParts.Place(best.RectTransform, 1f, -442f, new Vector2(800f, 40f));
+        best.SceneObject.SetActive(false);
+        moves.SceneObject.AddComponent(new Help.CompleteMoves { txtMoves = moves, txtBest = best });
 
         var bar = RectTransform.Create("Bar Reward", card);
         bar.AnchorMin = bar.AnchorMax = new Vector2(0.5f, 1f);
         bar.SizeDelta = new Vector2(BarWidth, BarHeight);
-        bar.AnchoredPosition = new Vector2(-50f, -470f);
+        // Below the moves line and its personal-best note.
+        bar.AnchoredPosition = new Vector2(-50f, -505f);
         var track = bar.SceneObject.AddComponent<Image>();
         track.Sprite = UIVelmoraArt.Bar(BarWidth * 2, BarHeight * 2, Color.White);
         track.Color = ThemePalette.Day.PanelBorder;
@@ -94,7 +99,7 @@ internal static class UICompleteTemplate
         var keys = RectTransform.Create("Keys", card);
         keys.AnchorMin = keys.AnchorMax = new Vector2(0.5f, 1f);
         keys.SizeDelta = new Vector2(520f, 110f);
-        keys.AnchoredPosition = new Vector2(0f, -600f);
+        keys.AnchoredPosition = new Vector2(0f, -625f);
         for (int i = 0; i < 3; i++)
         {
             var key = RectTransform.Create("Ic Key " + (i + 1), keys);

@@ -378,6 +378,7 @@ public sealed partial class UIVelmora : BaseUI
     {
         if (_um is null) return;
         _sm?.SendFirebaseEvent(SdkManager.LevelEventId(SdkManager.FIREBASE_ID_SKIP_LEVEL, _um.userDataSave.level + 1));
+        Resume.LevelResume.Instance?.Leave();
         _um.LevelUp();
         SceneManager.ResetCurrentScene();
     }
@@ -397,6 +398,7 @@ public sealed partial class UIVelmora : BaseUI
         {
             _sm?.SendFirebaseEvent(SdkManager.ReplayEventId(level));
             _sm?.SetInterstitialShowed(true);
+            Resume.LevelResume.Instance?.Leave();
             SceneManager.ResetCurrentScene();
         }
         else
@@ -408,6 +410,7 @@ public sealed partial class UIVelmora : BaseUI
     private void Restart(int level)
     {
         _sm?.SendFirebaseEvent(SdkManager.ReplayEventId(level));
+        Resume.LevelResume.Instance?.Leave();
         SceneManager.ResetCurrentScene();
     }
 

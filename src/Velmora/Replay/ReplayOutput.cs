@@ -45,6 +45,7 @@ internal static class ReplayOutput
         output["moves"] = help?.Moves ?? 0;
         output["best"] = help?.Best is { } best ? best : JValue.CreateNull();
         output["hints_used"] = help?.HintsUsed ?? 0;
+        output["resumed"] = Velmora.Game.Resume.LevelResume.Instance?.Resumed ?? false;
     }
 
     private static JObject Stand(Stand stand)

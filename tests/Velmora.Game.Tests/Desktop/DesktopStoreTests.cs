@@ -1,3 +1,4 @@
+using Newtonsoft.Json.Linq;
 using Velmora.Engine;
 using Velmora.Game.Desktop;
 using Velmora.Game.Tests.Foundation;
@@ -103,6 +104,26 @@ public sealed class DesktopStoreTests : IDisposable
 
         Assert.Equal(700, store.Window!.Width);
         Assert.False(File.Exists(FilePath + ".tmp"));
+    }
+
+    [Fact]
+    public void Two_stores_of_one_file_each_save_their_own_sections_without_undoing_the_others()
+    {
+        // The window's store is read at start-up and saved at exit; the game's saves during play.
+        var window = DesktopStore.Load(_folder);
+        var game = DesktopStore.Load(_folder);
+        game.SetSection("bests", new JObject { ["a"] = 12 });
+        Assert.True(game.Save());
+        window.Window = new WindowMemory { Width = 640, Height = 900 };
+        Assert.True(window.Save());
+        game.SetSection<JObject>("bests", null);
+        game.SetSection("resume", new JObject { ["b"] = 1 });
+        Assert.True(game.Save());
+
+        var read = DesktopStore.Load(_folder);
+        Assert.Equal(640, read.Window!.Width);
+        Assert.False(read.Has("bests"));
+        Assert.Equal(1, (int)read.Section<JObject>("resume")!["b"]!);
     }
 
     public void Dispose()

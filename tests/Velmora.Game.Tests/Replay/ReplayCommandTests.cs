@@ -16,7 +16,7 @@ public sealed class ReplayCommandTests : IDisposable
 
         Assert.True(code == 0, error);
         Assert.NotNull(outcome);
-        string[] members = ["state", "level", "scene_loads", "stands", "selection", "history", "camera", "screens", "sounds", "vibrations", "events", "opened", "record", "hud", "saved", "hint", "dead", "moves", "best", "hints_used"];
+        string[] members = ["state", "level", "scene_loads", "stands", "selection", "history", "camera", "screens", "sounds", "vibrations", "events", "opened", "record", "hud", "saved", "hint", "dead", "moves", "best", "hints_used", "resumed"];
         Assert.Equal(members, outcome.Properties().Select(static p => p.Name));
         Assert.Equal("Win", (string?)outcome["state"]);
         Assert.Equal(0, (int)outcome["level"]!);
@@ -63,6 +63,31 @@ public sealed class ReplayCommandTests : IDisposable
         Assert.Equal([1, 0], stands[0]["colors"]!.Select(static c => (int)c));
         Assert.Equal([0, 0], stands[1]["colors"]!.Select(static c => (int)c));
         Assert.Equal("Playing", (string?)outcome["state"]);
+    }
+
+    [Fact]
+    public void With_a_data_folder_and_no_record_a_replay_goes_on_from_the_level_left_unfinished_there()
+    {
+        _replay.Write("board.json", """{"Levels":[{"No":1,"Map":[{"Values":[0,0,0,1]},{"Values":[1,1,1,0]},{"Values":[]}]}]}""");
+        string data = Path.Combine(_replay.Folder, "data");
+        var first = _replay.Run("""
+            {"record":{"tutorial":false,"level":2,"rated":true},"levels":"board.json","steps":[{"tap":0},{"settle":true},{"tap":2},{"settle":true}]}
+            """, "--data-dir", data);
+        Assert.True(first.Code == 0, first.Error);
+        Assert.False((bool)first.Outcome!["resumed"]!);
+
+        var again = _replay.Run("""{"levels":"board.json","steps":[{"settle":true}]}""", "--data-dir", data);
+        Assert.True(again.Code == 0, again.Error);
+        Assert.True((bool)again.Outcome!["resumed"]!);
+        Assert.Equal(2, (int)again.Outcome["level"]!);
+        Assert.Equal(1, (int)again.Outcome["moves"]!);
+        Assert.Equal(first.Outcome["stands"]!.Select(static s => s["colors"]!.ToString()), again.Outcome["stands"]!.Select(static s => s["colors"]!.ToString()));
+        Assert.Equal(first.Outcome["history"]!.ToString(), again.Outcome["history"]!.ToString());
+
+        // A record of the script's own is a fresh start.
+        var fresh = _replay.Run("""{"record":{"tutorial":false,"level":2},"levels":"board.json","steps":[]}""", "--data-dir", data);
+        Assert.False((bool)fresh.Outcome!["resumed"]!);
+        Assert.Equal(0, (int)fresh.Outcome["moves"]!);
     }
 
     [Fact]
