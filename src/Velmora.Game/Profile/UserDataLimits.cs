@@ -41,18 +41,22 @@ internal static class UserDataLimits
         record.soundVolume = Amount(record.soundVolume, 1f, 1f, nameof(UserDataSave.soundVolume), ref changed);
         record.musicVolume = Amount(record.musicVolume, 1f, 1f, nameof(UserDataSave.musicVolume), ref changed);
 
+        // The selected skin's copy is held to the same heights as the entries.
+        changed |= SoundHeight(record.selectedSkinConfig, skins);
         if (record.skinConfigs is null) return changed;
-        foreach (var entry in record.skinConfigs)
-        {
-            if (entry is null || float.IsFinite(entry.sizeY) && entry.sizeY > 0f && entry.sizeY <= MaxSizeY) continue;
-            // Only a skin of the catalogue is ever dressed from its entry; its own height is the sound one.
-            var skin = skins.FirstOrDefault(s => string.Equals(s.id, entry.id, StringComparison.Ordinal));
-            if (skin is null) continue;
-            Log.Warning($"The player record's ring height {Shown(entry.sizeY)} for the skin \"{entry.id}\" is out of range; it is read as the skin's own {Shown(skin.sizeY)}.");
-            entry.sizeY = skin.sizeY;
-            changed = true;
-        }
+        foreach (var entry in record.skinConfigs) changed |= SoundHeight(entry, skins);
         return changed;
+    }
+
+    private static bool SoundHeight(SkinConfigData? entry, IReadOnlyList<SkinConfig> skins)
+    {
+        if (entry is null || float.IsFinite(entry.sizeY) && entry.sizeY > 0f && entry.sizeY <= MaxSizeY) return false;
+        // Only a skin of the catalogue is ever dressed from its entry; its own height is the sound one.
+        var skin = skins.FirstOrDefault(s => string.Equals(s.id, entry.id, StringComparison.Ordinal));
+        if (skin is null) return false;
+        Log.Warning($"The player record's ring height {Shown(entry.sizeY)} for the skin \"{entry.id}\" is out of range; it is read as the skin's own {Shown(skin.sizeY)}.");
+        entry.sizeY = skin.sizeY;
+        return true;
     }
 
     private static int Count(int value, int max, string member, ref bool changed)

@@ -72,6 +72,24 @@ public sealed class RecordLimitsTests
     }
 
     [Fact]
+    public void The_selected_skins_copy_is_held_to_the_same_heights()
+    {
+        using var profile = new ProfileWorld();
+        profile.Start();
+        var stored = Newtonsoft.Json.Linq.JObject.Parse(profile.StoredText);
+        var selected = (Newtonsoft.Json.Linq.JObject)stored["selectedSkinConfig"]!;
+        float own = (float)selected["sizeY"]!;
+        selected["sizeY"] = 12345.5;
+        profile.Store(stored.ToString(Newtonsoft.Json.Formatting.None).Replace("12345.5", "-Infinity", StringComparison.Ordinal));
+        using var log = new LogRecorder();
+
+        var record = profile.Start().userDataSave;
+
+        Assert.Equal(own, record.selectedSkinConfig!.sizeY);
+        Assert.Contains($"\"{(string)selected["id"]!}\"", Assert.Single(log.Of(LogLevel.Warning)));
+    }
+
+    [Fact]
     public void Values_a_player_can_reach_load_untouched()
     {
         using var profile = new ProfileWorld();

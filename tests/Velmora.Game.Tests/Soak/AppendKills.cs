@@ -122,7 +122,17 @@ internal sealed partial class AppendKills
             offset = file.End;
 
             // The log's next start is the next child; the next kill's check reads what it wrote.
-            if (!analytics) continue;
+            if (!analytics)
+            {
+                // Started afresh well before the log's size cap, so no run's lines are moved aside mid-check.
+                if (offset > LogRotation.MaxFileBytes / 2)
+                {
+                    File.Delete(path);
+                    offset = 0;
+                    previousTail = false;
+                }
+                continue;
+            }
             StartGame(folder);
             var after = AppendOnlyFile.Read(path, offset);
             if (after.Tail is not null) _failures.Add($"kill {kill}: the start left a torn line: {after.Tail}");
