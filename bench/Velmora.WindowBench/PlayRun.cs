@@ -31,6 +31,10 @@ internal sealed class PlayRun
     private readonly List<double> _times = new(8192);
     private readonly List<int> _phases = new(8192);
     private readonly List<int> _movesAt = new(8192);
+    // Per frame: from the last frame's end to the input (the loop's own work and waits), the world's step, the drawing.
+    private readonly List<(double Loop, double Step, double Draw)> _parts = new(8192);
+    private StepEndMark _stepEnd = null!;
+    private long _inputAt;
     private long _lastFrame;
     private int _phase;
     private int _move;
@@ -77,7 +81,7 @@ internal sealed class PlayRun
             });
             GameScene.Register(world);
             host.Preparing += () => world.LoadScene(GameScene.Name);
-            var run = new PlayRun(world, host, solution.Moves);
+            var run = new PlayRun(world, host, solution.Moves) { _stepEnd = world.GetSystem<StepEndMark>() };
             host.InputFed += run.Tap;
             host.FrameEnded += run.Advance;
             host.Run();
@@ -100,6 +104,7 @@ internal sealed class PlayRun
     // A tap is a press on one frame and a release on the next, through the world's input.
     private void Tap()
     {
+        _inputAt = Stopwatch.GetTimestamp();
         if (_tapAt is not { } point) return;
         _world.Input.SetPointer(!_tapDown, point);
         if (_tapDown) _tapAt = null;
@@ -114,6 +119,8 @@ internal sealed class PlayRun
             _times.Add((now - _lastFrame) * 1000.0 / Stopwatch.Frequency);
             _phases.Add(_phase);
             _movesAt.Add(_move);
+            long stepEnd = _stepEnd.At;
+            _parts.Add((Ms(_lastFrame, _inputAt), Ms(_inputAt, stepEnd), Ms(stepEnd, now)));
         }
         _lastFrame = now;
         // The game scene caps the loop at 120 frames a second each time it loads; the figures want the frames' own time.
@@ -161,9 +168,9 @@ internal sealed class PlayRun
     private PlayResult Result(int level, int stands, int rings)
     {
         if (_phase <= After) throw new InvalidOperationException($"The play run stopped in stretch {_phase}, move {_move} of {_moves.Count}.");
-        // The slow frames, with their stretch and move, for finding what made them.
+        // The slow frames, those of the level change and those whose update took long, with their stretch and move, for finding what made them.
         for (int i = 0; i < _times.Count; i++)
-            if (_times[i] > SlowMs) Console.WriteLine($"slow frame {i}: {_times[i]:F2} ms, {StretchName(_phases[i])}, move {_movesAt[i]}");
+            if (_times[i] > SlowMs || _phases[i] == Changing || _parts[i].Step > SlowStepMs) Console.WriteLine($"frame {i}: {_times[i]:F2} ms (loop {_parts[i].Loop:F2}, step {_parts[i].Step:F2}, draw {_parts[i].Draw:F2}), {StretchName(_phases[i])}, move {_movesAt[i]}");
         var all = _times.ToArray();
         Array.Sort(all);
         double changeWorst = 0, winWorst = 0;
@@ -181,7 +188,9 @@ internal sealed class PlayRun
             changeWorst, _changeSeconds, changeFrames, all.Length, level, stands, rings, _moves.Count, winWorst);
     }
 
-    private const double SlowMs = 16;
+    private const double SlowMs = 16, SlowStepMs = 4;
+
+    private static double Ms(long from, long to) => (to - from) * 1000.0 / Stopwatch.Frequency;
 
     private static string StretchName(int phase) => phase switch
     {
