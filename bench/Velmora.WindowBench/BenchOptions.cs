@@ -7,11 +7,12 @@ namespace Velmora.WindowBench;
 /// The command line (<c>--runs 0</c> measures start-up alone): <c>[--runs N] [--frames N] [--warmup N] [--size WxH] [--aa off|multisample|supersample] [--startup-runs N]</c>
 /// for the report, or a mode (<c>game</c>, <c>bare</c> with <c>--scene big|small|text</c>, <c>window</c>, <c>rest</c> with
 /// <c>--seconds N</c>, the span measured at rest and again while rings fly, and <c>--always-draw</c> for the loop
-/// drawing every frame as it did before it rested) for one child run;
+/// drawing every frame as it did before it rested, <c>play</c>, the largest shipped level played to the next) for one child run;
+/// <c>--play-only</c> makes the report run the played level and start-up alone;
 /// <c>game --screenshot PATH</c> also saves the last frame, and <c>--change first|last</c> changes the HUD on
 /// the first frame or on the pictured one.
 /// </summary>
-internal sealed record BenchOptions(string Mode, BenchSettings Settings, int Runs, int StartupRuns, double RestSeconds = 5, bool AlwaysDraw = false)
+internal sealed record BenchOptions(string Mode, BenchSettings Settings, int Runs, int StartupRuns, double RestSeconds = 5, bool AlwaysDraw = false, bool PlayOnly = false)
 {
     public static BenchOptions Parse(string[] args)
     {
@@ -19,7 +20,7 @@ internal sealed record BenchOptions(string Mode, BenchSettings Settings, int Run
         string? screenshot = null;
         int runs = 3, startupRuns = 5, frames = 300, warmup = 60, width = 540, height = 960;
         double restSeconds = 5;
-        bool alwaysDraw = false;
+        bool alwaysDraw = false, playOnly = false;
         var smoothing = HostOptions.DefaultAntiAliasing;
         var change = HudChange.None;
         for (int i = 0; i < args.Length; i++)
@@ -28,7 +29,8 @@ internal sealed record BenchOptions(string Mode, BenchSettings Settings, int Run
             string Next() => i + 1 < args.Length ? args[++i] : throw new ArgumentException($"{a} needs a value.");
             switch (a)
             {
-                case "game" or "bare" or "window" or "rest": mode = a; break;
+                case "game" or "bare" or "window" or "rest" or "play": mode = a; break;
+                case "--play-only": playOnly = true; break;
                 case "--seconds": restSeconds = double.Parse(Next(), CultureInfo.InvariantCulture); break;
                 case "--always-draw": alwaysDraw = true; break;
                 case "--scene":
@@ -49,7 +51,7 @@ internal sealed record BenchOptions(string Mode, BenchSettings Settings, int Run
                 default: throw new ArgumentException($"Unknown argument {a}.");
             }
         }
-        return new BenchOptions(mode, new BenchSettings(scene, width, height, frames, WarmupFrames: warmup, smoothing) { Screenshot = screenshot, Change = change }, runs, startupRuns, restSeconds, alwaysDraw);
+        return new BenchOptions(mode, new BenchSettings(scene, width, height, frames, WarmupFrames: warmup, smoothing) { Screenshot = screenshot, Change = change }, runs, startupRuns, restSeconds, alwaysDraw, playOnly);
     }
 
     // The short names of --scene: the boards, the confetti board and the particle marks.

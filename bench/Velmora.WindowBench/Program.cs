@@ -15,6 +15,9 @@ switch (options.Mode)
     case "rest":
         Console.WriteLine(RestRun.Run(options.Settings, options.RestSeconds, options.AlwaysDraw).ToLine());
         return 0;
+    case "play":
+        Console.WriteLine(PlayRun.Run(options.Settings).ToLine());
+        return 0;
     case "bare":
         Console.WriteLine(BareLoop.Run(options.Settings).ToLine());
         return 0;

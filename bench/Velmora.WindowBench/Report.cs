@@ -12,7 +12,7 @@ internal static class Report
         Console.WriteLine();
         bool allocationFree = true;
         // --runs 0 measures start-up alone.
-        var scenes = options.Runs > 0 ? new[] { BenchBoard.BigScene, BenchBoard.SmallScene, BenchBoard.TextScene, ParticleScenes.ConfettiScene } : [];
+        var scenes = options.Runs > 0 && !options.PlayOnly ? new[] { BenchBoard.BigScene, BenchBoard.SmallScene, BenchBoard.TextScene, ParticleScenes.ConfettiScene } : [];
         if (scenes.Length > 0)
         {
             Console.WriteLine("| board | loop | median frame | 95th percentile | frames/s | CPU/frame, all threads | canvas CPU | particle CPU | draw calls | triangles | bytes/frame |");
@@ -36,7 +36,8 @@ internal static class Report
             Console.WriteLine($"| {scene} | game ÷ bare | {g.MedianMs / b.MedianMs:F2}× | {g.P95Ms / b.P95Ms:F2}× | | {g.CpuMs / b.CpuMs:F2}× | | | | | |");
         }
 
-        if (options.Runs > 0) ReportRest(self, options);
+        if (options.Runs > 0 && !options.PlayOnly) ReportRest(self, options);
+        if (options.Runs > 0) ReportPlay(self, options);
 
         Console.WriteLine();
         var game = new StartupTimes();
@@ -80,6 +81,25 @@ internal static class Report
         Console.WriteLine($"| rings flying | {m.MovingShare * 100:F1} % | {m.MovingFramesPerSecond:F1} |");
         Console.WriteLine($"| at rest, drawing every frame (`--always-draw`) | {d.RestShare * 100:F1} % | {d.RestFramesPerSecond:F1} |");
         Console.WriteLine($"| rings flying, drawing every frame | {d.MovingShare * 100:F1} % | {d.MovingFramesPerSecond:F1} |");
+    }
+
+    // The largest shipped level played to its end and on to the next, every frame drawn.
+    private static void ReportPlay(string self, BenchOptions options)
+    {
+        var s = options.Settings;
+        Console.WriteLine();
+        Console.WriteLine("| played level, every frame drawn, uncapped | median frame | frames/s | 99th percentile | worst | worst on the win screens | worst of the level change | level change | frames |");
+        Console.WriteLine("|---|---|---|---|---|---|---|---|---|");
+        for (int r = 0; r < options.Runs; r++)
+        {
+            var (output, _, _) = ChildProcess.Run(self, "play", "--size", $"{s.Width}x{s.Height}", "--aa", s.AntiAliasing.ToString());
+            PlayResult? found = null;
+            foreach (var line in output.Split('\n'))
+                if (PlayResult.Parse(line.Trim()) is { } p) found = p;
+            if (found is not { } p2) throw new InvalidOperationException($"The play run reported nothing:\n{output}");
+            Console.WriteLine($"| level {p2.Level + 1} ({p2.Stands} stands, {p2.Rings} rings, {p2.Moves} moves), run {r + 1} | {p2.MedianMs:F2} ms | {1000 / p2.MedianMs:F0} | {p2.P99Ms:F2} ms | {p2.WorstMs:F2} ms | {p2.WinWorstMs:F2} ms | {p2.ChangeWorstMs:F2} ms | {p2.ChangeSeconds:F2} s, {p2.ChangeFrames} frames | {p2.Frames} |");
+        }
+        Console.WriteLine($"| target | ≤ 8.33 ms | ≥ 120 | ≤ 16 ms | | | ≤ 33 ms | | |");
     }
 
     private static RestResult RestChild(string self, BenchOptions options, string seconds, params string[] more)
