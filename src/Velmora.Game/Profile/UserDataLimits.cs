@@ -1,3 +1,4 @@
+using Velmora.Engine;
 using System.Globalization;
 using Velmora.Game.Foundation;
 
@@ -50,13 +51,26 @@ internal static class UserDataLimits
 
     private static bool SoundHeight(SkinConfigData? entry, IReadOnlyList<SkinConfig> skins)
     {
-        if (entry is null || float.IsFinite(entry.sizeY) && entry.sizeY > 0f && entry.sizeY <= MaxSizeY) return false;
-        // Only a skin of the catalogue is ever dressed from its entry; its own height is the sound one.
+        if (entry is null) return false;
+        // Only a skin of the catalogue is ever dressed from its entry; its own height and model are the sound ones.
         var skin = skins.FirstOrDefault(s => string.Equals(s.id, entry.id, StringComparison.Ordinal));
         if (skin is null) return false;
-        Log.Warning($"The player record's ring height {Shown(entry.sizeY)} for the skin \"{entry.id}\" is out of range; it is read as the skin's own {Shown(skin.sizeY)}.");
-        entry.sizeY = skin.sizeY;
-        return true;
+        bool changed = false;
+        if (!(float.IsFinite(entry.sizeY) && entry.sizeY > 0f && entry.sizeY <= MaxSizeY))
+        {
+            Log.Warning($"The player record's ring height {Shown(entry.sizeY)} for the skin \"{entry.id}\" is out of range; it is read as the skin's own {Shown(skin.sizeY)}.");
+            entry.sizeY = skin.sizeY;
+            changed = true;
+        }
+        // A model the game does not have would leave the rings undressed.
+        if (!string.Equals(entry.skinName, skin.skinName, StringComparison.Ordinal)
+            && World.Current.Assets.GetTemplate("Model/" + entry.skinName) is null)
+        {
+            Log.Warning($"The player record's model \"{entry.skinName}\" for the skin \"{entry.id}\" does not exist; it is read as the skin's own \"{skin.skinName}\".");
+            entry.skinName = skin.skinName;
+            changed = true;
+        }
+        return changed;
     }
 
     private static int Count(int value, int max, string member, ref bool changed)

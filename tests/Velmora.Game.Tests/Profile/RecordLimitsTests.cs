@@ -72,6 +72,21 @@ public sealed class RecordLimitsTests
     }
 
     [Fact]
+    public void A_model_name_the_game_does_not_have_takes_the_skins_own()
+    {
+        using var profile = new ProfileWorld();
+        profile.Start();
+        string own = profile.Manager.userDataSave.skinConfigs.Single(s => s.id == "slim").skinName!;
+        profile.Store(profile.StoredText.Replace($"\"skinName\":\"{own}\"", "\"skinName\":\"-Infinity\"", StringComparison.Ordinal));
+        using var log = new LogRecorder();
+
+        var record = profile.Start().userDataSave;
+
+        Assert.Equal(own, record.skinConfigs.Single(s => s.id == "slim").skinName);
+        Assert.Contains("\"-Infinity\"", log.Of(LogLevel.Warning).First());
+    }
+
+    [Fact]
     public void The_selected_skins_copy_is_held_to_the_same_heights()
     {
         using var profile = new ProfileWorld();
