@@ -25,10 +25,13 @@ internal sealed class KeyStep : IReplayStep
         string? text = value.Type == JTokenType.String ? value.Value<string>() : null;
         bool control = text is not null && text.StartsWith(ControlPrefix, StringComparison.Ordinal);
         string? name = control ? text![ControlPrefix.Length..] : text;
+        // A key is also named by what is printed on it: "1" is the digit key, "Return" the Enter key.
+        if (name is { Length: 1 } && char.IsAsciiDigit(name[0])) name = "Digit" + name;
+        else if (name == "Return") name = nameof(Key.Enter);
         // Names only: a number would pick an enum member by its position.
         if (name is null || name.Length == 0 || char.IsDigit(name[0]) || name[0] == '-'
             || !Enum.TryParse(name, ignoreCase: false, out Key key) || key == Key.None)
-            throw new ReplayScriptException($"step {number}: \"key\" takes a key name such as \"Escape\", \"Backspace\", \"R\", \"F3\" or \"Ctrl+Z\".");
+            throw new ReplayScriptException($"step {number}: \"key\" takes a key name such as \"Escape\", \"Backspace\", \"R\", \"F3\", \"1\", \"Return\" or \"Ctrl+Z\".");
         return new KeyStep(key, control);
     }
 

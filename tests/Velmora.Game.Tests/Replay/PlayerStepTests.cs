@@ -24,6 +24,17 @@ public sealed class PlayerStepTests : IDisposable
         Assert.Equal(history == 0 ? "[0,0,0,1]" : "[0,0,0]", outcome["stands"]![0]!["colors"]!.ToString(Newtonsoft.Json.Formatting.None));
     }
 
+    [Theory]
+    [InlineData("1", "Return")]
+    [InlineData("Digit1", "Enter")]
+    public void Keys_are_named_as_printed_on_them_or_by_their_names(string digit, string enter)
+    {
+        // With the focus on no button Enter starts play; 1 then taps the first stand in reading order.
+        var outcome = Run($$"""[{"key":"{{enter}}"},{"wait":1},{"key":"{{digit}}"},{"wait":0.5}]""");
+
+        Assert.Equal([0], outcome["selection"]!.Select(static c => (int)c));
+    }
+
     [Fact]
     public void A_tap_at_a_stand_lifts_its_run_and_a_tap_beside_the_board_lifts_nothing()
     {
@@ -63,7 +74,7 @@ public sealed class PlayerStepTests : IDisposable
     [InlineData("""{"drag":[0.5,1]}""", "\"drag\" takes two stand indices")]
     [InlineData("""{"drag":"0,1"}""", "\"drag\" takes two stand indices")]
     [InlineData("""{"key":"Jump"}""", "\"key\" takes a key name")]
-    [InlineData("""{"key":"1"}""", "\"key\" takes a key name")]
+    [InlineData("""{"key":"12"}""", "\"key\" takes a key name")]
     [InlineData("""{"key":"None"}""", "\"key\" takes a key name")]
     [InlineData("""{"key":"Ctrl+"}""", "\"key\" takes a key name")]
     [InlineData("""{"key":4}""", "\"key\" takes a key name")]
