@@ -6,7 +6,7 @@ namespace Velmora.Window.Tests;
 /// The renderer on the bench boards: the fixed 4-stand board (twelve rings and a HUD, nothing
 /// moving) looks the way the stored reference picture shows it (smooth ring outlines, round rings,
 /// crisp text), and batching keeps the draw calls of the 20-stand board to those of the small one.
-/// Run the command in the README's "Frame budget" section to store a new reference after a
+/// Run the command in "Frame budget" in docs/benchmarks.md to store a new reference after a
 /// deliberate change of the look.
 /// </summary>
 [Collection(WindowCollection.Name)]

@@ -25,14 +25,14 @@ public sealed class ServiceSettingsFileTests
         Assert.False(File.Exists(folder.File(ServiceSettingsFile.FileName)));
     }
 
-    // The key and default columns of the readme's table of services.json keys; "empty" is the empty text.
+    // The key and default columns of the services page's table of services.json keys; "empty" is the empty text.
     private static List<(string Key, string Default)> DocumentedDefaults()
     {
         var root = new DirectoryInfo(AppContext.BaseDirectory);
         while (!File.Exists(Path.Combine(root.FullName, "Velmora.slnx"))) root = root.Parent!;
         var rows = new List<(string, string)>();
         bool inTable = false;
-        foreach (var line in File.ReadLines(Path.Combine(root.FullName, "README.md")))
+        foreach (var line in File.ReadLines(Path.Combine(root.FullName, "docs", "services.md")))
         {
             if (line.StartsWith("Their settings live in `services.json`", StringComparison.Ordinal)) inTable = true;
             else if (inTable && rows.Count > 0 && !line.StartsWith('|')) break;
