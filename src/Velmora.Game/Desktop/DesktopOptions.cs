@@ -28,6 +28,17 @@ public sealed class DesktopOptions : BaseSingleton<DesktopOptions>
     /// <summary>The share of its usual time a ring motion takes now.</summary>
     public static float Pace => Instance is { QuickMoves: true } ? QuickPace : 1f;
 
+    /// <summary>Fewest and most seconds a hint search may be given: a budget outside them is taken as its bound.</summary>
+    public const double MinHintSeconds = 0.05, MaxHintSeconds = 5;
+
+    /// <summary>
+    /// The hint and dead-board search budget the settings give, within <see cref="MinHintSeconds"/>
+    /// and <see cref="MaxHintSeconds"/>; the default when there is none or it is not a number.
+    /// </summary>
+    public static double HintSeconds => Instance?._settings.HintSeconds is { } seconds && double.IsFinite(seconds)
+        ? Math.Clamp(seconds, MinHintSeconds, MaxHintSeconds)
+        : Help.HelpSettings.SolveSeconds;
+
     /// <summary>Whether rings show their colour's symbol now.</summary>
     public static bool MarksShown => Instance is { ColourMarks: true };
 

@@ -1,8 +1,8 @@
 namespace Velmora.Game.Desktop;
 
 /// <summary>
-/// The desktop's own player-help toggles, off until the player turns them on. The
-/// <c>settings</c> section of <see cref="DesktopStore"/>.
+/// The desktop's own player-help toggles, off until the player turns them on, and the hint's
+/// search budget. The <c>settings</c> section of <see cref="DesktopStore"/>.
 /// </summary>
 public sealed record DesktopSettings
 {
@@ -11,4 +11,7 @@ public sealed record DesktopSettings
 
     /// <summary>Ring lifts, flights and drops take half their usual time.</summary>
     public bool QuickMoves { get; init; }
+
+    /// <summary>Wall-clock budget of one hint or dead-board search, in seconds; see <see cref="DesktopOptions.HintSeconds"/>.</summary>
+    public double HintSeconds { get; init; } = Help.HelpSettings.SolveSeconds;
 }

@@ -2,11 +2,12 @@ namespace Velmora.Game.Help;
 
 /// <summary>
 /// Budgets of the solver work behind the hint, the dead-board check and the level's fewest
-/// moves. Constants for now; the desktop settings file will carry them.
+/// moves. The hint's wall-clock budget can be set in the desktop settings (<c>hintSeconds</c>);
+/// this is its default.
 /// </summary>
 public static class HelpSettings
 {
-    /// <summary>Wall-clock budget of one hint or dead-board search on the worker, in seconds.</summary>
+    /// <summary>Default wall-clock budget of one hint or dead-board search on the worker, in seconds.</summary>
     public const double SolveSeconds = 0.3;
 
     /// <summary>Most boards one hint or dead-board search may store; the whole budget in replays, which run on no clock.</summary>

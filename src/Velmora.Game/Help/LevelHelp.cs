@@ -223,7 +223,7 @@ public sealed class LevelHelp : BaseSingleton<LevelHelp>
         {
             ProveShortest = false,
             StateBudget = HelpSettings.SolveStates,
-            TimeBudget = solveInline ? null : TimeSpan.FromSeconds(HelpSettings.SolveSeconds),
+            TimeBudget = solveInline ? null : TimeSpan.FromSeconds(Desktop.DesktopOptions.HintSeconds),
             Cancellation = _search.Token,
         };
         _searching = true;

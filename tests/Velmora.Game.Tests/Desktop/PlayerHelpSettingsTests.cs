@@ -58,6 +58,28 @@ public sealed class PlayerHelpSettingsTests
         }
     }
 
+    [Theory]
+    [InlineData("{\"settings\":{\"hintSeconds\":1.5}}", 1.5)]
+    [InlineData("{\"settings\":{\"hintSeconds\":99}}", DesktopOptions.MaxHintSeconds)]
+    [InlineData("{\"settings\":{\"hintSeconds\":0}}", DesktopOptions.MinHintSeconds)]
+    [InlineData("{\"settings\":{\"colourMarks\":true}}", 0.3)]
+    public void The_hint_budget_comes_from_the_desktop_settings_within_bounds(string desktop, double seconds)
+    {
+        string dir = Path.Combine(Path.GetTempPath(), "velmora-help-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        try
+        {
+            File.WriteAllText(Path.Combine(dir, DesktopStore.FileName), desktop);
+            using var game = new HeadlessGame(dataDirectory: dir);
+            game.Start();
+            Assert.Equal(seconds, DesktopOptions.HintSeconds);
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+
     [Fact]
     public void With_colour_marks_on_every_ring_shows_its_own_colours_symbol_and_none_shows_when_off()
     {
