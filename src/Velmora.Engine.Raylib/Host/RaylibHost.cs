@@ -254,6 +254,8 @@ public sealed class RaylibHost : IDisposable
 
     private void OpenWindow()
     {
+        // The window library's functions are looked up right after the window opens.
+        WindowLibrary.ReadAhead();
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = WindowFlags(_options.AntiAliasing);
         if (_world.Platform.VSyncCount > 0) flags |= ConfigFlags.VSyncHint;
@@ -380,6 +382,7 @@ public sealed class RaylibHost : IDisposable
 
         RL.BeginDrawing();
         DrawWorld();
+
         if (_screenshotRequests.Count > 0 || _keyScreenshots.Count > 0) SaveScreenshots();
         RL.EndDrawing();
         FramesDrawn++;

@@ -45,6 +45,20 @@ internal static unsafe class WindowLibrary
         }
     }
 
+    /// <summary>
+    /// Reads the library's symbol table on a worker, so the lookups made once the window is open
+    /// do not wait for the file; a lookup made meanwhile waits for it, and a failed read is tried again then.
+    /// </summary>
+    public static void ReadAhead() => Task.Run(static () =>
+    {
+        lock (Gate)
+        {
+            if (!Load(out _) || !OperatingSystem.IsLinux() || _table is not null) return;
+            if (NativeLibrary.TryGetExport(_library, "glfwGetCurrentContext", out _)) return;
+            ReadTable(out _);
+        }
+    });
+
     /// <summary>The work area of raylib's monitor <paramref name="monitor"/>, or null where it cannot be asked.</summary>
     public static ScreenArea? MonitorWorkArea(int monitor)
     {

@@ -62,7 +62,7 @@ public sealed class DesktopStore
     /// <summary>The window's placement at the last close, or null.</summary>
     public WindowMemory? Window
     {
-        get => Section<WindowMemory>(WindowSection);
+        get => PlainWindowSection.TryRead(_root[WindowSection]) ?? Section<WindowMemory>(WindowSection);
         set => SetSection(WindowSection, value);
     }
 

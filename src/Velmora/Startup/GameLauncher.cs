@@ -23,6 +23,8 @@ internal static class GameLauncher
             return 1;
         }
 
+        // Overlaps the record reader's first-use cost with the log, the window and the world's build.
+        RecordWarmUp.Start();
         using var log = Log.Start(settings.DataDirectory);
         EngineLog.Info($"Velmora starting; data folder {settings.DataDirectory}");
 
@@ -76,8 +78,6 @@ internal static class GameLauncher
             new ControlChannel(host, path => GameProbe.Write(world, host, path)).Start();
         }
 
-        // Overlaps the record reader's first-use cost with opening the window.
-        RecordWarmUp.Start();
         try
         {
             host.Run();
