@@ -1,4 +1,3 @@
-using System.Net;
 using Velmora.Engine;
 using Velmora.Engine.Tasks;
 using Velmora.Game.Foundation;
@@ -7,8 +6,7 @@ namespace Velmora.Game.Services;
 
 public sealed partial class SdkManager
 {
-    private IReviewService? _reviewManager;
-    private ReviewInfo? _playReviewInfo;
+    private ReviewFlow? _review;
     private bool _firebaseReady;
     private bool _executingFirebaseReady;
 
@@ -49,12 +47,12 @@ public sealed partial class SdkManager
     /// <summary>Starts the store's in-app review flow.</summary>
     public void SendRateToGooglePlay()
     {
-        if (_reviewManager is null)
+        if (_review is null)
         {
             Log.Debug("Send rate to google play failed");
             return;
         }
-        RequestReview(_reviewManager).Forget();
+        _review.Start();
     }
 
     /// <summary>Where the player can write by hand when no mail program or store page opens.</summary>
@@ -75,14 +73,11 @@ public sealed partial class SdkManager
     public bool SendEmail()
     {
         if (_services is null) return false;
-        string subject = MyEscapeURL(FeedbackSubject);
-        string body = MyEscapeURL(FeedbackBody);
-        return _services.UrlOpener.Open("mailto:" + Settings.SupportEmail + "?subject=" + subject + "&body=" + body);
+        return _services.UrlOpener.Open(FeedbackMail.Address(Settings.SupportEmail, FeedbackSubject, FeedbackBody));
     }
 
     /// <summary>Percent-encodes <paramref name="url"/> as UTF-8, blanks as %20 (never '+').</summary>
-    internal static string MyEscapeURL(string url) =>
-        WebUtility.UrlEncode(url).Replace("+", "%20");
+    internal static string MyEscapeURL(string url) => FeedbackMail.Escape(url);
 
     private void InitializerFirebase()
     {
@@ -161,27 +156,4 @@ public sealed partial class SdkManager
         Log.Debug("Received a new message from: " + args.From);
         SendFirebaseEvent(NotificationEventId(World.Current.Platform.LocalNow));
     });
-
-    private async Task RequestReview(IReviewService review)
-    {
-        var request = review.RequestReviewFlow();
-        while (!request.IsDone)
-        {
-            await GameTask.NextFrame();
-            if (IsDestroyed) return;
-        }
-        if (request.Error != ReviewErrorCode.NoError)
-        {
-            Log.Error(request.Error.ToString());
-            return;
-        }
-        _playReviewInfo = request.Result;
-        if (_playReviewInfo is null)
-        {
-            Log.Debug("Play review info is null");
-            return;
-        }
-        Log.Debug("Send rate to google play successfully");
-        review.LaunchReviewFlow(_playReviewInfo);
-    }
 }

@@ -101,7 +101,7 @@ public sealed partial class SdkManager : BaseSingleton<SdkManager>
         _services.Ads.Initialize(OnAdsInitialized);
         InitializerFirebase();
         _interstitialAdsWaitTime = interstitialAdsWaitTime;
-        _reviewManager = _services.Review;
+        _review = _services.Review is { } review ? new ReviewFlow(review, () => IsDestroyed) : null;
         LogMediationTestSuite();
         FindGameManager();
     }
