@@ -8,15 +8,14 @@ public sealed partial class SdkManager
     private Action? _completeAds;
     private Action? _failedAds;
     private string _appUnitId = string.Empty;
-    private float _interstitialAdsWaitTime;
+    private readonly InterstitialPacing _pacing = new();
     private bool _rewardAdsLoaded;
     private bool _appOpenAdsClosed;
-    private bool _interstitialAdsShowed;
     private bool _rewardAdsShowing;
     private bool _requireShowBannerWhenFirebaseReady;
 
     /// <summary>Seconds left before a paced interstitial request may complete; just below 0 once expired.</summary>
-    public float InterstitialCountdown => _interstitialAdsWaitTime;
+    public float InterstitialCountdown => _pacing.Countdown;
 
     /// <summary>True while a rewarded request is in progress.</summary>
     public bool IsRewardShowing => _rewardAdsShowing;
@@ -99,7 +98,7 @@ public sealed partial class SdkManager
     /// </summary>
     public bool ShowInterstitial(Action? completeInterstitial, Action? failedInterstitial)
     {
-        if (_interstitialAdsShowed)
+        if (_pacing.Held)
         {
             Log.Debug("Interstitial ads showed");
             return false;
@@ -128,19 +127,14 @@ public sealed partial class SdkManager
     /// <summary>The paced interstitial request after a win: at most one per <see cref="interstitialAdsWaitTime"/>.</summary>
     public bool ShowInterstitialTime(Action? completeInterstitial, Action? failedInterstitial)
     {
-        if (_interstitialAdsShowed)
-        {
-            _interstitialAdsWaitTime = interstitialAdsWaitTime;
-            return false;
-        }
-        if (_interstitialAdsWaitTime > 0f) return false;
+        if (!_pacing.MayRequest(interstitialAdsWaitTime)) return false;
         if (!ShowInterstitial(completeInterstitial, failedInterstitial)) return false;
-        _interstitialAdsWaitTime = interstitialAdsWaitTime;
+        _pacing.Restart(interstitialAdsWaitTime);
         return true;
     }
 
     /// <summary>Marks that the level was reset (true) or left (false); while set, interstitial requests stop at once.</summary>
-    public void SetInterstitialShowed(bool value) => _interstitialAdsShowed = value;
+    public void SetInterstitialShowed(bool value) => _pacing.Held = value;
 
     /// <summary>The banner request: its gates only; no banner is ever shown.</summary>
     public void ShowBanner()

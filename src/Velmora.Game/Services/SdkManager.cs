@@ -100,7 +100,7 @@ public sealed partial class SdkManager : BaseSingleton<SdkManager>
         _appUnitId = appUnitAndroidId;
         _services.Ads.Initialize(OnAdsInitialized);
         InitializerFirebase();
-        _interstitialAdsWaitTime = interstitialAdsWaitTime;
+        _pacing.Restart(interstitialAdsWaitTime);
         _review = _services.Review is { } review ? new ReviewFlow(review, () => IsDestroyed) : null;
         LogMediationTestSuite();
         FindGameManager();
@@ -110,7 +110,7 @@ public sealed partial class SdkManager : BaseSingleton<SdkManager>
     protected override void OnUpdate()
     {
         base.OnUpdate();
-        if (_interstitialAdsWaitTime >= 0f) _interstitialAdsWaitTime -= Time.DeltaTime;
+        _pacing.Tick(Time.DeltaTime);
     }
 
     /// <summary>The app lost (<paramref name="paused"/> true) or regained the foreground: on the desktop, the window's focus.</summary>
