@@ -41,7 +41,7 @@ public sealed partial class SdkManager
             Log.Debug("Reward ads showing");
             return false;
         }
-        if (!_firebaseReady)
+        if (!_analytics.IsReady)
         {
             Log.Debug("Reward firebase not ready");
             InitializerFirebase();
@@ -52,7 +52,7 @@ public sealed partial class SdkManager
             Log.Debug("Reward platform dont support ads");
             return false;
         }
-        if (NetworkUnreachable)
+        if (Network.Unreachable)
         {
             Log.Debug("Reward device dont have connect network");
             DropRewardAds();
@@ -103,7 +103,7 @@ public sealed partial class SdkManager
             Log.Debug("Interstitial ads showed");
             return false;
         }
-        if (!_firebaseReady)
+        if (!_analytics.IsReady)
         {
             Log.Debug("Interstitial firebase not ready");
             InitializerFirebase();
@@ -114,7 +114,7 @@ public sealed partial class SdkManager
             Log.Debug("Interstitial platform dont support ads");
             return false;
         }
-        if (NetworkUnreachable)
+        if (Network.Unreachable)
         {
             Log.Debug("Interstitial device dont have connect network");
             SendFirebaseEvent(FIREBASE_ID_INTERSTITIAL_ADS_ERROR);
@@ -139,7 +139,7 @@ public sealed partial class SdkManager
     /// <summary>The banner request: its gates only; no banner is ever shown.</summary>
     public void ShowBanner()
     {
-        if (!_firebaseReady)
+        if (!_analytics.IsReady)
         {
             Log.Debug("Banner firebase not ready");
             _requireShowBannerWhenFirebaseReady = true;
@@ -151,13 +151,13 @@ public sealed partial class SdkManager
             Log.Debug("Banner platform dont support ads");
             return;
         }
-        if (NetworkUnreachable) Log.Debug("Banner device dont have connect network");
+        if (Network.Unreachable) Log.Debug("Banner device dont have connect network");
     }
 
     /// <summary>The return-to-app checks; true when all passed (nothing is shown then).</summary>
     private bool ShowAppOpen()
     {
-        if (!_firebaseReady)
+        if (!_analytics.IsReady)
         {
             Log.Debug("AppOpen firebase not ready");
             InitializerFirebase();
@@ -168,7 +168,7 @@ public sealed partial class SdkManager
             Log.Debug("AppOpen platform dont support ads");
             return false;
         }
-        if (NetworkUnreachable)
+        if (Network.Unreachable)
         {
             Log.Debug("AppOpen device dont have connect network");
             return false;
@@ -191,7 +191,7 @@ public sealed partial class SdkManager
     private void AdmobInitializer()
     {
         Log.Debug("Admob initializer completed");
-        if (IsDestroyed || NetworkUnreachable) return;
+        if (IsDestroyed || Network.Unreachable) return;
         CreateRewardAds();
         AddEventRewardAds();
         RewardAdsLoad();

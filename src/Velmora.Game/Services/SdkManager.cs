@@ -35,11 +35,14 @@ public sealed partial class SdkManager : BaseSingleton<SdkManager>
     private bool _started;
     // The board whose pause an ad made, so the ad's end may resume it; a board loaded since is not it.
     private GameManager? _pausedGame;
-    private bool _messagingAttached;
     private Action<string>? _audioEvents;
 
     /// <summary>Creates the manager; it keeps its object alive across scene loads.</summary>
-    public SdkManager() => isDontDestroy = true;
+    public SdkManager()
+    {
+        isDontDestroy = true;
+        _analytics = new AnalyticsSender(() => IsDestroyed, OnAnalyticsReady);
+    }
 
     /// <summary>
     /// The services to talk to. Set it before the first frame to use other services (tests, the
@@ -52,6 +55,7 @@ public sealed partial class SdkManager : BaseSingleton<SdkManager>
         {
             if (_started) throw new InvalidOperationException("The services are fixed once the manager has started.");
             _services = value;
+            _analytics.Service = value?.Analytics;
             _ownsServices = false;
         }
     }
@@ -60,8 +64,6 @@ public sealed partial class SdkManager : BaseSingleton<SdkManager>
     public RewardBreak? RewardBreak => (_services?.Ads as RewardBreakAds)?.Current;
 
     private ServiceSettings Settings => _services!.Settings;
-
-    private static bool NetworkUnreachable => World.Current.Platform.InternetReachability == NetworkReachability.NotReachable;
 
     /// <summary>The level number the player sees: the record's <c>level</c> + 1.</summary>
     private static int LevelNumber => (UserDataManager.Instance?.userDataSave.level ?? 0) + 1;
@@ -85,6 +87,7 @@ public sealed partial class SdkManager : BaseSingleton<SdkManager>
         if (_services is null)
         {
             _services = PlatformServices.CreateDesktop(World.Current);
+            _analytics.Service = _services.Analytics;
             _ownsServices = true;
         }
         _started = true;
