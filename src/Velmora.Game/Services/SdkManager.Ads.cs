@@ -4,24 +4,19 @@ namespace Velmora.Game.Services;
 
 public sealed partial class SdkManager
 {
-    private IRewardedAd? _rewardAds;
-    private Action? _completeAds;
-    private Action? _failedAds;
+    private RewardedAdFlow? _rewarded;
     private string _appUnitId = string.Empty;
     private readonly InterstitialPacing _pacing = new();
-    private bool _rewardAdsLoaded;
-    private bool _appOpenAdsClosed;
-    private bool _rewardAdsShowing;
     private bool _requireShowBannerWhenFirebaseReady;
 
     /// <summary>Seconds left before a paced interstitial request may complete; just below 0 once expired.</summary>
     public float InterstitialCountdown => _pacing.Countdown;
 
     /// <summary>True while a rewarded request is in progress.</summary>
-    public bool IsRewardShowing => _rewardAdsShowing;
+    public bool IsRewardShowing => _rewarded?.IsShowing ?? false;
 
     /// <summary>True when a rewarded ad is loaded and ready to show.</summary>
-    public bool IsRewardLoaded => _rewardAdsLoaded;
+    public bool IsRewardLoaded => _rewarded?.IsLoaded ?? false;
 
     /// <summary>What the last requested reward break gives, as its screen names it; null when unnamed.</summary>
     public string? RewardOffer => _rewardOffer;
@@ -36,7 +31,7 @@ public sealed partial class SdkManager
     /// </summary>
     public bool ShowReward(Action? completeReward, Action? failedReward, string? offer = null)
     {
-        if (_rewardAdsShowing)
+        if (IsRewardShowing)
         {
             Log.Debug("Reward ads showing");
             return false;
@@ -55,41 +50,13 @@ public sealed partial class SdkManager
         if (Network.Unreachable)
         {
             Log.Debug("Reward device dont have connect network");
-            DropRewardAds();
-            _rewardAdsShowing = false;
-            _rewardAdsLoaded = false;
+            _rewarded?.Drop();
             return false;
         }
 
-        bool wasLoaded = _rewardAdsLoaded;
-        _rewardAdsShowing = true;
-        _appOpenAdsClosed = true;
-        if (!wasLoaded)
-        {
-            if (_rewardAds is null) CreateRewardAds();
-            RewardAdsLoad();
-        }
-        _completeAds = completeReward;
-        _failedAds = failedReward;
+        // What the break gives is known before it can open.
         _rewardOffer = offer;
-
-        if (_rewardAds is null)
-        {
-            Log.Debug("Reward ads null");
-        }
-        else if (_rewardAdsLoaded)
-        {
-            Log.Debug("Show reward ads successfully");
-            PauseForAd();
-            _rewardAds.Show();
-            return true;
-        }
-        else
-        {
-            Log.Debug("Reward ads not loaded");
-        }
-        _rewardAdsShowing = false;
-        return false;
+        return _rewarded!.Show(completeReward, failedReward);
     }
 
     /// <summary>
@@ -192,115 +159,6 @@ public sealed partial class SdkManager
     {
         Log.Debug("Admob initializer completed");
         if (IsDestroyed || Network.Unreachable) return;
-        CreateRewardAds();
-        AddEventRewardAds();
-        RewardAdsLoad();
+        _rewarded!.Begin();
     }
-
-    private static AdRequest CreateAdRequest() => new();
-
-    private void CreateRewardAds()
-    {
-        DropRewardAds();
-        _rewardAds = _services!.Ads.CreateRewardedAd(Settings.RewardedAdUnitId);
-    }
-
-    private void DropRewardAds()
-    {
-        if (_rewardAds is null) return;
-        RemoveEventRewardAds();
-        _rewardAds.Destroy();
-        _rewardAds = null;
-    }
-
-    private void RewardAdsLoad()
-    {
-        Log.Debug("Loading new reward ads");
-        RemoveEventRewardAds();
-        _rewardAds!.Load(CreateAdRequest());
-        AddEventRewardAds();
-    }
-
-    private void AddEventRewardAds()
-    {
-        var ad = _rewardAds!;
-        ad.Loaded += RewardAdsLoaded;
-        ad.FailedToLoad += RewardAdsFailedToLoad;
-        ad.Opening += RewardAdsOpening;
-        ad.ImpressionRecorded += RewardAdsRecordImpression;
-        ad.FailedToShow += RewardAdsFailedToShow;
-        ad.UserEarnedReward += RewardAdsUserEarned;
-        ad.Closed += RewardAdsClosed;
-    }
-
-    private void RemoveEventRewardAds()
-    {
-        var ad = _rewardAds!;
-        ad.Loaded -= RewardAdsLoaded;
-        ad.FailedToLoad -= RewardAdsFailedToLoad;
-        ad.Opening -= RewardAdsOpening;
-        ad.ImpressionRecorded -= RewardAdsRecordImpression;
-        ad.FailedToShow -= RewardAdsFailedToShow;
-        ad.UserEarnedReward -= RewardAdsUserEarned;
-        ad.Closed -= RewardAdsClosed;
-    }
-
-    // Each notice is handled on the main thread, and only while it comes from the current ad.
-    private void OnRewardAds(object? sender, Action handler) => _mainThread!.Run(() =>
-    {
-        if (!IsDestroyed && _rewardAds is not null && ReferenceEquals(sender, _rewardAds)) handler();
-    });
-
-    private void RewardAdsLoaded(object? sender, EventArgs e) => OnRewardAds(sender, () =>
-    {
-        Log.Debug("Reward ads loaded");
-        _rewardAdsLoaded = true;
-    });
-
-    private void RewardAdsFailedToLoad(object? sender, AdErrorEventArgs e) => OnRewardAds(sender, () =>
-    {
-        Log.Debug("Reward ads failed to load");
-        _rewardAdsLoaded = false;
-        _rewardAdsShowing = false;
-        _appOpenAdsClosed = true;
-    });
-
-    private void RewardAdsOpening(object? sender, EventArgs e) => OnRewardAds(sender, () =>
-    {
-        Log.Debug("Reward ads opening");
-        SendFirebaseEvent(FIREBASE_ID_VIDEO_REWARD);
-    });
-
-    private void RewardAdsRecordImpression(object? sender, EventArgs e) => OnRewardAds(sender, () =>
-        Log.Debug("Reward ads record impression"));
-
-    private void RewardAdsFailedToShow(object? sender, AdErrorEventArgs e) => OnRewardAds(sender, () =>
-    {
-        _rewardAdsLoaded = false;
-        _rewardAdsShowing = false;
-        _appOpenAdsClosed = true;
-        Log.Debug("Reward ads failed to show");
-        _failedAds?.Invoke();
-        ResumePlay();
-    });
-
-    private void RewardAdsUserEarned(object? sender, EventArgs e) => OnRewardAds(sender, () =>
-    {
-        _rewardAdsLoaded = false;
-        _rewardAdsShowing = false;
-        _appOpenAdsClosed = true;
-        Log.Debug("Reward ads user earned");
-        _completeAds?.Invoke();
-        ResumePlay();
-    });
-
-    private void RewardAdsClosed(object? sender, EventArgs e) => OnRewardAds(sender, () =>
-    {
-        _rewardAdsLoaded = false;
-        _rewardAdsShowing = false;
-        _appOpenAdsClosed = true;
-        if (_rewardAds is not null) RewardAdsLoad();
-        Log.Debug("Reward ads closed");
-        ResumePlay();
-    });
 }

@@ -14,7 +14,7 @@ namespace Velmora.Game.Services;
 /// from the start of the run; give it a scene object of its own. Every notice of a service reaches
 /// the game on the main thread.
 /// </summary>
-public sealed partial class SdkManager : BaseSingleton<SdkManager>
+public sealed partial class SdkManager : BaseSingleton<SdkManager>, IRewardedAdHost
 {
     /// <summary>The ads identifier that marks a platform without ads.</summary>
     public const string ADS_UNEXPECTED_PLATFORM = "unexpected_platform";
@@ -96,6 +96,7 @@ public sealed partial class SdkManager : BaseSingleton<SdkManager>
         appUnitAndroidId = Settings.AppUnitAndroidId;
         appUnitIosId = Settings.AppUnitIosId;
 
+        _rewarded = new RewardedAdFlow(_services.Ads, Settings, this);
         AttachRewardBreaks();
         _audioEvents = SendFirebaseEvent;
         AudioEvents.Sender = _audioEvents;
@@ -122,11 +123,9 @@ public sealed partial class SdkManager : BaseSingleton<SdkManager>
         if (!_started) return;
         FindGameManager();
         if (paused) return;
-        if (_appOpenAdsClosed)
+        if (_rewarded!.TakeReturnFromAd())
         {
             Log.Debug("AppOpen ads just closed");
-            _appOpenAdsClosed = false;
-            _rewardAdsShowing = false;
             return;
         }
         Log.Debug("Player come back to show AppOpen ads");
@@ -137,17 +136,22 @@ public sealed partial class SdkManager : BaseSingleton<SdkManager>
     protected override void OnDestroy()
     {
         base.OnDestroy();
-        if (_rewardAds is not null)
-        {
-            RemoveEventRewardAds();
-            _rewardAds.Destroy();
-            _rewardAds = null;
-        }
+        _rewarded?.Destroy();
         DetachMessaging();
         DetachRewardBreaks();
         if (_audioEvents is not null && AudioEvents.Sender == _audioEvents) AudioEvents.Sender = null;
         if (_ownsServices) _services?.Dispose();
     }
+
+    bool IRewardedAdHost.IsGone => IsDestroyed;
+
+    MainThreadGate IRewardedAdHost.MainThread => _mainThread!;
+
+    void IRewardedAdHost.PauseForAd() => PauseForAd();
+
+    void IRewardedAdHost.ResumePlay() => ResumePlay();
+
+    void IRewardedAdHost.SendEvent(string id) => SendFirebaseEvent(id);
 
     // The ads service's diagnostic screen is for developers; players never see it.
     [Conditional("DEBUG")]
