@@ -1,7 +1,6 @@
 using System.Diagnostics;
 using Velmora.Engine;
 using Velmora.Game.Audio;
-using Velmora.Game.Board;
 using Velmora.Game.Foundation;
 using Velmora.Game.Profile;
 
@@ -28,13 +27,11 @@ public sealed partial class SdkManager : BaseSingleton<SdkManager>, IRewardedAdH
     /// <summary>The app's ads identifier of the other phone platform; taken from the settings at start-up.</summary>
     public string appUnitIosId = ServiceSettings.DefaultAppUnitId;
 
-    private GameManager? _gm;
     private MainThreadGate? _mainThread;
     private PlatformServices? _services;
     private bool _ownsServices;
     private bool _started;
-    // The board whose pause an ad made, so the ad's end may resume it; a board loaded since is not it.
-    private GameManager? _pausedGame;
+    private readonly AdBoardHold _board = new();
     private Action<string>? _audioEvents;
 
     /// <summary>Creates the manager; it keeps its object alive across scene loads.</summary>
@@ -107,7 +104,7 @@ public sealed partial class SdkManager : BaseSingleton<SdkManager>, IRewardedAdH
         _pacing.Restart(interstitialAdsWaitTime);
         _review = _services.Review is { } review ? new ReviewFlow(review, () => IsDestroyed) : null;
         LogMediationTestSuite();
-        FindGameManager();
+        _board.FindGame();
     }
 
     /// <inheritdoc />
@@ -121,7 +118,7 @@ public sealed partial class SdkManager : BaseSingleton<SdkManager>, IRewardedAdH
     protected override void OnApplicationPause(bool paused)
     {
         if (!_started) return;
-        FindGameManager();
+        _board.FindGame();
         if (paused) return;
         if (_rewarded!.TakeReturnFromAd())
         {
@@ -129,7 +126,7 @@ public sealed partial class SdkManager : BaseSingleton<SdkManager>, IRewardedAdH
             return;
         }
         Log.Debug("Player come back to show AppOpen ads");
-        if (!ShowAppOpen()) ResumePlay();
+        if (!ShowAppOpen()) _board.Resume();
     }
 
     /// <inheritdoc />
@@ -147,38 +144,13 @@ public sealed partial class SdkManager : BaseSingleton<SdkManager>, IRewardedAdH
 
     MainThreadGate IRewardedAdHost.MainThread => _mainThread!;
 
-    void IRewardedAdHost.PauseForAd() => PauseForAd();
+    void IRewardedAdHost.PauseForAd() => _board.Pause();
 
-    void IRewardedAdHost.ResumePlay() => ResumePlay();
+    void IRewardedAdHost.ResumePlay() => _board.Resume();
 
     void IRewardedAdHost.SendEvent(string id) => SendFirebaseEvent(id);
 
     // The ads service's diagnostic screen is for developers; players never see it.
     [Conditional("DEBUG")]
     private static void LogMediationTestSuite() => Log.Debug("Ads test suite is not opened: it is a developer tool (debug build)");
-
-    private void FindGameManager()
-    {
-        if (!WorldMembership.IsLiveInRunningWorld(_gm)) _gm = GameManager.Instance;
-    }
-
-    // A full-screen ad holds the board, unless the level has already ended.
-    private void PauseForAd()
-    {
-        FindGameManager();
-        if (_gm is null || _gm.IsGameEnd()) return;
-        if (!_gm.IsGameCode(GameCode.Pause)) _pausedGame = _gm;
-        _gm.SetGameCode(GameCode.Pause);
-    }
-
-    // Play resumes only where an ad or a return to the app paused it. A pause that belongs to a
-    // move whose rings still fly is left to that move: resuming it would take taps mid-flight.
-    private void ResumePlay()
-    {
-        FindGameManager();
-        bool ownPause = _gm is not null && ReferenceEquals(_pausedGame, _gm);
-        _pausedGame = null;
-        if (!ownPause && Map.Instance is { } map && map.RingsInFlight()) return;
-        _gm?.ResumePlaying();
-    }
 }
