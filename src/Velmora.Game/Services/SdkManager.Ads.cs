@@ -4,25 +4,19 @@ namespace Velmora.Game.Services;
 
 public sealed partial class SdkManager
 {
-    private IRewardedAd? _rewardAds;
-    private Action? _completeAds;
-    private Action? _failedAds;
+    private RewardedAdFlow? _rewarded;
     private string _appUnitId = string.Empty;
-    private float _interstitialAdsWaitTime;
-    private bool _rewardAdsLoaded;
-    private bool _appOpenAdsClosed;
-    private bool _interstitialAdsShowed;
-    private bool _rewardAdsShowing;
+    private readonly InterstitialPacing _pacing = new();
     private bool _requireShowBannerWhenFirebaseReady;
 
     /// <summary>Seconds left before a paced interstitial request may complete; just below 0 once expired.</summary>
-    public float InterstitialCountdown => _interstitialAdsWaitTime;
+    public float InterstitialCountdown => _pacing.Countdown;
 
     /// <summary>True while a rewarded request is in progress.</summary>
-    public bool IsRewardShowing => _rewardAdsShowing;
+    public bool IsRewardShowing => _rewarded?.IsShowing ?? false;
 
     /// <summary>True when a rewarded ad is loaded and ready to show.</summary>
-    public bool IsRewardLoaded => _rewardAdsLoaded;
+    public bool IsRewardLoaded => _rewarded?.IsLoaded ?? false;
 
     /// <summary>What the last requested reward break gives, as its screen names it; null when unnamed.</summary>
     public string? RewardOffer => _rewardOffer;
@@ -37,12 +31,12 @@ public sealed partial class SdkManager
     /// </summary>
     public bool ShowReward(Action? completeReward, Action? failedReward, string? offer = null)
     {
-        if (_rewardAdsShowing)
+        if (IsRewardShowing)
         {
             Log.Debug("Reward ads showing");
             return false;
         }
-        if (!_firebaseReady)
+        if (!_analytics.IsReady)
         {
             Log.Debug("Reward firebase not ready");
             InitializerFirebase();
@@ -53,44 +47,16 @@ public sealed partial class SdkManager
             Log.Debug("Reward platform dont support ads");
             return false;
         }
-        if (NetworkUnreachable)
+        if (Network.Unreachable)
         {
             Log.Debug("Reward device dont have connect network");
-            DropRewardAds();
-            _rewardAdsShowing = false;
-            _rewardAdsLoaded = false;
+            _rewarded?.Drop();
             return false;
         }
 
-        bool wasLoaded = _rewardAdsLoaded;
-        _rewardAdsShowing = true;
-        _appOpenAdsClosed = true;
-        if (!wasLoaded)
-        {
-            if (_rewardAds is null) CreateRewardAds();
-            RewardAdsLoad();
-        }
-        _completeAds = completeReward;
-        _failedAds = failedReward;
+        // What the break gives is known before it can open.
         _rewardOffer = offer;
-
-        if (_rewardAds is null)
-        {
-            Log.Debug("Reward ads null");
-        }
-        else if (_rewardAdsLoaded)
-        {
-            Log.Debug("Show reward ads successfully");
-            PauseForAd();
-            _rewardAds.Show();
-            return true;
-        }
-        else
-        {
-            Log.Debug("Reward ads not loaded");
-        }
-        _rewardAdsShowing = false;
-        return false;
+        return _rewarded!.Show(completeReward, failedReward);
     }
 
     /// <summary>
@@ -99,12 +65,12 @@ public sealed partial class SdkManager
     /// </summary>
     public bool ShowInterstitial(Action? completeInterstitial, Action? failedInterstitial)
     {
-        if (_interstitialAdsShowed)
+        if (_pacing.Held)
         {
             Log.Debug("Interstitial ads showed");
             return false;
         }
-        if (!_firebaseReady)
+        if (!_analytics.IsReady)
         {
             Log.Debug("Interstitial firebase not ready");
             InitializerFirebase();
@@ -115,7 +81,7 @@ public sealed partial class SdkManager
             Log.Debug("Interstitial platform dont support ads");
             return false;
         }
-        if (NetworkUnreachable)
+        if (Network.Unreachable)
         {
             Log.Debug("Interstitial device dont have connect network");
             SendFirebaseEvent(FIREBASE_ID_INTERSTITIAL_ADS_ERROR);
@@ -128,24 +94,19 @@ public sealed partial class SdkManager
     /// <summary>The paced interstitial request after a win: at most one per <see cref="interstitialAdsWaitTime"/>.</summary>
     public bool ShowInterstitialTime(Action? completeInterstitial, Action? failedInterstitial)
     {
-        if (_interstitialAdsShowed)
-        {
-            _interstitialAdsWaitTime = interstitialAdsWaitTime;
-            return false;
-        }
-        if (_interstitialAdsWaitTime > 0f) return false;
+        if (!_pacing.MayRequest(interstitialAdsWaitTime)) return false;
         if (!ShowInterstitial(completeInterstitial, failedInterstitial)) return false;
-        _interstitialAdsWaitTime = interstitialAdsWaitTime;
+        _pacing.Restart(interstitialAdsWaitTime);
         return true;
     }
 
     /// <summary>Marks that the level was reset (true) or left (false); while set, interstitial requests stop at once.</summary>
-    public void SetInterstitialShowed(bool value) => _interstitialAdsShowed = value;
+    public void SetInterstitialShowed(bool value) => _pacing.Held = value;
 
     /// <summary>The banner request: its gates only; no banner is ever shown.</summary>
     public void ShowBanner()
     {
-        if (!_firebaseReady)
+        if (!_analytics.IsReady)
         {
             Log.Debug("Banner firebase not ready");
             _requireShowBannerWhenFirebaseReady = true;
@@ -157,13 +118,13 @@ public sealed partial class SdkManager
             Log.Debug("Banner platform dont support ads");
             return;
         }
-        if (NetworkUnreachable) Log.Debug("Banner device dont have connect network");
+        if (Network.Unreachable) Log.Debug("Banner device dont have connect network");
     }
 
     /// <summary>The return-to-app checks; true when all passed (nothing is shown then).</summary>
     private bool ShowAppOpen()
     {
-        if (!_firebaseReady)
+        if (!_analytics.IsReady)
         {
             Log.Debug("AppOpen firebase not ready");
             InitializerFirebase();
@@ -174,7 +135,7 @@ public sealed partial class SdkManager
             Log.Debug("AppOpen platform dont support ads");
             return false;
         }
-        if (NetworkUnreachable)
+        if (Network.Unreachable)
         {
             Log.Debug("AppOpen device dont have connect network");
             return false;
@@ -197,116 +158,7 @@ public sealed partial class SdkManager
     private void AdmobInitializer()
     {
         Log.Debug("Admob initializer completed");
-        if (IsDestroyed || NetworkUnreachable) return;
-        CreateRewardAds();
-        AddEventRewardAds();
-        RewardAdsLoad();
+        if (IsDestroyed || Network.Unreachable) return;
+        _rewarded!.Begin();
     }
-
-    private static AdRequest CreateAdRequest() => new();
-
-    private void CreateRewardAds()
-    {
-        DropRewardAds();
-        _rewardAds = _services!.Ads.CreateRewardedAd(Settings.RewardedAdUnitId);
-    }
-
-    private void DropRewardAds()
-    {
-        if (_rewardAds is null) return;
-        RemoveEventRewardAds();
-        _rewardAds.Destroy();
-        _rewardAds = null;
-    }
-
-    private void RewardAdsLoad()
-    {
-        Log.Debug("Loading new reward ads");
-        RemoveEventRewardAds();
-        _rewardAds!.Load(CreateAdRequest());
-        AddEventRewardAds();
-    }
-
-    private void AddEventRewardAds()
-    {
-        var ad = _rewardAds!;
-        ad.Loaded += RewardAdsLoaded;
-        ad.FailedToLoad += RewardAdsFailedToLoad;
-        ad.Opening += RewardAdsOpening;
-        ad.ImpressionRecorded += RewardAdsRecordImpression;
-        ad.FailedToShow += RewardAdsFailedToShow;
-        ad.UserEarnedReward += RewardAdsUserEarned;
-        ad.Closed += RewardAdsClosed;
-    }
-
-    private void RemoveEventRewardAds()
-    {
-        var ad = _rewardAds!;
-        ad.Loaded -= RewardAdsLoaded;
-        ad.FailedToLoad -= RewardAdsFailedToLoad;
-        ad.Opening -= RewardAdsOpening;
-        ad.ImpressionRecorded -= RewardAdsRecordImpression;
-        ad.FailedToShow -= RewardAdsFailedToShow;
-        ad.UserEarnedReward -= RewardAdsUserEarned;
-        ad.Closed -= RewardAdsClosed;
-    }
-
-    // Each notice is handled on the main thread, and only while it comes from the current ad.
-    private void OnRewardAds(object? sender, Action handler) => _mainThread!.Run(() =>
-    {
-        if (!IsDestroyed && _rewardAds is not null && ReferenceEquals(sender, _rewardAds)) handler();
-    });
-
-    private void RewardAdsLoaded(object? sender, EventArgs e) => OnRewardAds(sender, () =>
-    {
-        Log.Debug("Reward ads loaded");
-        _rewardAdsLoaded = true;
-    });
-
-    private void RewardAdsFailedToLoad(object? sender, AdErrorEventArgs e) => OnRewardAds(sender, () =>
-    {
-        Log.Debug("Reward ads failed to load");
-        _rewardAdsLoaded = false;
-        _rewardAdsShowing = false;
-        _appOpenAdsClosed = true;
-    });
-
-    private void RewardAdsOpening(object? sender, EventArgs e) => OnRewardAds(sender, () =>
-    {
-        Log.Debug("Reward ads opening");
-        SendFirebaseEvent(FIREBASE_ID_VIDEO_REWARD);
-    });
-
-    private void RewardAdsRecordImpression(object? sender, EventArgs e) => OnRewardAds(sender, () =>
-        Log.Debug("Reward ads record impression"));
-
-    private void RewardAdsFailedToShow(object? sender, AdErrorEventArgs e) => OnRewardAds(sender, () =>
-    {
-        _rewardAdsLoaded = false;
-        _rewardAdsShowing = false;
-        _appOpenAdsClosed = true;
-        Log.Debug("Reward ads failed to show");
-        _failedAds?.Invoke();
-        ResumePlay();
-    });
-
-    private void RewardAdsUserEarned(object? sender, EventArgs e) => OnRewardAds(sender, () =>
-    {
-        _rewardAdsLoaded = false;
-        _rewardAdsShowing = false;
-        _appOpenAdsClosed = true;
-        Log.Debug("Reward ads user earned");
-        _completeAds?.Invoke();
-        ResumePlay();
-    });
-
-    private void RewardAdsClosed(object? sender, EventArgs e) => OnRewardAds(sender, () =>
-    {
-        _rewardAdsLoaded = false;
-        _rewardAdsShowing = false;
-        _appOpenAdsClosed = true;
-        if (_rewardAds is not null) RewardAdsLoad();
-        Log.Debug("Reward ads closed");
-        ResumePlay();
-    });
 }

@@ -1,22 +1,19 @@
-using System.Net;
 using Velmora.Engine;
-using Velmora.Engine.Tasks;
 using Velmora.Game.Foundation;
 
 namespace Velmora.Game.Services;
 
 public sealed partial class SdkManager
 {
-    private IReviewService? _reviewManager;
-    private ReviewInfo? _playReviewInfo;
-    private bool _firebaseReady;
-    private bool _executingFirebaseReady;
+    private readonly AnalyticsSender _analytics;
+    private MessagingListener? _messaging;
+    private ReviewFlow? _review;
 
     /// <summary>True once the analytics service answered that it can record events; final for the run.</summary>
-    public bool IsFirebaseReady => _firebaseReady;
+    public bool IsFirebaseReady => _analytics.IsReady;
 
     /// <summary>True while the analytics service's dependency check runs.</summary>
-    public bool IsFirebaseInitialising => _executingFirebaseReady;
+    public bool IsFirebaseInitialising => _analytics.IsChecking;
 
     /// <summary>The feedback mail's subject, before escaping: "Feedback about " + the product name.</summary>
     public static string FeedbackSubject => "Feedback about " + World.Current.Platform.ProductName;
@@ -28,33 +25,17 @@ public sealed partial class SdkManager
     /// Sends one analytics event. Dropped (not queued) without a network or before the analytics
     /// service is ready; in the second case the service's start is tried again.
     /// </summary>
-    public void SendFirebaseEvent(string id)
-    {
-        ArgumentNullException.ThrowIfNull(id);
-        if (NetworkUnreachable)
-        {
-            Log.Debug("Device dont have connect network to send firebase event id: " + id);
-            return;
-        }
-        if (_firebaseReady)
-        {
-            Log.Debug("Sent firebase event id: " + id);
-            _services!.Analytics.LogEvent(id);
-            return;
-        }
-        Log.Debug("Firebase not ready to send firebase event id: " + id);
-        InitializerFirebase();
-    }
+    public void SendFirebaseEvent(string id) => _analytics.Send(id);
 
     /// <summary>Starts the store's in-app review flow.</summary>
     public void SendRateToGooglePlay()
     {
-        if (_reviewManager is null)
+        if (_review is null)
         {
             Log.Debug("Send rate to google play failed");
             return;
         }
-        RequestReview(_reviewManager).Forget();
+        _review.Start();
     }
 
     /// <summary>Where the player can write by hand when no mail program or store page opens.</summary>
@@ -75,57 +56,18 @@ public sealed partial class SdkManager
     public bool SendEmail()
     {
         if (_services is null) return false;
-        string subject = MyEscapeURL(FeedbackSubject);
-        string body = MyEscapeURL(FeedbackBody);
-        return _services.UrlOpener.Open("mailto:" + Settings.SupportEmail + "?subject=" + subject + "&body=" + body);
+        return _services.UrlOpener.Open(FeedbackMail.Address(Settings.SupportEmail, FeedbackSubject, FeedbackBody));
     }
 
     /// <summary>Percent-encodes <paramref name="url"/> as UTF-8, blanks as %20 (never '+').</summary>
-    internal static string MyEscapeURL(string url) =>
-        WebUtility.UrlEncode(url).Replace("+", "%20");
+    internal static string MyEscapeURL(string url) => FeedbackMail.Escape(url);
 
-    private void InitializerFirebase()
+    private void InitializerFirebase() => _analytics.Start();
+
+    // The banner asked for before the service was ready gets its checks now; then the run's first event.
+    private void OnAnalyticsReady()
     {
-        if (_firebaseReady || _services is null) return;
-        if (NetworkUnreachable)
-        {
-            Log.Debug("Device dont have network to init again");
-            return;
-        }
-        if (_executingFirebaseReady)
-        {
-            Log.Debug("Executing firebase ready");
-            return;
-        }
-        _executingFirebaseReady = true;
-        CheckFirebaseDependencies().Forget();
-    }
-
-    private async Task CheckFirebaseDependencies()
-    {
-        AnalyticsStatus status;
-        try
-        {
-            // Resumes on the main thread, whichever thread the service answers on.
-            status = await _services!.Analytics.CheckDependenciesAsync();
-        }
-        catch (Exception e)
-        {
-            Log.Error("Analytics check failed: " + e.Message);
-            status = AnalyticsStatus.UnavailableOther;
-        }
-        if (IsDestroyed) return;
-        if (status != AnalyticsStatus.Available)
-        {
-            _firebaseReady = false;
-            _executingFirebaseReady = false;
-            Log.ErrorFormat("Could not resolve all Firebase dependencies: {0}", status);
-            return;
-        }
-
         bool bannerWaiting = _requireShowBannerWhenFirebaseReady;
-        _firebaseReady = true;
-        _executingFirebaseReady = false;
         if (bannerWaiting) ShowBanner();
         _requireShowBannerWhenFirebaseReady = false;
         Log.Debug("Firebase ready");
@@ -135,53 +77,14 @@ public sealed partial class SdkManager
 
     private void AttachMessaging()
     {
-        if (_messagingAttached) return;
-        _messagingAttached = true;
-        _services!.Messaging.MessageReceived += MessagingReceived;
-        _services.Messaging.TokenReceived += MessagingTokenReceived;
+        if (_messaging is not null) return;
+        _messaging = new MessagingListener(_services!.Messaging, () => _mainThread!, () => IsDestroyed, SendFirebaseEvent);
+        _messaging.Attach();
     }
 
     private void DetachMessaging()
     {
-        if (!_messagingAttached) return;
-        _messagingAttached = false;
-        _services!.Messaging.MessageReceived -= MessagingReceived;
-        _services.Messaging.TokenReceived -= MessagingTokenReceived;
-    }
-
-    // The token is a secret: it is never written to the log.
-    private void MessagingTokenReceived(object? sender, MessagingTokenEventArgs args) => _mainThread!.Run(() =>
-    {
-        if (!IsDestroyed) Log.Debug("Received registration token: ");
-    });
-
-    private void MessagingReceived(object? sender, MessagingMessageEventArgs args) => _mainThread!.Run(() =>
-    {
-        if (IsDestroyed) return;
-        Log.Debug("Received a new message from: " + args.From);
-        SendFirebaseEvent(NotificationEventId(World.Current.Platform.LocalNow));
-    });
-
-    private async Task RequestReview(IReviewService review)
-    {
-        var request = review.RequestReviewFlow();
-        while (!request.IsDone)
-        {
-            await GameTask.NextFrame();
-            if (IsDestroyed) return;
-        }
-        if (request.Error != ReviewErrorCode.NoError)
-        {
-            Log.Error(request.Error.ToString());
-            return;
-        }
-        _playReviewInfo = request.Result;
-        if (_playReviewInfo is null)
-        {
-            Log.Debug("Play review info is null");
-            return;
-        }
-        Log.Debug("Send rate to google play successfully");
-        review.LaunchReviewFlow(_playReviewInfo);
+        _messaging?.Detach();
+        _messaging = null;
     }
 }

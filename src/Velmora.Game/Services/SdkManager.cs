@@ -1,7 +1,6 @@
 using System.Diagnostics;
 using Velmora.Engine;
 using Velmora.Game.Audio;
-using Velmora.Game.Board;
 using Velmora.Game.Foundation;
 using Velmora.Game.Profile;
 
@@ -14,7 +13,7 @@ namespace Velmora.Game.Services;
 /// from the start of the run; give it a scene object of its own. Every notice of a service reaches
 /// the game on the main thread.
 /// </summary>
-public sealed partial class SdkManager : BaseSingleton<SdkManager>
+public sealed partial class SdkManager : BaseSingleton<SdkManager>, IRewardedAdHost
 {
     /// <summary>The ads identifier that marks a platform without ads.</summary>
     public const string ADS_UNEXPECTED_PLATFORM = "unexpected_platform";
@@ -28,18 +27,19 @@ public sealed partial class SdkManager : BaseSingleton<SdkManager>
     /// <summary>The app's ads identifier of the other phone platform; taken from the settings at start-up.</summary>
     public string appUnitIosId = ServiceSettings.DefaultAppUnitId;
 
-    private GameManager? _gm;
     private MainThreadGate? _mainThread;
     private PlatformServices? _services;
     private bool _ownsServices;
     private bool _started;
-    // The board whose pause an ad made, so the ad's end may resume it; a board loaded since is not it.
-    private GameManager? _pausedGame;
-    private bool _messagingAttached;
+    private readonly AdBoardHold _board = new();
     private Action<string>? _audioEvents;
 
     /// <summary>Creates the manager; it keeps its object alive across scene loads.</summary>
-    public SdkManager() => isDontDestroy = true;
+    public SdkManager()
+    {
+        isDontDestroy = true;
+        _analytics = new AnalyticsSender(() => IsDestroyed, OnAnalyticsReady);
+    }
 
     /// <summary>
     /// The services to talk to. Set it before the first frame to use other services (tests, the
@@ -52,6 +52,7 @@ public sealed partial class SdkManager : BaseSingleton<SdkManager>
         {
             if (_started) throw new InvalidOperationException("The services are fixed once the manager has started.");
             _services = value;
+            _analytics.Service = value?.Analytics;
             _ownsServices = false;
         }
     }
@@ -60,8 +61,6 @@ public sealed partial class SdkManager : BaseSingleton<SdkManager>
     public RewardBreak? RewardBreak => (_services?.Ads as RewardBreakAds)?.Current;
 
     private ServiceSettings Settings => _services!.Settings;
-
-    private static bool NetworkUnreachable => World.Current.Platform.InternetReachability == NetworkReachability.NotReachable;
 
     /// <summary>The level number the player sees: the record's <c>level</c> + 1.</summary>
     private static int LevelNumber => (UserDataManager.Instance?.userDataSave.level ?? 0) + 1;
@@ -85,6 +84,7 @@ public sealed partial class SdkManager : BaseSingleton<SdkManager>
         if (_services is null)
         {
             _services = PlatformServices.CreateDesktop(World.Current);
+            _analytics.Service = _services.Analytics;
             _ownsServices = true;
         }
         _started = true;
@@ -93,6 +93,7 @@ public sealed partial class SdkManager : BaseSingleton<SdkManager>
         appUnitAndroidId = Settings.AppUnitAndroidId;
         appUnitIosId = Settings.AppUnitIosId;
 
+        _rewarded = new RewardedAdFlow(_services.Ads, Settings, this);
         AttachRewardBreaks();
         _audioEvents = SendFirebaseEvent;
         AudioEvents.Sender = _audioEvents;
@@ -100,78 +101,56 @@ public sealed partial class SdkManager : BaseSingleton<SdkManager>
         _appUnitId = appUnitAndroidId;
         _services.Ads.Initialize(OnAdsInitialized);
         InitializerFirebase();
-        _interstitialAdsWaitTime = interstitialAdsWaitTime;
-        _reviewManager = _services.Review;
+        _pacing.Restart(interstitialAdsWaitTime);
+        _review = _services.Review is { } review ? new ReviewFlow(review, () => IsDestroyed) : null;
         LogMediationTestSuite();
-        FindGameManager();
+        _board.FindGame();
     }
 
     /// <inheritdoc />
     protected override void OnUpdate()
     {
         base.OnUpdate();
-        if (_interstitialAdsWaitTime >= 0f) _interstitialAdsWaitTime -= Time.DeltaTime;
+        _pacing.Tick(Time.DeltaTime);
     }
 
     /// <summary>The app lost (<paramref name="paused"/> true) or regained the foreground: on the desktop, the window's focus.</summary>
     protected override void OnApplicationPause(bool paused)
     {
         if (!_started) return;
-        FindGameManager();
+        _board.FindGame();
         if (paused) return;
-        if (_appOpenAdsClosed)
+        if (_rewarded!.TakeReturnFromAd())
         {
             Log.Debug("AppOpen ads just closed");
-            _appOpenAdsClosed = false;
-            _rewardAdsShowing = false;
             return;
         }
         Log.Debug("Player come back to show AppOpen ads");
-        if (!ShowAppOpen()) ResumePlay();
+        if (!ShowAppOpen()) _board.Resume();
     }
 
     /// <inheritdoc />
     protected override void OnDestroy()
     {
         base.OnDestroy();
-        if (_rewardAds is not null)
-        {
-            RemoveEventRewardAds();
-            _rewardAds.Destroy();
-            _rewardAds = null;
-        }
+        _rewarded?.Destroy();
         DetachMessaging();
         DetachRewardBreaks();
         if (_audioEvents is not null && AudioEvents.Sender == _audioEvents) AudioEvents.Sender = null;
         if (_ownsServices) _services?.Dispose();
     }
 
+    bool IRewardedAdHost.IsGone => IsDestroyed;
+
+    MainThreadGate IRewardedAdHost.MainThread => _mainThread!;
+
+    void IRewardedAdHost.PauseForAd() => _board.Pause();
+
+    void IRewardedAdHost.ResumePlay() => _board.Resume();
+
+    void IRewardedAdHost.SendEvent(string id) => SendFirebaseEvent(id);
+
     // The ads service's diagnostic screen is for developers; players never see it.
     [Conditional("DEBUG")]
     private static void LogMediationTestSuite() => Log.Debug("Ads test suite is not opened: it is a developer tool (debug build)");
-
-    private void FindGameManager()
-    {
-        if (!WorldMembership.IsLiveInRunningWorld(_gm)) _gm = GameManager.Instance;
-    }
-
-    // A full-screen ad holds the board, unless the level has already ended.
-    private void PauseForAd()
-    {
-        FindGameManager();
-        if (_gm is null || _gm.IsGameEnd()) return;
-        if (!_gm.IsGameCode(GameCode.Pause)) _pausedGame = _gm;
-        _gm.SetGameCode(GameCode.Pause);
-    }
-
-    // Play resumes only where an ad or a return to the app paused it. A pause that belongs to a
-    // move whose rings still fly is left to that move: resuming it would take taps mid-flight.
-    private void ResumePlay()
-    {
-        FindGameManager();
-        bool ownPause = _gm is not null && ReferenceEquals(_pausedGame, _gm);
-        _pausedGame = null;
-        if (!ownPause && Map.Instance is { } map && map.RingsInFlight()) return;
-        _gm?.ResumePlaying();
-    }
 }
