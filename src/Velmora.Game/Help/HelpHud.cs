@@ -54,6 +54,8 @@ public sealed class HelpHud : Component
         {
             _messageLeft -= Time.UnscaledDeltaTime;
             if (_messageLeft <= 0f) goHintMessage?.SetActive(false);
+            // Counted frame by frame: a resting window must keep drawing until the message goes.
+            else World.Current.AskForFrame();
         }
     }
 

@@ -77,6 +77,27 @@ public sealed class LevelHelpTests
         { [[0, 0, 0], [1, 1, 1], [1], []], 2, 1 },
     };
 
+    [Fact]
+    public void The_message_under_the_hint_button_keeps_a_resting_window_drawing_until_it_goes()
+    {
+        using var game = HudGame.Board(null, [[0, 1, 2, 0], [1, 2, 0, 1], [2, 0, 1, 2]]);
+        Assert.True(game.Game.SettleAll());
+        var hud = game.Hud.GetComponent<HelpHud>()!;
+        // A lift and a put-back start play, so the hint button shows.
+        Assert.True(game.Game.TapStand(0));
+        Assert.True(game.Game.Settle());
+        Assert.True(game.Game.TapStand(0));
+        Assert.True(game.Game.Settle());
+        game.Game.Wait(1f);
+
+        Assert.True(game.Press("hint"));
+        Assert.Equal(HelpTexts.NoWin, hud.HintMessage);
+        Assert.Equal(0, Velmora.Engine.WorldRest.SecondsUntilChange(game.Game.World, out _));
+
+        game.Game.Wait(HelpSettings.MessageSeconds + 0.5f);
+        Assert.Null(hud.HintMessage);
+    }
+
     [Theory]
     [MemberData(nameof(DeadBoards))]
     public void A_board_built_dead_says_so_once_a_position_pulses_rewind_and_stand_and_offers_no_hint(int[][] stands, int from, int to)

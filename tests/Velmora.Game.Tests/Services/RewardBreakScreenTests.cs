@@ -73,6 +73,19 @@ public sealed class RewardBreakScreenTests : IDisposable
     }
 
     [Fact]
+    public void An_open_break_keeps_a_resting_window_drawing_until_it_ends()
+    {
+        _sdk.ShowReward(() => { }, null);
+        _host.StepSeconds(1f);
+        // Once the screen's zoom is over nothing else moves, yet the bar must go on filling.
+        Assert.Equal(0, WorldRest.SecondsUntilChange(_host.World, out _));
+
+        _host.StepSeconds(2.5f);
+        Assert.False(ScreenShowing);
+        Assert.Equal(double.PositiveInfinity, WorldRest.SecondsUntilChange(_host.World, out _));
+    }
+
+    [Fact]
     public void The_close_button_ends_the_break_without_the_reward()
     {
         int rewards = 0;

@@ -18,5 +18,7 @@ public sealed class RewardBreakClock : FrameSystem
         if (open is null) return;
         open.Advance(World.Clock.UnscaledDeltaTime);
         if (!open.IsOpen && ReferenceEquals(Open, open)) Open = null;
+        // Its bar fills frame by frame: a resting window would hold the break open for good.
+        else World.AskForFrame();
     }
 }
