@@ -34,6 +34,9 @@ public sealed class GameManager : BaseSingleton<GameManager>
     /// <summary>The selected run, its top ring first.</summary>
     public List<Torus> SelectedTorus { get; } = new();
 
+    /// <summary>Rings of this board flying between stands now: a move's or a rewind's.</summary>
+    public int RingsFlying { get; internal set; }
+
     /// <summary>The rewind history, oldest first.</summary>
     public LinkedList<RewindTorus> PrevTorus { get; } = new();
 

@@ -98,17 +98,15 @@ public sealed class Map : BaseSingleton<Map>
     public bool CanAddMoreStand() => CurrentLevel?.CanAddMoreStand() ?? false;
 
     /// <summary>
-    /// Whether rings are on their way: flying to a stand, or a lifted run dropping back. The move
-    /// that launched them ends its own pause when they land.
+    /// Whether rings are on their way: flying between stands (a move's or a rewind's), or a lifted
+    /// run dropping back. The move or rewind that launched them ends its own pause when they land.
     /// </summary>
     public bool RingsInFlight()
     {
-        var level = CurrentLevel;
-        if (level is not null)
-            for (int i = 0; i < level.stands.Count; i++)
-                if (level.stands[i] != null && level.stands[i].ArrivingCount > 0) return true;
         var gm = GameManager.Instance;
-        if (gm is null || !gm.IsGameCode(GameCode.Pause)) return false;
+        if (gm is null) return false;
+        if (gm.RingsFlying > 0) return true;
+        if (!gm.IsGameCode(GameCode.Pause)) return false;
         for (int i = 0; i < gm.SelectedTorus.Count; i++)
             if (gm.SelectedTorus[i] != null && gm.SelectedTorus[i].IsMoving) return true;
         return false;

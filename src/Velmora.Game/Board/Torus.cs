@@ -163,11 +163,20 @@ public sealed class Torus : Component
         Tweens.Kill(Transform);
         var from = CurrentStand is { } current ? current.StartOffset.Position : Transform.Position;
         _flyingTo = stand;
+        var gm = GameManager.Instance;
+        if (gm is not null) gm.RingsFlying++;
         var flight = Tweens.Sequence().SetTarget(Transform)
             .Append(Transform.DoMove(from, moveDuration * DesktopOptions.Pace))
             .Append(Transform.DoMove(stand.StartOffset.Position, moveOtherStandDuration * DesktopOptions.Pace))
             .SetEase(Ease.OutQuad);
-        await flight;
+        try
+        {
+            await flight;
+        }
+        finally
+        {
+            if (gm is not null) gm.RingsFlying--;
+        }
         if (this == null) return;
         _flyingTo = null;
         if (stand == null) return;
