@@ -1,5 +1,5 @@
 using Velmora.Bench;
-using Velmora.Engine;
+using Velmora.Engine.Hosting;
 
 // Engine cost of one frame of a full board, headless (no drawing): idle, then with a tween per ring.
 const int frames = 20_000;

@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using Newtonsoft.Json.Linq;
-using Velmora.Game.Board;
 using Velmora.Game.Scenes;
 using Velmora.Levels;
 

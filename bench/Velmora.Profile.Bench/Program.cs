@@ -1,7 +1,8 @@
 using System.Globalization;
 using System.Runtime.InteropServices;
 using Newtonsoft.Json;
-using Velmora.Engine;
+using Velmora.Engine.Core;
+using Velmora.Engine.Hosting;
 using Velmora.Engine.Storage;
 using Velmora.Game.Profile;
 using Velmora.Game.Scenes.Skins;

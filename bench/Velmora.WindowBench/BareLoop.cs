@@ -1,7 +1,8 @@
-using System.Numerics;
 using Raylib_cs;
-using Velmora.Engine;
-using Velmora.Engine.Raylib;
+using Velmora.Engine.Core;
+using Velmora.Engine.Raylib.Host;
+using Velmora.Engine.Raylib.Rendering3D;
+using Velmora.Engine.Rendering;
 using RL = Raylib_cs.Raylib;
 
 namespace Velmora.WindowBench;
@@ -90,7 +91,7 @@ internal static class BareLoop
     private static List<InstanceGroup> GroupByMesh(List<MeshRenderer> renderers, Camera camera, float screenHeight)
     {
         var groups = new List<InstanceGroup>();
-        var uploaded = new Dictionary<Velmora.Engine.Mesh, GpuMesh>();
+        var uploaded = new Dictionary<Velmora.Engine.Rendering.Mesh, GpuMesh>();
         foreach (var renderer in renderers)
         {
             var model = renderer.Transform.LocalToWorld;

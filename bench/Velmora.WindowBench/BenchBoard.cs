@@ -1,5 +1,6 @@
 using System.Numerics;
-using Velmora.Engine;
+using Velmora.Engine.Core;
+using Velmora.Engine.Rendering;
 
 namespace Velmora.WindowBench;
 

@@ -1,5 +1,6 @@
 using System.Globalization;
-using Velmora.Engine.Raylib;
+using Velmora.Engine.Raylib.Host;
+using Velmora.Engine.Raylib.Rendering3D;
 
 namespace Velmora.WindowBench;
 

@@ -1,5 +1,5 @@
-using Velmora.Engine;
-using Velmora.Engine.Raylib;
+using Velmora.Engine.Core;
+using Velmora.Engine.Raylib.Host;
 
 namespace Velmora.WindowBench;
 

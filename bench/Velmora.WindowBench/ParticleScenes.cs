@@ -1,6 +1,8 @@
 using System.Numerics;
-using Velmora.Engine;
-using Velmora.Engine.UI;
+using Velmora.Engine.Core;
+using Velmora.Engine.Effects;
+using Velmora.Engine.Rendering;
+using Velmora.Engine.UI.Graphics;
 
 namespace Velmora.WindowBench;
 

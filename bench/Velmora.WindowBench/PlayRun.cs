@@ -1,8 +1,8 @@
 using System.Diagnostics;
 using System.Numerics;
 using System.Text.Json;
-using Velmora.Engine;
-using Velmora.Engine.Raylib;
+using Velmora.Engine.Core;
+using Velmora.Engine.Raylib.Host;
 using Velmora.Engine.Tweening;
 using Velmora.Game.Board;
 using Velmora.Game.Foundation;

@@ -1,6 +1,5 @@
-using System.Globalization;
 using Raylib_cs;
-using Velmora.Engine.Raylib;
+using Velmora.Engine.Raylib.Host;
 using Velmora.WindowBench;
 using RL = Raylib_cs.Raylib;
 

@@ -1,5 +1,5 @@
 using System.Diagnostics;
-using Velmora.Engine;
+using Velmora.Engine.Core;
 
 namespace Velmora.WindowBench;
 

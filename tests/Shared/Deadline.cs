@@ -1,5 +1,3 @@
-using Xunit;
-
 namespace Velmora.Tests.Shared;
 
 /// <summary>

@@ -1,5 +1,3 @@
-using Xunit;
-
 namespace Velmora.Tests.Shared;
 
 /// <summary>A fact that needs Linux; skipped, with the reason, elsewhere.</summary>

@@ -1,5 +1,3 @@
-using Xunit;
-
 namespace Velmora.Tests.Shared;
 
 /// <summary>A theory that needs a Unix machine (FIFOs, devices, file modes); skipped, with the reason, elsewhere.</summary>

@@ -1,5 +1,6 @@
 using System.Globalization;
-using Velmora.Engine;
+using Velmora.Engine.Core;
+using Velmora.Engine.Hosting;
 using Velmora.Game.Profile;
 using Velmora.Game.Scenes.Skins;
 

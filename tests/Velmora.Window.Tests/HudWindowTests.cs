@@ -1,4 +1,3 @@
-using System.Text.Json;
 using Velmora.Window.Tests.Support;
 using static Velmora.Window.Tests.Support.ProbeJson;
 

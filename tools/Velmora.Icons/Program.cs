@@ -1,4 +1,4 @@
-using Velmora.Engine.Raylib;
+using Velmora.Engine.Raylib.Host;
 
 // Writes the game's icon as velmora-SIZE.png at the sizes desktops look for, drawn by the same
 // code as the window's icon. The release script puts them in the Linux archive.

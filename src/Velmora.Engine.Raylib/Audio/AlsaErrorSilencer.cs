@@ -1,6 +1,6 @@
 using System.Runtime.InteropServices;
 
-namespace Velmora.Engine.Raylib;
+namespace Velmora.Engine.Raylib.Audio;
 
 /// <summary>
 /// Keeps the ALSA library quiet on Linux. When a machine has no sound card, ALSA prints dozens of

@@ -1,6 +1,6 @@
 using Raylib_cs;
 
-namespace Velmora.Engine.Raylib;
+namespace Velmora.Engine.Raylib.Audio;
 
 /// <summary>One playback slot of a clip; several voices of a clip share its samples.</summary>
 internal sealed class AudioVoice(LoadedClip clip, Sound sound, bool isAlias)

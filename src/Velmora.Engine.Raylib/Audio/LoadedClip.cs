@@ -1,6 +1,6 @@
 using Raylib_cs;
 
-namespace Velmora.Engine.Raylib;
+namespace Velmora.Engine.Raylib.Audio;
 
 /// <summary>A clip's samples, loaded once.</summary>
 internal sealed class LoadedClip(Sound sound, float length)

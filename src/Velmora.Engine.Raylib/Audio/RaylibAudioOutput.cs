@@ -1,8 +1,9 @@
 using Raylib_cs;
 using Velmora.Engine.Audio;
+using Velmora.Engine.Core;
 using RL = Raylib_cs.Raylib;
 
-namespace Velmora.Engine.Raylib;
+namespace Velmora.Engine.Raylib.Audio;
 
 /// <summary>
 /// Plays named clips from the content's sounds folder (.wav or .ogg) through Raylib. Each play

@@ -1,6 +1,6 @@
 using Raylib_cs;
 
-namespace Velmora.Engine.Raylib;
+namespace Velmora.Engine.Raylib.Audio;
 
 /// <summary>A looping clip played as a stream: the stream wraps from its last sample to its first without a gap.</summary>
 internal sealed class StreamVoice(int id, Music music)

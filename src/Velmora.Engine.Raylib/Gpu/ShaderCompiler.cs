@@ -1,7 +1,7 @@
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
 
-namespace Velmora.Engine.Raylib;
+namespace Velmora.Engine.Raylib.Gpu;
 
 /// <summary>Compiles GLSL through Raylib and tells a refused program from a usable one.</summary>
 internal static class ShaderCompiler

@@ -1,4 +1,4 @@
-namespace Velmora.Engine.Raylib;
+namespace Velmora.Engine.Raylib.Gpu;
 
 /// <summary>Where a shader input sits in a vertex: its location, component count and type (OpenGL's), and byte offset.</summary>
 internal readonly record struct VertexAttribute(int Location, int Components, int Type, bool Normalised, int Offset)

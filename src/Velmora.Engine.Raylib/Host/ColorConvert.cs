@@ -1,4 +1,6 @@
-namespace Velmora.Engine.Raylib;
+using Velmora.Engine.Core;
+
+namespace Velmora.Engine.Raylib.Host;
 
 /// <summary>Engine colours (0..1 floats) to Raylib colours (bytes).</summary>
 internal static class ColorConvert

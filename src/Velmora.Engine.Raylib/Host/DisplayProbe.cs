@@ -1,6 +1,6 @@
 using System.Runtime.InteropServices;
 
-namespace Velmora.Engine.Raylib;
+namespace Velmora.Engine.Raylib.Host;
 
 /// <summary>
 /// Asks whether a window can be opened at all before Raylib tries: Raylib crashes the process when

@@ -1,4 +1,4 @@
-namespace Velmora.Engine.Raylib;
+namespace Velmora.Engine.Raylib.Host;
 
 /// <summary>
 /// What one frame drew: draw calls (3-D batches and canvas batches), triangles of 3-D surfaces,

@@ -1,4 +1,6 @@
-namespace Velmora.Engine.Raylib;
+using Velmora.Engine.Raylib.Rendering3D;
+
+namespace Velmora.Engine.Raylib.Host;
 
 /// <summary>How the desktop window opens.</summary>
 public sealed class HostOptions
@@ -22,7 +24,7 @@ public sealed class HostOptions
     public int FrameLimit { get; init; }
 
     /// <summary>
-    /// Stops drawing while nothing on screen moves (see <see cref="WorldRest"/>) and sleeps until
+    /// Stops drawing while nothing on screen moves (see <see cref="Hosting.WorldRest"/>) and sleeps until
     /// input arrives or the next timed change is due. Off, every frame is drawn at the full rate.
     /// </summary>
     public bool RestWhenStill { get; init; } = true;

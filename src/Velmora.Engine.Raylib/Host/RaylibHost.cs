@@ -1,8 +1,15 @@
 using System.Diagnostics;
 using Raylib_cs;
+using Velmora.Engine.Core;
+using Velmora.Engine.Hosting;
+using Velmora.Engine.Platform;
+using Velmora.Engine.Raylib.Devices;
+using Velmora.Engine.Raylib.Rendering3D;
+using Velmora.Engine.Raylib.Ui;
+using Velmora.Engine.Rendering;
 using RL = Raylib_cs.Raylib;
 
-namespace Velmora.Engine.Raylib;
+namespace Velmora.Engine.Raylib.Host;
 
 /// <summary>
 /// Runs a world in a desktop window: each frame it feeds the mouse and keyboard into the world,

@@ -1,7 +1,8 @@
 using Raylib_cs;
+using Velmora.Engine.Core;
 using RL = Raylib_cs.Raylib;
 
-namespace Velmora.Engine.Raylib;
+namespace Velmora.Engine.Raylib.Host;
 
 /// <summary>Writes a frame picture as a PNG file, replacing an old one only once the new one is complete.</summary>
 internal static class ScreenshotFile

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Velmora.Engine.Raylib;
+namespace Velmora.Engine.Raylib.Host;
 
 /// <summary>Names a screenshot the player takes after the moment it is taken.</summary>
 public static class ScreenshotName

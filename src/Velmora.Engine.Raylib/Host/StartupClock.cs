@@ -1,6 +1,6 @@
 using System.Diagnostics;
 
-namespace Velmora.Engine.Raylib;
+namespace Velmora.Engine.Raylib.Host;
 
 /// <summary>Time since the process was started, for the start-up line of the log.</summary>
 internal static class StartupClock

@@ -1,4 +1,4 @@
-namespace Velmora.Engine.Raylib;
+namespace Velmora.Engine.Raylib.Host;
 
 /// <summary>Fits a window into a monitor's work area.</summary>
 public static class WindowFit

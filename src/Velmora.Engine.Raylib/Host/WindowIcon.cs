@@ -1,6 +1,6 @@
 using RL = Raylib_cs.Raylib;
 
-namespace Velmora.Engine.Raylib;
+namespace Velmora.Engine.Raylib.Host;
 
 /// <summary>The window's icon, drawn in code: a glossy coral ring. The release's desktop icons are drawn by it too.</summary>
 internal static class WindowIcon

@@ -1,4 +1,4 @@
-namespace Velmora.Engine.Raylib;
+namespace Velmora.Engine.Raylib.Host;
 
 /// <summary>
 /// Where a window stands on the desktop: the windowed size and top-left corner, in screen units,

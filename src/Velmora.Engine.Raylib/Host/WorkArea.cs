@@ -1,6 +1,7 @@
+using Velmora.Engine.Raylib.Devices;
 using RL = Raylib_cs.Raylib;
 
-namespace Velmora.Engine.Raylib;
+namespace Velmora.Engine.Raylib.Host;
 
 /// <summary>The part of a monitor a window may use.</summary>
 internal static class WorkArea

@@ -1,4 +1,4 @@
-namespace Velmora.Engine.Raylib;
+namespace Velmora.Engine.Raylib.Rendering3D;
 
 /// <summary>How the 3-D scene's edges are smoothed; one setting for the whole window.</summary>
 public enum AntiAliasing

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
 
-namespace Velmora.Engine.Raylib;
+namespace Velmora.Engine.Raylib.Rendering3D;
 
 /// <summary>Wraps a camera pass in the chosen <see cref="AntiAliasing"/>.</summary>
 internal sealed class AntiAliasingPass

@@ -1,8 +1,10 @@
 using System.Numerics;
+using Velmora.Engine.Core;
+using Velmora.Engine.Rendering;
 using RMesh = Raylib_cs.Mesh;
 using RL = Raylib_cs.Raylib;
 
-namespace Velmora.Engine.Raylib;
+namespace Velmora.Engine.Raylib.Rendering3D;
 
 /// <summary>A mesh uploaded to the graphics card: one Raylib mesh per submesh, sharing nothing.</summary>
 internal sealed class GpuMesh

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Raylib_cs;
+using Color = Velmora.Engine.Core.Color;
 
-namespace Velmora.Engine.Raylib;
+namespace Velmora.Engine.Raylib.Rendering3D;
 
 /// <summary>
 /// Per-object data of a camera pass, written in draw order and sent to the graphics card in one

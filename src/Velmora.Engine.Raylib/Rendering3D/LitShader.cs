@@ -1,8 +1,11 @@
 using System.Numerics;
 using Raylib_cs;
+using Velmora.Engine.Core;
+using Velmora.Engine.Raylib.Gpu;
 using RL = Raylib_cs.Raylib;
+using Material = Velmora.Engine.Rendering.Material;
 
-namespace Velmora.Engine.Raylib;
+namespace Velmora.Engine.Raylib.Rendering3D;
 
 /// <summary>One build of the compiled scene shader (plain or textured), the locations of its uniforms and of its per-object inputs.</summary>
 internal sealed unsafe class LitShader(bool textured)

@@ -1,4 +1,4 @@
-namespace Velmora.Engine.Raylib;
+namespace Velmora.Engine.Raylib.Rendering3D;
 
 /// <summary>
 /// GLSL 330 of the scene shader, drawn instanced (transform and colour per object): material colour

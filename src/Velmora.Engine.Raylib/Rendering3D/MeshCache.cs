@@ -1,4 +1,6 @@
-namespace Velmora.Engine.Raylib;
+using Velmora.Engine.Rendering;
+
+namespace Velmora.Engine.Raylib.Rendering3D;
 
 /// <summary>
 /// Uploads each mesh once, again when its version changes, and frees meshes that went undrawn

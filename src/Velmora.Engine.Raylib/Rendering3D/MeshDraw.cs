@@ -1,6 +1,7 @@
 using System.Numerics;
+using Velmora.Engine.Rendering;
 
-namespace Velmora.Engine.Raylib;
+namespace Velmora.Engine.Raylib.Rendering3D;
 
 /// <summary>One object's surface waiting to be drawn in a camera pass: what, with which material, where, and in which batch.</summary>
 internal struct MeshDraw

@@ -1,9 +1,15 @@
 using System.Numerics;
 using Raylib_cs;
+using Velmora.Engine.Core;
+using Velmora.Engine.Raylib.Gpu;
+using Velmora.Engine.Raylib.Host;
+using Velmora.Engine.Rendering;
 using RL = Raylib_cs.Raylib;
 using RMaterial = Raylib_cs.Material;
+using Material = Velmora.Engine.Rendering.Material;
+using Mesh = Velmora.Engine.Rendering.Mesh;
 
-namespace Velmora.Engine.Raylib;
+namespace Velmora.Engine.Raylib.Rendering3D;
 
 /// <summary>
 /// Draws <see cref="ModelPictures"/> requests off-screen: the model is framed by an orthographic

@@ -1,7 +1,10 @@
 using System.Numerics;
 using Raylib_cs;
+using Velmora.Engine.Core;
+using Velmora.Engine.Effects;
+using Velmora.Engine.Rendering;
 
-namespace Velmora.Engine.Raylib;
+namespace Velmora.Engine.Raylib.Rendering3D;
 
 /// <summary>
 /// Draws particle systems as unlit squares turned to face the camera and spun by each particle's

@@ -1,4 +1,4 @@
-namespace Velmora.Engine.Raylib;
+namespace Velmora.Engine.Raylib.Rendering3D;
 
 /// <summary>
 /// GLSL 330 of the model-picture shader: material colour × albedo texture under a soft ambient and

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Velmora.Engine.Raylib;
+namespace Velmora.Engine.Raylib.Rendering3D;
 
 /// <summary>A rectangle of window pixels counted from the lower-left corner, as OpenGL counts them.</summary>
 internal readonly record struct PixelRect(int X, int Y, int Width, int Height)

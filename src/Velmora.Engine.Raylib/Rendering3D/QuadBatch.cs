@@ -1,8 +1,11 @@
 using System.Numerics;
 using Raylib_cs;
+using Velmora.Engine.Core;
+using Velmora.Engine.Raylib.Gpu;
+using Velmora.Engine.Raylib.Ui;
 using RL = Raylib_cs.Raylib;
 
-namespace Velmora.Engine.Raylib;
+namespace Velmora.Engine.Raylib.Rendering3D;
 
 /// <summary>
 /// World-space quads (particles, sprites) gathered in managed memory, sent to the graphics card
@@ -18,7 +21,7 @@ internal sealed unsafe class QuadBatch
     // 16-bit indices reach 65,536 corners: a run holds at most this many quads.
     private const int QuadsPerRun = 16384;
 
-    private readonly VertexStream _stream = new(WorldVertex.Size);
+    private readonly GpuVertexStream _stream = new(WorldVertex.Size);
     private WorldVertex[] _vertices = new WorldVertex[4 * 256];
     private QuadRun[] _runs = new QuadRun[8];
     private int _vertexCount, _runCount;

@@ -1,8 +1,8 @@
-namespace Velmora.Engine.Raylib;
+namespace Velmora.Engine.Raylib.Rendering3D;
 
 /// <summary>
 /// GLSL 330 of the world-quad shader: textured, tinted triangles in world space through one
-/// view-projection matrix. The fragment stage is the canvas's (<see cref="UiShaderSource.Fragment"/>).
+/// view-projection matrix. The fragment stage is the canvas's (<see cref="Ui.UiShaderSource.Fragment"/>).
 /// </summary>
 internal static class QuadShaderSource
 {

@@ -1,9 +1,16 @@
 using System.Numerics;
 using Raylib_cs;
+using Velmora.Engine.Collision;
+using Velmora.Engine.Core;
+using Velmora.Engine.Effects;
+using Velmora.Engine.Raylib.Host;
+using Velmora.Engine.Rendering;
 using RL = Raylib_cs.Raylib;
 using RMaterial = Raylib_cs.Material;
+using Material = Velmora.Engine.Rendering.Material;
+using Color = Velmora.Engine.Core.Color;
 
-namespace Velmora.Engine.Raylib;
+namespace Velmora.Engine.Raylib.Rendering3D;
 
 /// <summary>
 /// Draws a world's mesh renderers (and its particle systems, as confetti) through one camera with the lit scene shader: the ambient light

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Velmora.Engine.Collision;
 
-namespace Velmora.Engine.Raylib;
+namespace Velmora.Engine.Raylib.Rendering3D;
 
 /// <summary>
 /// The window pixels a camera pass covers: the box around the screen shapes of the world boxes

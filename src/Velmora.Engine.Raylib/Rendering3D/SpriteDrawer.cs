@@ -1,7 +1,9 @@
 using System.Numerics;
 using Raylib_cs;
+using Velmora.Engine.Core;
+using Velmora.Engine.Rendering;
 
-namespace Velmora.Engine.Raylib;
+namespace Velmora.Engine.Raylib.Rendering3D;
 
 /// <summary>
 /// Draws a world's <see cref="SpriteRenderer"/>s for one camera, after its meshes: textured,

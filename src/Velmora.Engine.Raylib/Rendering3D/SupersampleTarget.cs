@@ -1,7 +1,8 @@
 using Raylib_cs;
+using Velmora.Engine.Core;
 using RL = Raylib_cs.Raylib;
 
-namespace Velmora.Engine.Raylib;
+namespace Velmora.Engine.Raylib.Rendering3D;
 
 /// <summary>
 /// An off-screen picture larger than the window by a whole factor. A camera pass draws the part of

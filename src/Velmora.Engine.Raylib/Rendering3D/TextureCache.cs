@@ -1,7 +1,9 @@
 using Raylib_cs;
+using Velmora.Engine.Core;
+using Velmora.Engine.Rendering;
 using RL = Raylib_cs.Raylib;
 
-namespace Velmora.Engine.Raylib;
+namespace Velmora.Engine.Raylib.Rendering3D;
 
 /// <summary>
 /// Graphics-card copies of <see cref="Texture"/>s: files under the content folder or pixels made

@@ -1,7 +1,9 @@
 using System.Numerics;
 using System.Runtime.InteropServices;
+using Velmora.Engine.Core;
+using Velmora.Engine.Raylib.Host;
 
-namespace Velmora.Engine.Raylib;
+namespace Velmora.Engine.Raylib.Rendering3D;
 
 /// <summary>One corner of a world-space quad as the graphics card reads it: position, texture point, colour bytes.</summary>
 [StructLayout(LayoutKind.Sequential, Pack = 1)]

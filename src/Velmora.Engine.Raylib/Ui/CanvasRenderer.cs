@@ -1,9 +1,16 @@
 using System.Numerics;
 using Raylib_cs;
+using Velmora.Engine.Core;
+using Velmora.Engine.Raylib.Host;
+using Velmora.Engine.Raylib.Rendering3D;
+using Velmora.Engine.Rendering;
 using Velmora.Engine.UI;
+using Velmora.Engine.UI.Graphics;
+using Velmora.Engine.UI.Layout;
+using Velmora.Engine.UI.Text;
 using RL = Raylib_cs.Raylib;
 
-namespace Velmora.Engine.Raylib;
+namespace Velmora.Engine.Raylib.Ui;
 
 /// <summary>
 /// Draws the root canvases in sort order: a camera-space canvas right after its camera's scene,

@@ -1,8 +1,9 @@
 using System.Numerics;
 using Raylib_cs;
+using Velmora.Engine.Core;
 using RL = Raylib_cs.Raylib;
 
-namespace Velmora.Engine.Raylib;
+namespace Velmora.Engine.Raylib.Ui;
 
 /// <summary>
 /// One TrueType font baked at one pixel size into a texture, with its glyph metrics copied so that

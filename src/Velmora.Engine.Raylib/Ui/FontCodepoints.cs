@@ -1,4 +1,4 @@
-namespace Velmora.Engine.Raylib;
+namespace Velmora.Engine.Raylib.Ui;
 
 /// <summary>
 /// The characters font atlases can hold: Latin with the Vietnamese letters and common punctuation.

@@ -1,7 +1,9 @@
+using Velmora.Engine.Core;
 using Velmora.Engine.Storage;
-using Velmora.Engine.UI;
+using Velmora.Engine.UI.Icons;
+using Velmora.Engine.UI.Text;
 
-namespace Velmora.Engine.Raylib;
+namespace Velmora.Engine.Raylib.Ui;
 
 /// <summary>
 /// Font atlases by font file and size. Each font is baked, when first needed, at a few sizes at most

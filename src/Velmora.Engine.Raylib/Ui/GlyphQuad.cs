@@ -1,4 +1,4 @@
-namespace Velmora.Engine.Raylib;
+namespace Velmora.Engine.Raylib.Ui;
 
 /// <summary>A glyph's quad: screen corners, the italic lean at its top and bottom edge, atlas coordinates.</summary>
 internal struct GlyphQuad

@@ -1,7 +1,9 @@
 using System.Numerics;
-using Velmora.Engine.UI;
+using Velmora.Engine.Core;
+using Velmora.Engine.UI.Layout;
+using Velmora.Engine.UI.Text;
 
-namespace Velmora.Engine.Raylib;
+namespace Velmora.Engine.Raylib.Ui;
 
 /// <summary>Everything a label's glyphs on screen depend on; while it stays the same, the kept glyphs are drawn again.</summary>
 internal readonly record struct LabelGlyphKey(

@@ -1,6 +1,7 @@
-using Velmora.Engine.UI;
+using Velmora.Engine.UI.Layout;
+using Velmora.Engine.UI.Text;
 
-namespace Velmora.Engine.Raylib;
+namespace Velmora.Engine.Raylib.Ui;
 
 /// <summary>
 /// A label's glyph triangles as they were last gathered, by texture, so an unchanged label costs a

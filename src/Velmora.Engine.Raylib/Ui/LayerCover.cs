@@ -1,4 +1,6 @@
-namespace Velmora.Engine.Raylib;
+using Velmora.Engine.Raylib.Rendering3D;
+
+namespace Velmora.Engine.Raylib.Ui;
 
 /// <summary>
 /// The part of the window a canvas layer has anything in, as a few rectangles of whole cells, so

@@ -1,6 +1,6 @@
-using Velmora.Engine.UI;
+using Velmora.Engine.UI.Text;
 
-namespace Velmora.Engine.Raylib;
+namespace Velmora.Engine.Raylib.Ui;
 
 /// <summary>Text widths from the real glyph advances of the loaded fonts; estimates when a font cannot be read.</summary>
 internal sealed class RaylibTextMeasurer(FontLibrary fonts) : TextMeasurer

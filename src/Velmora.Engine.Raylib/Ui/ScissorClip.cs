@@ -1,7 +1,7 @@
 using Raylib_cs;
-using Velmora.Engine.UI;
+using Velmora.Engine.UI.Layout;
 
-namespace Velmora.Engine.Raylib;
+namespace Velmora.Engine.Raylib.Ui;
 
 /// <summary>Sets the scissor for a UI clip rectangle (screen pixels, lower-left origin, as the framebuffer counts them).</summary>
 internal static class ScissorClip

@@ -1,8 +1,10 @@
 using Raylib_cs;
-using Velmora.Engine.UI;
+using Velmora.Engine.Core;
+using Velmora.Engine.Raylib.Gpu;
+using Velmora.Engine.UI.Layout;
 using RL = Raylib_cs.Raylib;
 
-namespace Velmora.Engine.Raylib;
+namespace Velmora.Engine.Raylib.Ui;
 
 /// <summary>
 /// Canvas triangles gathered in managed memory and sent to the graphics card in one upload, then
@@ -14,7 +16,7 @@ internal sealed unsafe class UiBatch
     private UiVertex[] _vertices = new UiVertex[4096];
     private UiRun[] _runs = new UiRun[64];
     private int _vertexCount, _runCount;
-    private readonly VertexStream _stream = new(UiVertex.Size);
+    private readonly GpuVertexStream _stream = new(UiVertex.Size);
     private Shader _shader;
     private int _screenSize;
     private bool _uploaded;

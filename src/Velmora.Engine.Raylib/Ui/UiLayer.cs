@@ -1,9 +1,10 @@
 using System.Runtime.InteropServices;
 using Raylib_cs;
-using Velmora.Engine.UI;
+using Velmora.Engine.Core;
+using Velmora.Engine.UI.Layout;
 using RL = Raylib_cs.Raylib;
 
-namespace Velmora.Engine.Raylib;
+namespace Velmora.Engine.Raylib.Ui;
 
 /// <summary>
 /// The front of the overlay canvases kept in an off-screen picture and copied onto each frame while

@@ -1,4 +1,4 @@
-namespace Velmora.Engine.Raylib;
+namespace Velmora.Engine.Raylib.Ui;
 
 /// <summary>GLSL 330 of the canvas shader: textured, tinted triangles in window pixels (y down).</summary>
 internal static class UiShaderSource

@@ -1,6 +1,6 @@
 using System.Runtime.InteropServices;
 
-namespace Velmora.Engine.Raylib;
+namespace Velmora.Engine.Raylib.Ui;
 
 /// <summary>One corner of a canvas triangle as the graphics card reads it: window pixels (y down), texture point, colour bytes.</summary>
 [StructLayout(LayoutKind.Sequential, Pack = 1)]

@@ -1,3 +1,4 @@
+using Velmora.Engine.Core;
 using Velmora.Engine.Storage;
 
 namespace Velmora.Engine.Assets;

@@ -1,4 +1,4 @@
-namespace Velmora.Engine;
+namespace Velmora.Engine.Core;
 
 /// <summary>Frame time of one world. Game code reads it through <see cref="Time"/>.</summary>
 public sealed class Clock

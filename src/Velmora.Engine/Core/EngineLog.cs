@@ -1,4 +1,4 @@
-namespace Velmora.Engine;
+namespace Velmora.Engine.Core;
 
 /// <summary>
 /// The engine's log. Lines go to every attached sink (the executable attaches the console and the

@@ -1,4 +1,4 @@
-namespace Velmora.Engine;
+namespace Velmora.Engine.Core;
 
 /// <summary>
 /// The order of one frame: the clock advances, input is read, physics steps run, pending start hooks

@@ -1,4 +1,4 @@
-namespace Velmora.Engine;
+namespace Velmora.Engine.Core;
 
 /// <summary>Named layers. Colliders on <see cref="IgnoreRaycast"/> are skipped by pointer ray casts.</summary>
 public static class Layers

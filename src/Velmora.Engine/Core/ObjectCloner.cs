@@ -1,8 +1,8 @@
 using System.Collections;
 using System.Reflection;
-using Velmora.Engine.UI;
+using Velmora.Engine.UI.Events;
 
-namespace Velmora.Engine;
+namespace Velmora.Engine.Core;
 
 /// <summary>
 /// Copies a scene object tree with its components. Every field is copied as it is now, with these

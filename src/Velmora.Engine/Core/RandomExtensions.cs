@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Velmora.Engine;
+namespace Velmora.Engine.Core;
 
 /// <summary>Random draws the game asks for beyond numbers.</summary>
 public static class RandomExtensions

@@ -1,4 +1,4 @@
-namespace Velmora.Engine;
+namespace Velmora.Engine.Core;
 
 /// <summary>
 /// A node of the scene tree: a name, a layer, an active flag, a <see cref="Transform"/> and the

@@ -1,4 +1,4 @@
-namespace Velmora.Engine;
+namespace Velmora.Engine.Core;
 
 /// <summary>Scene builders by name. A builder creates the scene's objects in code.</summary>
 public sealed class SceneRegistry

@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using System.Runtime.CompilerServices;
 
-namespace Velmora.Engine;
+namespace Velmora.Engine.Core;
 
 public sealed partial class World
 {

@@ -1,9 +1,12 @@
 using Velmora.Engine.Assets;
 using Velmora.Engine.Audio;
+using Velmora.Engine.Collision;
+using Velmora.Engine.InputModel;
+using Velmora.Engine.Platform;
 using Velmora.Engine.Storage;
 using Velmora.Engine.Tasks;
 
-namespace Velmora.Engine;
+namespace Velmora.Engine.Core;
 
 /// <summary>
 /// The running game world: scenes, their objects and components, the clock, input and the

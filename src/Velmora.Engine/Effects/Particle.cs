@@ -1,6 +1,7 @@
 using System.Numerics;
+using Velmora.Engine.Core;
 
-namespace Velmora.Engine;
+namespace Velmora.Engine.Effects;
 
 /// <summary>One live particle, in world space.</summary>
 public struct Particle

@@ -1,4 +1,4 @@
-namespace Velmora.Engine;
+namespace Velmora.Engine.Effects;
 
 public enum ParticleShape
 {

@@ -1,6 +1,8 @@
 using System.Numerics;
+using Velmora.Engine.Collision;
+using Velmora.Engine.Core;
 
-namespace Velmora.Engine;
+namespace Velmora.Engine.Effects;
 
 /// <summary>
 /// Simple world-space particles for celebrations: a burst at play and/or a steady rate, gravity,

@@ -1,4 +1,6 @@
-namespace Velmora.Engine;
+using Velmora.Engine.Core;
+
+namespace Velmora.Engine.Hosting;
 
 /// <summary>
 /// Turns a window's focus into application pause and resume: losing the focus (or being minimised)

@@ -1,8 +1,13 @@
 using System.Diagnostics;
 using System.Numerics;
+using Velmora.Engine.Collision;
+using Velmora.Engine.Core;
+using Velmora.Engine.Platform;
+using Velmora.Engine.Rendering;
 using Velmora.Engine.UI;
+using Velmora.Engine.UI.Layout;
 
-namespace Velmora.Engine;
+namespace Velmora.Engine.Hosting;
 
 /// <summary>
 /// Runs a world without a window on a fixed clock, with scripted pointer input, so that tests can

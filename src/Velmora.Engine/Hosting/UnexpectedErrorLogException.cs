@@ -1,4 +1,4 @@
-namespace Velmora.Engine;
+namespace Velmora.Engine.Hosting;
 
 /// <summary>Error lines were logged during a headless run that did not say it expects them.</summary>
 public sealed class UnexpectedErrorLogException(IReadOnlyList<string> lines)

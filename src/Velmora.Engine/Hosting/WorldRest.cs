@@ -1,6 +1,7 @@
+using Velmora.Engine.Core;
 using Velmora.Engine.Tweening;
 
-namespace Velmora.Engine;
+namespace Velmora.Engine.Hosting;
 
 /// <summary>
 /// Tells a host how soon a world next changes by itself, so that it can stop drawing while

@@ -1,6 +1,7 @@
 using System.Net.NetworkInformation;
+using Velmora.Engine.Core;
 
-namespace Velmora.Engine;
+namespace Velmora.Engine.Platform;
 
 /// <summary>
 /// Asks the operating system whether the machine has a working network: some interface that is up,

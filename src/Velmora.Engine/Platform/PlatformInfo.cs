@@ -1,4 +1,4 @@
-namespace Velmora.Engine;
+namespace Velmora.Engine.Platform;
 
 /// <summary>Facts about the machine and the application; every one can be replaced in tests.</summary>
 public sealed class PlatformInfo

@@ -1,6 +1,9 @@
 using System.Numerics;
+using Velmora.Engine.Collision;
+using Velmora.Engine.Core;
+using Velmora.Engine.Platform;
 
-namespace Velmora.Engine;
+namespace Velmora.Engine.Rendering;
 
 /// <summary>
 /// A camera looking along its transform's forward (+Z) axis. Screen points are pixels with the

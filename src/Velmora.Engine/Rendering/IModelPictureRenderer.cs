@@ -1,4 +1,4 @@
-namespace Velmora.Engine;
+namespace Velmora.Engine.Rendering;
 
 /// <summary>Draws model pictures; the desktop backend installs one in <see cref="ModelPictures.Renderer"/>.</summary>
 public interface IModelPictureRenderer

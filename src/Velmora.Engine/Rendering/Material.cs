@@ -1,4 +1,6 @@
-namespace Velmora.Engine;
+using Velmora.Engine.Core;
+
+namespace Velmora.Engine.Rendering;
 
 /// <summary>
 /// How a surface is shaded: colour times an optional albedo texture, lit by the scene's ambient

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Velmora.Engine.Collision;
 
-namespace Velmora.Engine;
+namespace Velmora.Engine.Rendering;
 
 /// <summary>
 /// Triangles the backend draws: positions, smooth normals, texture coordinates, optional tangents

@@ -1,4 +1,4 @@
-namespace Velmora.Engine;
+namespace Velmora.Engine.Rendering;
 
 /// <summary>
 /// <see cref="MeshFamily"/>s of the <see cref="MeshBuilder"/> shapes: give one to

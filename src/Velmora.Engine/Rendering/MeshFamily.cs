@@ -1,4 +1,4 @@
-namespace Velmora.Engine;
+namespace Velmora.Engine.Rendering;
 
 /// <summary>
 /// One shape at every <see cref="MeshDetail"/>: a generator that cuts the shape as finely as a

@@ -1,6 +1,8 @@
 using System.Numerics;
+using Velmora.Engine.Collision;
+using Velmora.Engine.Core;
 
-namespace Velmora.Engine;
+namespace Velmora.Engine.Rendering;
 
 /// <summary>
 /// Draws a <see cref="Mesh"/> at its object's transform. Material i shades submesh i; materials

@@ -1,4 +1,4 @@
-namespace Velmora.Engine;
+namespace Velmora.Engine.Rendering;
 
 /// <summary>A picture waiting for the backend: the model's parts as they were when it was asked for, and the texture to fill.</summary>
 public sealed class ModelPictureRequest

@@ -1,4 +1,7 @@
-namespace Velmora.Engine;
+using Velmora.Engine.Collision;
+using Velmora.Engine.Core;
+
+namespace Velmora.Engine.Rendering;
 
 /// <summary>Ready-made scene objects.</summary>
 public static class Primitives

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Velmora.Engine;
+namespace Velmora.Engine.Rendering;
 
 /// <summary>
 /// One point of the outline that <see cref="MeshBuilder.Lathe"/> turns around the Y axis: its

@@ -1,4 +1,6 @@
-namespace Velmora.Engine;
+using Velmora.Engine.Core;
+
+namespace Velmora.Engine.Rendering;
 
 /// <summary>
 /// Lighting settings of the world's scene. Each scene starts with the defaults again when it is

@@ -1,4 +1,4 @@
-namespace Velmora.Engine;
+namespace Velmora.Engine.Rendering;
 
 /// <summary>The sprites a camera draws, in drawing order: lower sorting order first, then farther first, then creation order.</summary>
 public static class SpriteDrawOrder

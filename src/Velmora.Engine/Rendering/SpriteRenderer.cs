@@ -1,10 +1,12 @@
 using System.Numerics;
-using Velmora.Engine.UI;
+using Velmora.Engine.Collision;
+using Velmora.Engine.Core;
+using Velmora.Engine.UI.Graphics;
 
-namespace Velmora.Engine;
+namespace Velmora.Engine.Rendering;
 
 /// <summary>
-/// Draws a <see cref="UI.Sprite"/> flat in the world, facing the way its transform faces, centred
+/// Draws a <see cref="Sprite"/> flat in the world, facing the way its transform faces, centred
 /// on the object: a picture of <c>pixels / PixelsPerUnit</c> world units (100 pixels at the usual
 /// 100 make one unit). Sprites draw over the meshes of the camera that sees them, blended, in
 /// increasing <see cref="SortingOrder"/>, and farther first among equal orders; a colour's alpha

@@ -1,4 +1,4 @@
-namespace Velmora.Engine;
+namespace Velmora.Engine.Rendering;
 
 /// <summary>A run of a mesh's triangle indices drawn with one material.</summary>
 /// <param name="IndexStart">First index in <see cref="Mesh.Triangles"/>.</param>

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Velmora.Engine.Core;
 
 namespace Velmora.Engine.Storage;
 

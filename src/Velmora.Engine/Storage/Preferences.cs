@@ -1,3 +1,5 @@
+using Velmora.Engine.Core;
+
 namespace Velmora.Engine.Storage;
 
 /// <summary>The running world's <see cref="PreferenceStore"/>, for game code.</summary>

@@ -1,4 +1,5 @@
 using System.Text;
+using Velmora.Engine.UI.Text;
 
 namespace Velmora.Engine.Tweening;
 
@@ -22,7 +23,7 @@ internal sealed class TextTween : TweenCore
     internal Action<string>? Setter;
 
     /// <summary>A label written directly, in place of a getter and a setter.</summary>
-    internal UI.TextLabel? Label;
+    internal TextLabel? Label;
     internal string StartText = string.Empty;
     internal string EndText = string.Empty;
     internal bool RichTextEnabled = true;

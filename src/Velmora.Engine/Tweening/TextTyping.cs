@@ -1,13 +1,15 @@
+using Velmora.Engine.UI.Text;
+
 namespace Velmora.Engine.Tweening;
 
 /// <summary>
 /// Counting the characters a typing tween has typed. With rich text the markup tags that labels
-/// understand (<see cref="UI.RichText"/>) count as nothing and are never cut.
+/// understand (<see cref="RichText"/>) count as nothing and are never cut.
 /// </summary>
 internal static class TextTyping
 {
     /// <summary>Characters shown of <paramref name="s"/>, tags left out when <paramref name="rich"/>.</summary>
-    internal static int VisibleLength(string s, bool rich) => rich ? UI.RichText.VisibleLength(s) : s.Length;
+    internal static int VisibleLength(string s, bool rich) => rich ? RichText.VisibleLength(s) : s.Length;
 
     /// <summary>
     /// Index just past the first <paramref name="visible"/> characters of <paramref name="s"/>; with
@@ -21,7 +23,7 @@ internal static class TextTyping
         int count = 0;
         while (i < s.Length)
         {
-            int tag = UI.RichText.TagLength(s, i);
+            int tag = RichText.TagLength(s, i);
             if (tag > 0) { i += tag; continue; }
             if (count == visible) break;
             count++;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
+using Velmora.Engine.Core;
 
 namespace Velmora.Engine.Tweening;
 

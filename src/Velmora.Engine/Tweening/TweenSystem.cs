@@ -1,4 +1,6 @@
 using System.Numerics;
+using Velmora.Engine.Core;
+using Velmora.Engine.UI.Layout;
 
 namespace Velmora.Engine.Tweening;
 
@@ -220,7 +222,7 @@ public sealed class TweenSystem : FrameSystem
         return tweenTarget is not null && ReferenceEquals(KillKey(tweenTarget), KillKey(asked));
     }
 
-    private static object KillKey(object target) => target is UI.RectTransform rect ? rect.SceneObject.Transform : target;
+    private static object KillKey(object target) => target is RectTransform rect ? rect.SceneObject.Transform : target;
 
     // ---- frame ----
 

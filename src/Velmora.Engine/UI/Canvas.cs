@@ -1,4 +1,8 @@
 using System.Numerics;
+using Velmora.Engine.Core;
+using Velmora.Engine.Rendering;
+using Velmora.Engine.UI.Events;
+using Velmora.Engine.UI.Layout;
 
 namespace Velmora.Engine.UI;
 

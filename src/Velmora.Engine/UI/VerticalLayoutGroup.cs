@@ -1,3 +1,5 @@
+using Velmora.Engine.UI.Layout;
+
 namespace Velmora.Engine.UI;
 
 /// <summary>Stacks its children top to bottom.</summary>

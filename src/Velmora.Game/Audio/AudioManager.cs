@@ -1,8 +1,9 @@
 using System.Security;
-using Velmora.Engine;
 using Velmora.Engine.Audio;
+using Velmora.Engine.Core;
 using Velmora.Engine.Tasks;
-using Velmora.Engine.UI;
+using Velmora.Engine.UI.Graphics;
+using Velmora.Engine.UI.Widgets;
 using Velmora.Game.Foundation;
 using Velmora.Game.Profile;
 

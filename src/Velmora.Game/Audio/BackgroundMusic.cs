@@ -1,5 +1,5 @@
-using Velmora.Engine;
 using Velmora.Engine.Audio;
+using Velmora.Engine.Core;
 using Velmora.Game.Foundation;
 
 namespace Velmora.Game.Audio;

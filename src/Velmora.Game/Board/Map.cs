@@ -1,5 +1,6 @@
-using Velmora.Engine;
 using Velmora.Engine.Assets;
+using Velmora.Engine.Core;
+using Velmora.Engine.Effects;
 using Velmora.Engine.Tasks;
 using Velmora.Game.Audio;
 using Velmora.Game.Foundation;

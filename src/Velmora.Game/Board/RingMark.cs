@@ -1,5 +1,7 @@
 using System.Numerics;
-using Velmora.Engine;
+using Velmora.Engine.Collision;
+using Velmora.Engine.Core;
+using Velmora.Engine.Rendering;
 using Velmora.Game.Desktop;
 using Velmora.Game.Scenes;
 

@@ -1,6 +1,8 @@
 using System.Numerics;
-using Velmora.Engine;
-using Velmora.Engine.UI;
+using Velmora.Engine.Collision;
+using Velmora.Engine.Core;
+using Velmora.Engine.InputModel;
+using Velmora.Engine.UI.Events;
 using Velmora.Game.Foundation;
 
 namespace Velmora.Game.Board;

@@ -1,5 +1,5 @@
-using Velmora.Engine;
-using Velmora.Game.Foundation;
+using Velmora.Engine.Core;
+using Velmora.Engine.InputModel;
 using Velmora.Game.Screens;
 using Velmora.Game.UI;
 

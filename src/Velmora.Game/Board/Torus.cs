@@ -1,5 +1,6 @@
 using System.Numerics;
-using Velmora.Engine;
+using Velmora.Engine.Core;
+using Velmora.Engine.Rendering;
 using Velmora.Engine.Tweening;
 using Velmora.Game.Desktop;
 using Velmora.Game.Foundation;

@@ -1,8 +1,9 @@
 using System.Globalization;
 using System.Runtime.CompilerServices;
-using Velmora.Engine;
+using Velmora.Engine.Core;
+using Velmora.Engine.InputModel;
 using Velmora.Engine.Tasks;
-using Velmora.Engine.UI;
+using Velmora.Engine.UI.Text;
 using Velmora.Game.Foundation;
 
 namespace Velmora.Game.Diagnostics;

@@ -1,5 +1,5 @@
 using System.Runtime.CompilerServices;
-using Velmora.Engine;
+using Velmora.Engine.Core;
 using Velmora.Engine.Tasks;
 
 namespace Velmora.Game.Foundation;

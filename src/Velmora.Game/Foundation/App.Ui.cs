@@ -1,6 +1,8 @@
 using System.Numerics;
 using Velmora.Engine.Tweening;
-using Velmora.Engine.UI;
+using Velmora.Engine.UI.Events;
+using Velmora.Engine.UI.Layout;
+using Velmora.Engine.UI.Text;
 
 namespace Velmora.Game.Foundation;
 

@@ -1,5 +1,7 @@
 using System.Numerics;
-using Velmora.Engine;
+using Velmora.Engine.Core;
+using Velmora.Engine.InputModel;
+using Velmora.Engine.Rendering;
 
 namespace Velmora.Game.Foundation;
 

@@ -1,4 +1,4 @@
-using Velmora.Engine;
+using Velmora.Engine.Core;
 using Velmora.Engine.Tweening;
 
 namespace Velmora.Game.Foundation;

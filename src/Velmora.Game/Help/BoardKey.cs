@@ -1,5 +1,4 @@
 using Velmora.Game.Board;
-using Velmora.Levels;
 
 namespace Velmora.Game.Help;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
-using Velmora.Engine;
+using Velmora.Engine.Core;
 using Velmora.Engine.Tweening;
-using Velmora.Engine.UI;
+using Velmora.Engine.UI.Text;
 using Velmora.Game.Screens;
 using Velmora.Game.UI;
 

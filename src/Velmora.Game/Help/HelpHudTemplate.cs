@@ -1,6 +1,7 @@
 using System.Numerics;
-using Velmora.Engine;
-using Velmora.Engine.UI;
+using Velmora.Engine.Core;
+using Velmora.Engine.UI.Graphics;
+using Velmora.Engine.UI.Layout;
 using Velmora.Game.Scenes;
 using Velmora.Game.Screens;
 using Velmora.Game.Theme;

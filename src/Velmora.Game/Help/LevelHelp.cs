@@ -1,9 +1,9 @@
-using Velmora.Engine;
+using Velmora.Engine.Core;
+using Velmora.Engine.InputModel;
 using Velmora.Engine.Tasks;
 using Velmora.Game.Board;
 using Velmora.Game.Foundation;
 using Velmora.Game.Profile;
-using Velmora.Game.UI;
 using Velmora.Levels;
 
 namespace Velmora.Game.Help;

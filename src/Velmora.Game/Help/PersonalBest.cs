@@ -1,5 +1,5 @@
 using System.Globalization;
-using Velmora.Engine;
+using Velmora.Engine.Core;
 using Velmora.Game.Board;
 using Velmora.Game.Desktop;
 using Velmora.Game.Foundation;

@@ -1,5 +1,5 @@
-using Velmora.Engine;
 using System.Globalization;
+using Velmora.Engine.Core;
 using Velmora.Game.Foundation;
 
 namespace Velmora.Game.Profile;

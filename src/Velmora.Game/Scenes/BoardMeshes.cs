@@ -1,4 +1,4 @@
-using Velmora.Engine;
+using Velmora.Engine.Rendering;
 
 namespace Velmora.Game.Scenes;
 

@@ -1,6 +1,5 @@
 using System.Numerics;
-using Velmora.Engine;
-using Velmora.Engine.UI;
+using Velmora.Engine.UI.Layout;
 using Velmora.Game.Diagnostics;
 using Velmora.Game.Theme;
 

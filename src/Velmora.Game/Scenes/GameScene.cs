@@ -1,6 +1,7 @@
 using System.Numerics;
-using Velmora.Engine;
 using Velmora.Engine.Assets;
+using Velmora.Engine.Core;
+using Velmora.Engine.Rendering;
 using Velmora.Game.Audio;
 using Velmora.Game.Board;
 using Velmora.Game.Foundation;

@@ -1,7 +1,8 @@
 using System.Numerics;
-using Velmora.Engine;
+using Velmora.Engine.Core;
+using Velmora.Engine.Platform;
 using Velmora.Engine.Storage;
-using Velmora.Engine.UI;
+using Velmora.Engine.UI.Icons;
 using Velmora.Game.Board;
 using Velmora.Game.Foundation;
 using Velmora.Game.Profile;

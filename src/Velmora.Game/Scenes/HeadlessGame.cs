@@ -1,6 +1,8 @@
 using System.Numerics;
 using Newtonsoft.Json.Linq;
-using Velmora.Engine;
+using Velmora.Engine.Core;
+using Velmora.Engine.Hosting;
+using Velmora.Engine.InputModel;
 using Velmora.Engine.Tweening;
 using Velmora.Game.Board;
 using Velmora.Game.Foundation;

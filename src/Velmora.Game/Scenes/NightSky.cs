@@ -1,7 +1,7 @@
 using System.Numerics;
-using Velmora.Engine;
+using Velmora.Engine.Core;
+using Velmora.Engine.Rendering;
 using Velmora.Game.Foundation;
-using Velmora.Game.Theme;
 
 namespace Velmora.Game.Scenes;
 

@@ -1,5 +1,8 @@
-using Velmora.Engine;
+using Velmora.Engine.Core;
 using Velmora.Engine.UI;
+using Velmora.Engine.UI.Events;
+using Velmora.Engine.UI.Layout;
+using Velmora.Engine.UI.Widgets;
 using Velmora.Game.UI;
 
 namespace Velmora.Game.Scenes;

@@ -1,4 +1,4 @@
-using Velmora.Engine;
+using Velmora.Engine.Core;
 using Velmora.Game.Board;
 
 namespace Velmora.Game.Scenes;

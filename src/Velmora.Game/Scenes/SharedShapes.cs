@@ -1,5 +1,5 @@
 using System.Globalization;
-using Velmora.Engine.UI;
+using Velmora.Engine.UI.Graphics;
 
 namespace Velmora.Game.Scenes;
 
@@ -71,7 +71,7 @@ public static class SharedShapes
                 pixels[i + 3] = (byte)MathF.Round(alpha * 255f);
             }
         }
-        var texture = Velmora.Engine.Texture.FromPixels("Focus frame", size, size, pixels);
+        var texture = Velmora.Engine.Rendering.Texture.FromPixels("Focus frame", size, size, pixels);
         return new Sprite(texture, border: new System.Numerics.Vector4(radius + 1), name: "Focus frame");
     }
 }

@@ -1,6 +1,8 @@
 using System.Numerics;
-using Velmora.Engine;
+using Velmora.Engine.Collision;
+using Velmora.Engine.Rendering;
 using Velmora.Engine.UI;
+using Velmora.Engine.UI.Events;
 using Velmora.Game.Board;
 
 namespace Velmora.Game.Scenes;

@@ -1,6 +1,9 @@
 using System.Numerics;
-using Velmora.Engine;
 using Velmora.Engine.Assets;
+using Velmora.Engine.Collision;
+using Velmora.Engine.Core;
+using Velmora.Engine.Effects;
+using Velmora.Engine.Rendering;
 using Velmora.Game.Board;
 using Velmora.Game.Foundation;
 using Velmora.Game.Theme;

@@ -1,8 +1,9 @@
 using System.Globalization;
-using Velmora.Engine;
+using Velmora.Engine.Core;
 using Velmora.Engine.Tasks;
 using Velmora.Engine.Tweening;
-using Velmora.Engine.UI;
+using Velmora.Engine.UI.Text;
+using Velmora.Engine.UI.Widgets;
 using Velmora.Game.Audio;
 using Velmora.Game.Foundation;
 using Velmora.Game.Profile;

@@ -1,5 +1,5 @@
 using System.Globalization;
-using Velmora.Engine.UI;
+using Velmora.Engine.UI.Layout;
 using Velmora.Game.UI;
 
 namespace Velmora.Game.Screens;
@@ -37,7 +37,7 @@ public static class UICustomizeControls
         var setting = Showing(ui.GetUI<UISetting>());
         var shop = Showing(ui.GetUI<UICustomize>());
         var rate = Showing(ui.GetUI<UIRate>());
-        Velmora.Engine.Component? target = name switch
+        Velmora.Engine.Core.Component? target = name switch
         {
             "theme" => setting?.btnDayNight,
             "sound" => setting?.btnSound,
@@ -49,7 +49,7 @@ public static class UICustomizeControls
             "unlock_ads" => shop?.btnUnlockWithAds,
             "submit" => rate?.btnRate,
             // The pop-up in front: the settings and the prompt open over the shop.
-            "close" => setting?.btnClose ?? rate?.btnClose ?? (Velmora.Engine.Component?)shop?.btnClose,
+            "close" => setting?.btnClose ?? rate?.btnClose ?? (Velmora.Engine.Core.Component?)shop?.btnClose,
             _ when Argument(name, "skin:") is { } id => shop is null ? null : Tile(shop, id),
             _ when Argument(name, "star:") is { } star => rate is null ? null : Star(rate, star),
             _ => null,

@@ -1,6 +1,9 @@
 using System.Numerics;
-using Velmora.Engine;
-using Velmora.Engine.UI;
+using Velmora.Engine.Core;
+using Velmora.Engine.UI.Graphics;
+using Velmora.Engine.UI.Layout;
+using Velmora.Engine.UI.Text;
+using Velmora.Engine.UI.Widgets;
 using Velmora.Game.Foundation;
 using Velmora.Game.Profile;
 using Velmora.Game.Scenes;

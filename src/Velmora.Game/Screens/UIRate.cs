@@ -1,7 +1,6 @@
 using System.Globalization;
-using Velmora.Engine;
 using Velmora.Engine.Tasks;
-using Velmora.Engine.UI;
+using Velmora.Engine.UI.Widgets;
 using Velmora.Game.Audio;
 using Velmora.Game.Foundation;
 using Velmora.Game.Profile;

@@ -1,6 +1,8 @@
 using System.Numerics;
-using Velmora.Engine;
-using Velmora.Engine.UI;
+using Velmora.Engine.Core;
+using Velmora.Engine.UI.Graphics;
+using Velmora.Engine.UI.Layout;
+using Velmora.Engine.UI.Widgets;
 using Velmora.Game.Theme;
 using Velmora.Game.UI;
 using Velmora.Game.UI.Icons;

@@ -1,5 +1,9 @@
-using Velmora.Engine;
+using Velmora.Engine.Core;
+using Velmora.Engine.Platform;
 using Velmora.Engine.UI;
+using Velmora.Engine.UI.Graphics;
+using Velmora.Engine.UI.Text;
+using Velmora.Engine.UI.Widgets;
 using Velmora.Game.Audio;
 using Velmora.Game.Desktop;
 using Velmora.Game.Foundation;

@@ -1,6 +1,11 @@
 using System.Numerics;
-using Velmora.Engine;
+using Velmora.Engine.Core;
 using Velmora.Engine.UI;
+using Velmora.Engine.UI.Graphics;
+using Velmora.Engine.UI.Icons;
+using Velmora.Engine.UI.Layout;
+using Velmora.Engine.UI.Text;
+using Velmora.Engine.UI.Widgets;
 using Velmora.Game.Audio;
 using Velmora.Game.UI.Icons;
 

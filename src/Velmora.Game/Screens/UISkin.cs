@@ -1,7 +1,8 @@
 using System.Numerics;
-using Velmora.Engine;
+using Velmora.Engine.Core;
 using Velmora.Engine.Tweening;
-using Velmora.Engine.UI;
+using Velmora.Engine.UI.Graphics;
+using Velmora.Engine.UI.Widgets;
 using Velmora.Game.Audio;
 using Velmora.Game.Foundation;
 using Velmora.Game.Profile;

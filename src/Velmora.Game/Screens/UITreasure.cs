@@ -1,8 +1,10 @@
 using System.Globalization;
 using System.Numerics;
-using Velmora.Engine;
+using Velmora.Engine.Core;
 using Velmora.Engine.Tweening;
-using Velmora.Engine.UI;
+using Velmora.Engine.UI.Graphics;
+using Velmora.Engine.UI.Text;
+using Velmora.Engine.UI.Widgets;
 using Velmora.Game.Audio;
 using Velmora.Game.Foundation;
 using Velmora.Game.Theme;

@@ -1,4 +1,4 @@
-using Velmora.Engine;
+using Velmora.Engine.InputModel;
 using Velmora.Game.Services;
 using Velmora.Game.UI;
 

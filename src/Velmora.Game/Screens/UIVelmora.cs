@@ -1,9 +1,13 @@
 using System.Globalization;
 using System.Numerics;
-using Velmora.Engine;
+using Velmora.Engine.Core;
+using Velmora.Engine.InputModel;
+using Velmora.Engine.Rendering;
 using Velmora.Engine.Tasks;
 using Velmora.Engine.Tweening;
-using Velmora.Engine.UI;
+using Velmora.Engine.UI.Graphics;
+using Velmora.Engine.UI.Layout;
+using Velmora.Engine.UI.Text;
 using Velmora.Game.Audio;
 using Velmora.Game.Board;
 using Velmora.Game.Foundation;

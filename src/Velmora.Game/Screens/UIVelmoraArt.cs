@@ -1,7 +1,8 @@
 using System.Numerics;
-using Velmora.Engine;
-using Velmora.Engine.UI;
-using Velmora.Game.Foundation;
+using Velmora.Engine.Core;
+using Velmora.Engine.Rendering;
+using Velmora.Engine.UI.Graphics;
+using Velmora.Engine.UI.Text;
 using Velmora.Game.Theme;
 
 namespace Velmora.Game.Screens;

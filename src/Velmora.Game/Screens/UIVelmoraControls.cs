@@ -1,4 +1,4 @@
-using Velmora.Engine.UI;
+using Velmora.Engine.UI.Layout;
 using Velmora.Game.UI;
 
 namespace Velmora.Game.Screens;
@@ -37,7 +37,7 @@ public static class UIVelmoraControls
             "next" => prize?.btnNext,
             "more_keys" => prize?.btnAds,
             "hint" => hud?.GetComponent<Help.HelpHud>()?.btnHint,
-            _ => (Velmora.Engine.Component?)null,
+            _ => (Velmora.Engine.Core.Component?)null,
         };
         return target is not null && target.IsActiveAndEnabled ? target.GetComponent<RectTransform>() : null;
     }

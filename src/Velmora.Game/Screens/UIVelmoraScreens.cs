@@ -1,6 +1,7 @@
-using Velmora.Engine;
-using Velmora.Engine.UI;
 using Velmora.Engine.Assets;
+using Velmora.Engine.Core;
+using Velmora.Engine.UI.Graphics;
+using Velmora.Engine.UI.Layout;
 using Velmora.Game.Board;
 using Velmora.Game.Foundation;
 using Velmora.Game.Theme;

@@ -1,10 +1,12 @@
 using System.Globalization;
 using System.Numerics;
-using Velmora.Engine;
 using Velmora.Engine.Assets;
+using Velmora.Engine.Core;
 using Velmora.Engine.Tasks;
 using Velmora.Engine.Tweening;
-using Velmora.Engine.UI;
+using Velmora.Engine.UI.Graphics;
+using Velmora.Engine.UI.Layout;
+using Velmora.Engine.UI.Text;
 using Velmora.Game.Audio;
 using Velmora.Game.Foundation;
 using Velmora.Game.Profile;

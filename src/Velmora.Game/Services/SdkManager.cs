@@ -1,5 +1,5 @@
 using System.Diagnostics;
-using Velmora.Engine;
+using Velmora.Engine.Core;
 using Velmora.Game.Audio;
 using Velmora.Game.Foundation;
 using Velmora.Game.Profile;

@@ -1,4 +1,4 @@
-using Velmora.Engine;
+using Velmora.Engine.Rendering;
 using Velmora.Game.Foundation;
 
 namespace Velmora.Game.Theme;

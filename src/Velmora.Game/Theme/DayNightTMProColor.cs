@@ -1,5 +1,5 @@
-using Velmora.Engine;
-using Velmora.Engine.UI;
+using Velmora.Engine.Core;
+using Velmora.Engine.UI.Text;
 using Velmora.Game.Foundation;
 
 namespace Velmora.Game.Theme;

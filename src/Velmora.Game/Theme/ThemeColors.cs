@@ -1,4 +1,4 @@
-using Velmora.Engine;
+using Velmora.Engine.Core;
 
 namespace Velmora.Game.Theme;
 

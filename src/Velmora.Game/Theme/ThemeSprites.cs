@@ -1,7 +1,8 @@
 using System.Globalization;
 using System.Numerics;
-using Velmora.Engine;
-using Velmora.Engine.UI;
+using Velmora.Engine.Core;
+using Velmora.Engine.Rendering;
+using Velmora.Engine.UI.Graphics;
 using Velmora.Game.Foundation;
 
 namespace Velmora.Game.Theme;

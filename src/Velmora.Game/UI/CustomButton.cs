@@ -1,8 +1,10 @@
 using System.Numerics;
-using Velmora.Engine;
+using Velmora.Engine.Core;
 using Velmora.Engine.Tasks;
 using Velmora.Engine.Tweening;
 using Velmora.Engine.UI;
+using Velmora.Engine.UI.Events;
+using Velmora.Engine.UI.Graphics;
 using Velmora.Game.Audio;
 using Velmora.Game.Foundation;
 

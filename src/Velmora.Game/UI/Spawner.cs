@@ -1,6 +1,6 @@
 using System.Numerics;
-using Velmora.Engine;
 using Velmora.Engine.Assets;
+using Velmora.Engine.Core;
 using Velmora.Engine.Tasks;
 using Velmora.Engine.Tweening;
 using Velmora.Game.Board;

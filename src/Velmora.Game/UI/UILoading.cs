@@ -1,5 +1,5 @@
 using System.Numerics;
-using Velmora.Engine;
+using Velmora.Engine.Core;
 using Velmora.Engine.Tweening;
 
 namespace Velmora.Game.UI;

@@ -1,5 +1,5 @@
-using Velmora.Engine;
 using Velmora.Engine.Assets;
+using Velmora.Engine.Core;
 using Velmora.Engine.Tweening;
 using Velmora.Engine.UI;
 using Velmora.Game.Board;

@@ -1,7 +1,9 @@
 using System.Numerics;
-using Velmora.Engine;
 using Velmora.Engine.Assets;
-using Velmora.Engine.UI;
+using Velmora.Engine.Core;
+using Velmora.Engine.UI.Graphics;
+using Velmora.Engine.UI.Layout;
+using Velmora.Engine.UI.Text;
 using Velmora.Game.Board;
 using Velmora.Game.Foundation;
 using Velmora.Game.Theme;

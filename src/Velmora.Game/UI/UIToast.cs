@@ -1,7 +1,9 @@
 using System.Numerics;
-using Velmora.Engine;
+using Velmora.Engine.Core;
 using Velmora.Engine.Tweening;
 using Velmora.Engine.UI;
+using Velmora.Engine.UI.Layout;
+using Velmora.Engine.UI.Text;
 
 namespace Velmora.Game.UI;
 

@@ -1,5 +1,5 @@
 using System.Collections.Concurrent;
-using Velmora.Engine.Raylib;
+using Velmora.Engine.Raylib.Host;
 
 namespace Velmora.Control;
 

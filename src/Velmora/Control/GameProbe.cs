@@ -1,9 +1,12 @@
 using System.Globalization;
 using System.Numerics;
 using System.Text.Json;
-using Velmora.Engine;
-using Velmora.Engine.Raylib;
-using Velmora.Engine.UI;
+using Velmora.Engine.Core;
+using Velmora.Engine.Effects;
+using Velmora.Engine.Raylib.Host;
+using Velmora.Engine.Rendering;
+using Velmora.Engine.UI.Layout;
+using Velmora.Engine.UI.Text;
 using Velmora.Game.Board;
 using Velmora.Game.Scenes;
 using Velmora.Game.Screens;

@@ -1,5 +1,5 @@
 using Newtonsoft.Json.Linq;
-using Velmora.Engine;
+using Velmora.Engine.InputModel;
 
 namespace Velmora.Replay;
 

@@ -59,7 +59,7 @@ internal sealed class PressStep : IReplayStep
     private static void PressButton(ReplayRun run, string name, int number) =>
         Tap(run, name, number, UIVelmoraControls.Find(name), name == "start" ? PressCheck.LandsOnUI : PressCheck.WhyNot);
 
-    private static void Tap(ReplayRun run, string name, int number, Velmora.Engine.UI.RectTransform? target, Func<Velmora.Engine.UI.RectTransform, string?> whyNot)
+    private static void Tap(ReplayRun run, string name, int number, Velmora.Engine.UI.Layout.RectTransform? target, Func<Velmora.Engine.UI.Layout.RectTransform, string?> whyNot)
     {
         if (target is null) throw new ReplayScriptException($"step {number}: \"{name}\" is not on screen now.");
         if (whyNot(target) is { } why) throw new ReplayScriptException($"step {number}: \"{name}\" cannot take a press now: {why}.");

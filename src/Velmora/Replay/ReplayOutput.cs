@@ -77,7 +77,7 @@ internal static class ReplayOutput
         return -1;
     }
 
-    private static JObject Camera(Velmora.Engine.Camera? camera) => camera is null
+    private static JObject Camera(Velmora.Engine.Rendering.Camera? camera) => camera is null
         ? new JObject()
         : new JObject
         {

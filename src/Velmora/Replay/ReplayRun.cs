@@ -1,7 +1,6 @@
 using Newtonsoft.Json.Linq;
 using Velmora.Game.Audio;
 using Velmora.Game.Board;
-using Velmora.Game.Foundation;
 using Velmora.Game.Profile;
 using Velmora.Game.Scenes;
 using Velmora.Game.Services;

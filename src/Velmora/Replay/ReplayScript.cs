@@ -1,7 +1,6 @@
 using System.Text;
 using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
-using Velmora.Game.Foundation;
 using Velmora.Levels;
 
 namespace Velmora.Replay;

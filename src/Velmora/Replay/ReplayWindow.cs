@@ -1,5 +1,5 @@
 using System.Diagnostics;
-using Velmora.Engine.Raylib;
+using Velmora.Engine.Raylib.Host;
 using Velmora.Game.Scenes;
 
 namespace Velmora.Replay;

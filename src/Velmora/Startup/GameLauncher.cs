@@ -1,6 +1,7 @@
 using Velmora.Control;
-using Velmora.Engine;
-using Velmora.Engine.Raylib;
+using Velmora.Engine.Core;
+using Velmora.Engine.Raylib.Audio;
+using Velmora.Engine.Raylib.Host;
 using Velmora.Game.Desktop;
 using Velmora.Game.Foundation;
 using Velmora.Game.Profile;

@@ -1,7 +1,8 @@
 using System.Numerics;
 using System.Text.Json;
 using Velmora.Engine.Assets;
-using Velmora.Engine.Tests.Tasks;
+using Velmora.Engine.Core;
+using Velmora.Engine.Hosting;
 
 namespace Velmora.Engine.Tests.Assets;
 

@@ -1,5 +1,4 @@
-using Velmora.Engine.Tests.Storage;
-using Velmora.Engine.Tests.Tasks;
+using Velmora.Engine.Hosting;
 
 namespace Velmora.Engine.Tests.Assets;
 

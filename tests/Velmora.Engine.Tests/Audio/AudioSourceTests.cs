@@ -1,5 +1,6 @@
 using Velmora.Engine.Audio;
-using Velmora.Engine.Tests.Tasks;
+using Velmora.Engine.Core;
+using Velmora.Engine.Hosting;
 
 namespace Velmora.Engine.Tests.Audio;
 

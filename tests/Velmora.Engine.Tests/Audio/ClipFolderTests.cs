@@ -1,6 +1,5 @@
 using System.Text;
-using Velmora.Engine.Tests.Storage;
-using Velmora.Engine.Tests.Tasks;
+using Velmora.Engine.Hosting;
 
 namespace Velmora.Engine.Tests.Audio;
 

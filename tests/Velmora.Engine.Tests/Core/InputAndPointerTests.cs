@@ -1,5 +1,9 @@
 using System.Numerics;
-using Velmora.Engine;
+using Velmora.Engine.Collision;
+using Velmora.Engine.Core;
+using Velmora.Engine.Hosting;
+using Velmora.Engine.InputModel;
+using Velmora.Engine.Rendering;
 
 namespace Velmora.Engine.Tests.Core;
 

@@ -1,7 +1,11 @@
 using System.Numerics;
-using Velmora.Engine.Assets;
+using Velmora.Engine.Core;
+using Velmora.Engine.Hosting;
 using Velmora.Engine.Tweening;
-using Velmora.Engine.UI;
+using Velmora.Engine.UI.Events;
+using Velmora.Engine.UI.Graphics;
+using Velmora.Engine.UI.Layout;
+using Velmora.Engine.UI.Widgets;
 
 namespace Velmora.Engine.Tests.Core;
 

@@ -1,3 +1,6 @@
+using Velmora.Engine.Core;
+using Velmora.Engine.Hosting;
+
 namespace Velmora.Engine.Tests.Core;
 
 public sealed class OwnerThreadTests

@@ -1,3 +1,6 @@
+using Velmora.Engine.Core;
+using Velmora.Engine.Effects;
+using Velmora.Engine.Hosting;
 using Velmora.Engine.Tasks;
 using Velmora.Engine.Tests.Tweening;
 using Velmora.Engine.Tweening;

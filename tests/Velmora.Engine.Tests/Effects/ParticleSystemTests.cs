@@ -1,5 +1,6 @@
-using System.Numerics;
-using Velmora.Engine;
+using Velmora.Engine.Core;
+using Velmora.Engine.Effects;
+using Velmora.Engine.Hosting;
 
 namespace Velmora.Engine.Tests.Effects;
 

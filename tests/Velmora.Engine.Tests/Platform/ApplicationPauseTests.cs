@@ -1,3 +1,6 @@
+using Velmora.Engine.Core;
+using Velmora.Engine.Hosting;
+
 namespace Velmora.Engine.Tests.Platform;
 
 public sealed class ApplicationPauseTests

@@ -1,3 +1,6 @@
+using Velmora.Engine.Hosting;
+using Velmora.Engine.Platform;
+
 namespace Velmora.Engine.Tests.Platform;
 
 public sealed class PlatformServicesTests

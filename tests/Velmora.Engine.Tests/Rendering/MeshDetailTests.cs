@@ -1,5 +1,7 @@
 using System.Numerics;
-using Velmora.Engine;
+using Velmora.Engine.Core;
+using Velmora.Engine.Hosting;
+using Velmora.Engine.Rendering;
 
 namespace Velmora.Engine.Tests.Rendering;
 

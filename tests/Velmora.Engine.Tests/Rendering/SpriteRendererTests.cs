@@ -1,6 +1,9 @@
 using System.Numerics;
+using Velmora.Engine.Core;
+using Velmora.Engine.Hosting;
+using Velmora.Engine.Rendering;
 using Velmora.Engine.Tweening;
-using Velmora.Engine.UI;
+using Velmora.Engine.UI.Graphics;
 
 namespace Velmora.Engine.Tests.Rendering;
 

@@ -1,6 +1,5 @@
 using System.Globalization;
 using Velmora.Engine.Storage;
-using Velmora.Engine.Tests.Tasks;
 
 namespace Velmora.Engine.Tests.Storage;
 

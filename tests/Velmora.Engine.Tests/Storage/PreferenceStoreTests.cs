@@ -1,8 +1,9 @@
 using System.Text;
 using System.Text.Json;
 using System.Text.RegularExpressions;
+using Velmora.Engine.Core;
+using Velmora.Engine.Hosting;
 using Velmora.Engine.Storage;
-using Velmora.Engine.Tests.Tasks;
 
 namespace Velmora.Engine.Tests.Storage;
 

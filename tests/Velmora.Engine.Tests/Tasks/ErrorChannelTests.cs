@@ -1,4 +1,4 @@
-using Velmora.Engine;
+using Velmora.Engine.Hosting;
 using Velmora.Engine.Tasks;
 
 namespace Velmora.Engine.Tests.Tasks;

@@ -1,3 +1,5 @@
+using Velmora.Engine.Core;
+using Velmora.Engine.Hosting;
 using Velmora.Engine.Tasks;
 
 namespace Velmora.Engine.Tests.Tasks;

@@ -1,4 +1,6 @@
 using System.Numerics;
+using Velmora.Engine.Core;
+using Velmora.Engine.Hosting;
 using Velmora.Engine.Tweening;
 using static Velmora.Engine.Tests.Tweening.TweenKit;
 

@@ -1,3 +1,4 @@
+using Velmora.Engine.Hosting;
 using Velmora.Engine.Tweening;
 using static Velmora.Engine.Tests.Tweening.TweenKit;
 

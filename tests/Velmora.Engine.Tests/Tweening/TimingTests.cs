@@ -1,3 +1,5 @@
+using Velmora.Engine.Core;
+using Velmora.Engine.Hosting;
 using Velmora.Engine.Tweening;
 using static Velmora.Engine.Tests.Tweening.TweenKit;
 

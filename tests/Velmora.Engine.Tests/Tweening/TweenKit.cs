@@ -1,4 +1,5 @@
 using System.Numerics;
+using Velmora.Engine.Core;
 using Velmora.Engine.Tweening;
 
 namespace Velmora.Engine.Tests.Tweening;

@@ -1,6 +1,11 @@
 using System.Numerics;
+using Velmora.Engine.Core;
+using Velmora.Engine.Hosting;
 using Velmora.Engine.Tweening;
 using Velmora.Engine.UI;
+using Velmora.Engine.UI.Graphics;
+using Velmora.Engine.UI.Layout;
+using Velmora.Engine.UI.Text;
 using static Velmora.Engine.Tests.Tweening.TweenKit;
 
 namespace Velmora.Engine.Tests.Tweening;

@@ -1,6 +1,12 @@
 using System.Numerics;
+using Velmora.Engine.Core;
+using Velmora.Engine.Hosting;
+using Velmora.Engine.Rendering;
 using Velmora.Engine.Tweening;
 using Velmora.Engine.UI;
+using Velmora.Engine.UI.Graphics;
+using Velmora.Engine.UI.Layout;
+using Velmora.Engine.UI.Text;
 
 namespace Velmora.Engine.Tests.UI;
 

@@ -1,5 +1,10 @@
 using System.Numerics;
+using Velmora.Engine.Core;
+using Velmora.Engine.Hosting;
 using Velmora.Engine.UI;
+using Velmora.Engine.UI.Graphics;
+using Velmora.Engine.UI.Text;
+using Velmora.Engine.UI.Widgets;
 
 namespace Velmora.Engine.Tests.UI;
 

@@ -1,5 +1,8 @@
 using System.Numerics;
+using Velmora.Engine.Core;
+using Velmora.Engine.Rendering;
 using Velmora.Engine.UI;
+using Velmora.Engine.UI.Events;
 
 namespace Velmora.Engine.Tests.UI;
 

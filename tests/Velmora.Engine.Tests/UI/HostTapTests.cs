@@ -1,5 +1,5 @@
 using System.Numerics;
-using Velmora.Engine.UI;
+using Velmora.Engine.UI.Widgets;
 
 namespace Velmora.Engine.Tests.UI;
 

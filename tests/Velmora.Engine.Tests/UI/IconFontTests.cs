@@ -1,4 +1,7 @@
-using Velmora.Engine.UI;
+using Velmora.Engine.Core;
+using Velmora.Engine.Hosting;
+using Velmora.Engine.UI.Graphics;
+using Velmora.Engine.UI.Icons;
 
 namespace Velmora.Engine.Tests.UI;
 

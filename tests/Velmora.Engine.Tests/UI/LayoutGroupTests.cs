@@ -1,5 +1,7 @@
 using System.Numerics;
+using Velmora.Engine.Hosting;
 using Velmora.Engine.UI;
+using Velmora.Engine.UI.Layout;
 
 namespace Velmora.Engine.Tests.UI;
 

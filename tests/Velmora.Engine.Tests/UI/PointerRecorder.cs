@@ -1,4 +1,5 @@
-using Velmora.Engine.UI;
+using Velmora.Engine.Core;
+using Velmora.Engine.UI.Events;
 
 namespace Velmora.Engine.Tests.UI;
 

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Velmora.Engine.UI;
+using Velmora.Engine.UI.Layout;
 
 namespace Velmora.Engine.Tests.UI;
 

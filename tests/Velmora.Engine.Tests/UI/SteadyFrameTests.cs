@@ -1,5 +1,8 @@
 using System.Numerics;
-using Velmora.Engine.UI;
+using Velmora.Engine.Core;
+using Velmora.Engine.Rendering;
+using Velmora.Engine.UI.Graphics;
+using Velmora.Engine.UI.Widgets;
 
 namespace Velmora.Engine.Tests.UI;
 

@@ -1,5 +1,7 @@
 using System.Numerics;
-using Velmora.Engine.UI;
+using Velmora.Engine.Core;
+using Velmora.Engine.UI.Layout;
+using Velmora.Engine.UI.Text;
 
 namespace Velmora.Engine.Tests.UI;
 

@@ -1,7 +1,6 @@
-using Velmora.Engine;
 using Velmora.Engine.Audio;
+using Velmora.Engine.Core;
 using Velmora.Game.Audio;
-using Velmora.Game.Tests.Foundation;
 
 namespace Velmora.Game.Tests.Audio;
 

@@ -1,6 +1,9 @@
-using Velmora.Engine;
 using Velmora.Engine.Audio;
-using Velmora.Engine.UI;
+using Velmora.Engine.Core;
+using Velmora.Engine.Hosting;
+using Velmora.Engine.UI.Graphics;
+using Velmora.Engine.UI.Layout;
+using Velmora.Engine.UI.Widgets;
 using Velmora.Game.Audio;
 using Velmora.Game.Profile;
 using Velmora.Game.Tests.Profile;

@@ -1,5 +1,4 @@
 using Newtonsoft.Json.Linq;
-using Velmora.Engine;
 using Velmora.Engine.Audio;
 using Velmora.Game.Audio;
 using Velmora.Game.Scenes;

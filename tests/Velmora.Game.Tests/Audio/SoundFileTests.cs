@@ -1,5 +1,5 @@
-using Velmora.Engine;
 using Velmora.Engine.Audio;
+using Velmora.Engine.Hosting;
 using Velmora.Game.Audio;
 using Velmora.Sounds;
 

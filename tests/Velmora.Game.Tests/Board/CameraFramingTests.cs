@@ -1,5 +1,5 @@
 using System.Numerics;
-using Velmora.Engine;
+using Velmora.Engine.Collision;
 using Velmora.Engine.Tweening;
 using Velmora.Engine.UI;
 using Velmora.Game.Board;

@@ -1,4 +1,5 @@
-using Velmora.Engine;
+using Velmora.Engine.Core;
+using Velmora.Engine.InputModel;
 using Velmora.Game.Board;
 using Velmora.Game.Foundation;
 using Velmora.Game.Screens;

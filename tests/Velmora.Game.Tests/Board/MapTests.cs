@@ -1,10 +1,9 @@
 using System.Text;
 using Newtonsoft.Json.Linq;
-using Velmora.Engine;
+using Velmora.Engine.Core;
 using Velmora.Game.Board;
 using Velmora.Game.Foundation;
 using Velmora.Game.Scenes;
-using Velmora.Game.Tests.Foundation;
 
 namespace Velmora.Game.Tests.Board;
 
@@ -162,7 +161,7 @@ public sealed class MapTests
         // The screen opens 1 s after the win and shows continue once its count has run.
         board.Wait(2.5f);
         var complete = Velmora.Game.UI.UIManager.Instance!.GetUI<Velmora.Game.Screens.UIComplete>()!;
-        board.Game.Host.TapUI(complete.btnComplete!.GetComponent<Velmora.Engine.UI.RectTransform>()!);
+        board.Game.Host.TapUI(complete.btnComplete!.GetComponent<Velmora.Engine.UI.Layout.RectTransform>()!);
         board.Wait(Velmora.Game.Screens.UIVelmoraControls.ClickSeconds);
 
         Assert.Equal(2, board.Game.Options.SceneLoads);

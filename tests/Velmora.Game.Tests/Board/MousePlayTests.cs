@@ -1,7 +1,7 @@
 using System.Numerics;
+using Velmora.Engine.InputModel;
 using Velmora.Game.Board;
 using Velmora.Game.Foundation;
-using Velmora.Levels;
 
 namespace Velmora.Game.Tests.Board;
 
@@ -116,9 +116,9 @@ public sealed class MousePlayTests
     {
         using var board = PlayedBoard.Of([0, 1, 1], [1], []);
         var buttons = board.Game.World.FindFirst<Velmora.Game.UI.ButtonFocus>()!;
-        board.Game.PressKey(Velmora.Engine.Key.Space);
+        board.Game.PressKey(Key.Space);
         board.Game.SettleAll();
-        var setting = board.Hud.btnSetting!.GetComponent<Velmora.Engine.UI.RectTransform>()!;
+        var setting = board.Hud.btnSetting!.GetComponent<Velmora.Engine.UI.Layout.RectTransform>()!;
         Velmora.Engine.UI.Canvas.ForceUpdateCanvases();
         var centre = setting.ScreenRect.Center;
 
@@ -135,7 +135,7 @@ public sealed class MousePlayTests
         Assert.False(buttons.hoverOutline.SceneObject.ActiveInHierarchy);
 
         // Under the settings screen the HUD's button is covered: the pointer over it shows nothing.
-        board.Game.PressKey(Velmora.Engine.Key.Escape);
+        board.Game.PressKey(Key.Escape);
         board.Game.SettleAll();
         board.Game.Host.PointerMove(centre);
         board.Game.Host.Step();
@@ -153,8 +153,8 @@ public sealed class MousePlayTests
             using var board = PlayedBoard.Of([0, 1, 1], [1], [], []);
             // A press of the pointer hides the loop; the arrow after it shows it again.
             if (lifted) board.TapAndSettle(0);
-            board.Game.PressKey(Velmora.Engine.Key.Right);
-            if (!lifted) board.Game.PressKey(Velmora.Engine.Key.Tab);
+            board.Game.PressKey(Key.Right);
+            if (!lifted) board.Game.PressKey(Key.Tab);
             Hover(board, 1);
             var drag = board.Game.World.FindFirst<StandDrag>()!;
             var focus = board.Game.World.FindFirst<StandFocus>()!;

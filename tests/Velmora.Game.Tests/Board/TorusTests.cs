@@ -1,4 +1,6 @@
-using Velmora.Engine;
+using Velmora.Engine.Core;
+using Velmora.Engine.Hosting;
+using Velmora.Engine.Rendering;
 using Velmora.Game.Board;
 using Velmora.Game.Foundation;
 using Velmora.Game.Profile;

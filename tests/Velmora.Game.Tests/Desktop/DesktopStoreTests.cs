@@ -1,7 +1,6 @@
 using Newtonsoft.Json.Linq;
-using Velmora.Engine;
+using Velmora.Engine.Core;
 using Velmora.Game.Desktop;
-using Velmora.Game.Tests.Foundation;
 
 namespace Velmora.Game.Tests.Desktop;
 

@@ -1,5 +1,7 @@
 using Newtonsoft.Json.Linq;
-using Velmora.Engine;
+using Velmora.Engine.Core;
+using Velmora.Engine.InputModel;
+using Velmora.Engine.Rendering;
 using Velmora.Game.Board;
 using Velmora.Game.Desktop;
 using Velmora.Game.Foundation;

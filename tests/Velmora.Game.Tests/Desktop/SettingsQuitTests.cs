@@ -1,5 +1,5 @@
-using Velmora.Engine;
-using Velmora.Engine.UI;
+using Velmora.Engine.InputModel;
+using Velmora.Engine.UI.Text;
 using Velmora.Game.Screens;
 using Velmora.Game.Tests.Screens;
 

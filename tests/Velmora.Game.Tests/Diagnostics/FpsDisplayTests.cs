@@ -1,5 +1,9 @@
-using Velmora.Engine;
+using Velmora.Engine.Core;
+using Velmora.Engine.Hosting;
+using Velmora.Engine.InputModel;
 using Velmora.Engine.UI;
+using Velmora.Engine.UI.Layout;
+using Velmora.Engine.UI.Text;
 using Velmora.Game.Diagnostics;
 
 namespace Velmora.Game.Tests.Diagnostics;

@@ -1,4 +1,5 @@
-using Velmora.Engine;
+using Velmora.Engine.Core;
+using Velmora.Engine.Hosting;
 using Velmora.Engine.Tasks;
 using Velmora.Game.Foundation;
 

@@ -1,4 +1,4 @@
-using Velmora.Engine;
+using Velmora.Engine.Hosting;
 using Velmora.Game.Foundation;
 
 namespace Velmora.Game.Tests.Foundation;

@@ -1,4 +1,4 @@
-using Velmora.Engine.UI;
+using Velmora.Engine.UI.Text;
 using Velmora.Game.Foundation;
 
 namespace Velmora.Game.Tests.Foundation;

@@ -1,7 +1,11 @@
 using System.Numerics;
-using Velmora.Engine;
+using Velmora.Engine.Core;
+using Velmora.Engine.Hosting;
 using Velmora.Engine.Tweening;
 using Velmora.Engine.UI;
+using Velmora.Engine.UI.Graphics;
+using Velmora.Engine.UI.Layout;
+using Velmora.Engine.UI.Text;
 using Velmora.Game.Foundation;
 
 namespace Velmora.Game.Tests.Foundation;

@@ -1,4 +1,5 @@
-using Velmora.Engine;
+using Velmora.Engine.Core;
+using Velmora.Engine.Hosting;
 using Velmora.Game.Foundation;
 
 namespace Velmora.Game.Tests.Foundation;

@@ -1,5 +1,5 @@
 using Newtonsoft.Json;
-using Velmora.Engine;
+using Velmora.Engine.Core;
 using Velmora.Game.Foundation;
 
 namespace Velmora.Game.Tests.Foundation;

@@ -1,4 +1,3 @@
-using Velmora.Game.Board;
 using Velmora.Game.Foundation;
 using Velmora.Game.Help;
 using Velmora.Game.Tests.Board;
@@ -92,7 +91,7 @@ public sealed class LevelHelpTests
 
         Assert.True(game.Press("hint"));
         Assert.Equal(HelpTexts.NoWin, hud.HintMessage);
-        Assert.Equal(0, Velmora.Engine.WorldRest.SecondsUntilChange(game.Game.World, out _));
+        Assert.Equal(0, Velmora.Engine.Hosting.WorldRest.SecondsUntilChange(game.Game.World, out _));
 
         game.Game.Wait(HelpSettings.MessageSeconds + 0.5f);
         Assert.Null(hud.HintMessage);
@@ -166,7 +165,7 @@ public sealed class LevelHelpTests
         board.TapAndSettle(2);
         Help.RequestHint();
         var hint = Assert.IsType<BoardMove>(Help.Hint);
-        var renderers = new List<Velmora.Engine.MeshRenderer>();
+        var renderers = new List<Velmora.Engine.Rendering.MeshRenderer>();
         board.Game.World.FindAll(renderers);
         var marker = renderers.Single(static r => r.SceneObject.Name == "Hint Marker");
         Assert.Same(board[hint.From].Transform, marker.Transform.Parent);
@@ -214,7 +213,7 @@ public sealed class LevelHelpTests
     private static List<string> ActiveToasts()
     {
         var toasts = new List<UIToast>();
-        Velmora.Engine.World.Current.FindAll(toasts, includeInactive: true);
+        Velmora.Engine.Core.World.Current.FindAll(toasts, includeInactive: true);
         return toasts.Where(static t => t.SceneObject.ActiveInHierarchy && t.txtContent is not null).Select(static t => t.txtContent!.Text).ToList();
     }
 }

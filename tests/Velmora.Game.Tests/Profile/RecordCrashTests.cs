@@ -1,6 +1,5 @@
 using System.Globalization;
-using Velmora.Engine;
-using Velmora.Game.Tests.Foundation;
+using Velmora.Engine.Core;
 
 namespace Velmora.Game.Tests.Profile;
 

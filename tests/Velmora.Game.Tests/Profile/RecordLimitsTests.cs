@@ -1,11 +1,10 @@
 using System.Globalization;
 using System.Text.RegularExpressions;
-using Velmora.Engine;
+using Velmora.Engine.Core;
 using Velmora.Game.Foundation;
 using Velmora.Game.Profile;
 using Velmora.Game.Scenes;
 using Velmora.Game.Screens;
-using Velmora.Game.Tests.Foundation;
 using Velmora.Game.UI;
 
 namespace Velmora.Game.Tests.Profile;

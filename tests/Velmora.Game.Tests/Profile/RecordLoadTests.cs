@@ -1,8 +1,8 @@
-using Velmora.Engine;
+using Velmora.Engine.Core;
+using Velmora.Engine.Hosting;
 using Velmora.Game.Foundation;
 using Velmora.Game.Profile;
 using Velmora.Game.Scenes.Skins;
-using Velmora.Game.Tests.Foundation;
 
 namespace Velmora.Game.Tests.Profile;
 

@@ -1,5 +1,5 @@
-using Velmora.Engine;
 using Velmora.Engine.UI;
+using Velmora.Engine.UI.Layout;
 using Velmora.Game.Foundation;
 using Velmora.Game.Profile;
 using Velmora.Game.Scenes;

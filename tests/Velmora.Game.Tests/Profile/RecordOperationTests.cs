@@ -1,7 +1,6 @@
-using Velmora.Engine;
+using Velmora.Engine.Core;
 using Velmora.Game.Foundation;
 using Velmora.Game.Profile;
-using Velmora.Game.Tests.Foundation;
 
 namespace Velmora.Game.Tests.Profile;
 

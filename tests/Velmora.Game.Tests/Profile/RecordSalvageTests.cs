@@ -1,7 +1,5 @@
-using Velmora.Engine;
-using Velmora.Game.Foundation;
+using Velmora.Engine.Core;
 using Velmora.Game.Profile;
-using Velmora.Game.Tests.Foundation;
 
 namespace Velmora.Game.Tests.Profile;
 

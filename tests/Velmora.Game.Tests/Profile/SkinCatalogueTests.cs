@@ -1,7 +1,8 @@
 using System.Numerics;
-using Velmora.Engine;
+using Velmora.Engine.Core;
+using Velmora.Engine.Hosting;
+using Velmora.Engine.Rendering;
 using Velmora.Game.Board;
-using Velmora.Game.Profile;
 using Velmora.Game.Scenes;
 using Velmora.Game.Scenes.Skins;
 using Velmora.Game.Screens;

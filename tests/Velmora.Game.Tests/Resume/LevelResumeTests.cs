@@ -1,5 +1,4 @@
 using Newtonsoft.Json.Linq;
-using Velmora.Game.Board;
 using Velmora.Game.Foundation;
 using Velmora.Game.Help;
 using Velmora.Game.Resume;
@@ -108,7 +107,7 @@ public sealed class LevelResumeTests
         File.WriteAllText(runs.ResumePath, file.ToString());
 
         var lines = new List<string>();
-        using (Velmora.Engine.EngineLog.Attach((_, line) => { lock (lines) lines.Add(line); }))
+        using (Velmora.Engine.Core.EngineLog.Attach((_, line) => { lock (lines) lines.Add(line); }))
         using (var second = runs.Run())
         {
             Assert.False(LevelResume.Instance!.Resumed);

@@ -1,12 +1,13 @@
 using Newtonsoft.Json.Linq;
-using Velmora.Engine;
+using Velmora.Engine.Core;
+using Velmora.Engine.Hosting;
 using Velmora.Engine.Storage;
-using Velmora.Engine.UI;
+using Velmora.Engine.UI.Graphics;
+using Velmora.Engine.UI.Icons;
 using Velmora.Game.Foundation;
 using Velmora.Game.Scenes;
 using Velmora.Game.Screens;
 using Velmora.Game.Theme;
-using Velmora.Game.Tests.Foundation;
 using Velmora.Game.UI;
 using Velmora.Game.UI.Icons;
 

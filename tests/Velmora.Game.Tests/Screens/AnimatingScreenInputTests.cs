@@ -1,9 +1,8 @@
 using System.Numerics;
 using Newtonsoft.Json.Linq;
-using Velmora.Engine;
-using Velmora.Engine.UI;
+using Velmora.Engine.Core;
+using Velmora.Engine.UI.Layout;
 using Velmora.Game.Screens;
-using Velmora.Game.UI;
 
 namespace Velmora.Game.Tests.Screens;
 

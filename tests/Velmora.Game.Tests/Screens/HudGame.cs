@@ -1,5 +1,5 @@
 using Newtonsoft.Json.Linq;
-using Velmora.Engine;
+using Velmora.Engine.InputModel;
 using Velmora.Game.Board;
 using Velmora.Game.Foundation;
 using Velmora.Game.Profile;

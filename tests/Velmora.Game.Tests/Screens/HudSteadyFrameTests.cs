@@ -1,4 +1,4 @@
-using Velmora.Engine.UI;
+using Velmora.Engine.UI.Graphics;
 
 namespace Velmora.Game.Tests.Screens;
 

@@ -1,6 +1,6 @@
 using Newtonsoft.Json.Linq;
-using Velmora.Engine;
-using Velmora.Engine.UI;
+using Velmora.Engine.InputModel;
+using Velmora.Engine.UI.Layout;
 using Velmora.Game.Foundation;
 using Velmora.Game.Screens;
 
@@ -290,5 +290,5 @@ public sealed class HudTests
         Assert.Equal(2, game.Game.Options.SceneLoads);
     }
 
-    private static Velmora.Engine.UI.RectTransform Rect(Velmora.Engine.Component c) => c.GetComponent<Velmora.Engine.UI.RectTransform>()!;
+    private static Velmora.Engine.UI.Layout.RectTransform Rect(Velmora.Engine.Core.Component c) => c.GetComponent<Velmora.Engine.UI.Layout.RectTransform>()!;
 }

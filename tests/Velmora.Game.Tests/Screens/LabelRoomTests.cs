@@ -1,6 +1,7 @@
 using Newtonsoft.Json.Linq;
-using Velmora.Engine;
-using Velmora.Engine.UI;
+using Velmora.Engine.Core;
+using Velmora.Engine.UI.Layout;
+using Velmora.Engine.UI.Text;
 using Velmora.Game.Profile;
 using Velmora.Game.Screens;
 using Velmora.Game.UI;

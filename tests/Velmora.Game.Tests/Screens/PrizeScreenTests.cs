@@ -1,5 +1,5 @@
 using Newtonsoft.Json.Linq;
-using Velmora.Engine.UI;
+using Velmora.Engine.UI.Layout;
 using Velmora.Game.Foundation;
 using Velmora.Game.Screens;
 

@@ -54,7 +54,7 @@ public sealed class RewardOfferTests
     private static List<string> ActiveToasts()
     {
         var toasts = new List<UIToast>();
-        Velmora.Engine.World.Current.FindAll(toasts, includeInactive: true);
+        Velmora.Engine.Core.World.Current.FindAll(toasts, includeInactive: true);
         return toasts.Where(static t => t.SceneObject.ActiveInHierarchy && t.txtContent is not null).Select(static t => t.txtContent!.Text).ToList();
     }
 }

@@ -1,5 +1,5 @@
-using Velmora.Engine;
-using Velmora.Engine.UI;
+using Velmora.Engine.Rendering;
+using Velmora.Engine.UI.Graphics;
 using Velmora.Game.Board;
 using Velmora.Game.Foundation;
 using Velmora.Game.Screens;

@@ -1,10 +1,9 @@
 using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
-using Velmora.Engine;
+using Velmora.Engine.Core;
 using Velmora.Engine.Storage;
-using Velmora.Engine.UI;
+using Velmora.Engine.UI.Layout;
 using Velmora.Game.Audio;
-using Velmora.Game.Board;
 using Velmora.Game.Profile;
 using Velmora.Game.Scenes;
 using Velmora.Game.Services;

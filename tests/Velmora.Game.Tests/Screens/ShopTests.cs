@@ -1,5 +1,4 @@
-using Velmora.Engine;
-using Velmora.Engine.UI;
+using Velmora.Engine.Core;
 using Velmora.Game.Board;
 using Velmora.Game.Foundation;
 using Velmora.Game.Profile;
@@ -222,7 +221,7 @@ public sealed class ShopTests
     public void An_open_shop_and_open_settings_allocate_nothing_per_frame()
     {
         using var game = new ShopGame(new { gold = 200 });
-        var draw = new Velmora.Engine.UI.UIDrawList();
+        var draw = new Velmora.Engine.UI.Graphics.UIDrawList();
         long Frames()
         {
             for (int i = 0; i < 60; i++) { game.Game.Host.Step(); draw.Build(game.Game.World); }

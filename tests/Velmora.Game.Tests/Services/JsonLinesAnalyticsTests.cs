@@ -1,7 +1,7 @@
 using Newtonsoft.Json.Linq;
-using Velmora.Engine;
+using Velmora.Engine.Core;
+using Velmora.Engine.Hosting;
 using Velmora.Game.Services;
-using Velmora.Game.Tests.Foundation;
 
 namespace Velmora.Game.Tests.Services;
 

@@ -1,10 +1,11 @@
-using Velmora.Engine;
+using Velmora.Engine.Core;
+using Velmora.Engine.Hosting;
 using Velmora.Engine.UI;
+using Velmora.Engine.UI.Layout;
 using Velmora.Game.Audio;
 using Velmora.Game.Board;
 using Velmora.Game.Foundation;
 using Velmora.Game.Services;
-using Velmora.Game.Tests.Foundation;
 using Velmora.Game.Tests.Services.Fakes;
 using Velmora.Game.UI;
 

@@ -1,4 +1,3 @@
-using Velmora.Game.Foundation;
 using Velmora.Game.Services;
 
 namespace Velmora.Game.Tests.Services;

@@ -1,5 +1,4 @@
 using Velmora.Game.Foundation;
-using Velmora.Game.Services;
 
 namespace Velmora.Game.Tests.Services;
 

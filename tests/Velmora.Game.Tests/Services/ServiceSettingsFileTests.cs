@@ -1,7 +1,6 @@
 using System.Globalization;
-using Velmora.Engine;
+using Velmora.Engine.Core;
 using Velmora.Game.Services;
-using Velmora.Game.Tests.Foundation;
 
 namespace Velmora.Game.Tests.Services;
 

@@ -1,9 +1,10 @@
-using Velmora.Engine;
+using Velmora.Engine.Core;
+using Velmora.Engine.Hosting;
+using Velmora.Engine.Platform;
 using Velmora.Game.Board;
 using Velmora.Game.Foundation;
 using Velmora.Game.Profile;
 using Velmora.Game.Services;
-using Velmora.Game.Tests.Foundation;
 using Velmora.Game.Tests.Profile;
 using Velmora.Game.Tests.Services.Fakes;
 

@@ -1,8 +1,7 @@
 using System.Diagnostics;
 using System.Runtime.Versioning;
-using Velmora.Engine;
+using Velmora.Engine.Core;
 using Velmora.Game.Services;
-using Velmora.Game.Tests.Foundation;
 using Velmora.Game.Tests.Services.Fakes;
 
 namespace Velmora.Game.Tests.Services;

@@ -7,7 +7,6 @@ using Newtonsoft.Json.Linq;
 using Velmora.Game.Foundation;
 using Velmora.Game.Scenes;
 using Velmora.Game.Services;
-using Velmora.Tests.Shared;
 
 namespace Velmora.Game.Tests.Soak;
 

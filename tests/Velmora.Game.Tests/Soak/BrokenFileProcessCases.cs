@@ -1,4 +1,3 @@
-using System.Text;
 using Newtonsoft.Json.Linq;
 using Velmora.Engine.Storage;
 using Velmora.Game.Services;

@@ -3,7 +3,8 @@ using System.Text;
 using System.Text.Json;
 using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
-using Velmora.Engine;
+using Velmora.Engine.Core;
+using Velmora.Engine.InputModel;
 using Velmora.Engine.Storage;
 using Velmora.Game.Board;
 using Velmora.Game.Foundation;
@@ -11,7 +12,6 @@ using Velmora.Game.Profile;
 using Velmora.Game.Scenes;
 using Velmora.Game.Screens;
 using Velmora.Game.Services;
-using Velmora.Game.Tests.Foundation;
 using Velmora.Game.UI;
 
 namespace Velmora.Game.Tests.Soak;

@@ -1,5 +1,5 @@
 using Newtonsoft.Json.Linq;
-using Velmora.Engine;
+using Velmora.Engine.Hosting;
 using Velmora.Game.Tests.Replay;
 using Xunit.Abstractions;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Newtonsoft.Json.Linq;
-using Velmora.Engine;
+using Velmora.Engine.InputModel;
 using Velmora.Engine.UI;
 using Velmora.Game.Scenes;
 using Velmora.Game.Screens;

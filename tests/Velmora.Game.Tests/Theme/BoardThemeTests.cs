@@ -1,5 +1,6 @@
 using Newtonsoft.Json.Linq;
-using Velmora.Engine;
+using Velmora.Engine.Core;
+using Velmora.Engine.Rendering;
 using Velmora.Game.Board;
 using Velmora.Game.Foundation;
 using Velmora.Game.Profile;
@@ -89,7 +90,7 @@ public sealed class BoardThemeTests
         game.Host.Step(5);
         var guide = TutorialManager.Instance!.txtHandGuide!;
         Assert.True(guide.SceneObject.ActiveInHierarchy);
-        var bubble = guide.Transform.Parent!.SceneObject.GetComponent<Velmora.Engine.UI.Image>()!;
+        var bubble = guide.Transform.Parent!.SceneObject.GetComponent<Velmora.Engine.UI.Graphics.Image>()!;
         var (panel, text) = theme == 1
             ? (ThemePalette.Night.Panel, ThemePalette.Night.Text)
             : (new Color(1f, 1f, 1f, 0.92f), Color.FromHex("#5B5048"));

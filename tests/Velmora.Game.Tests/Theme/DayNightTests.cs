@@ -1,8 +1,12 @@
-using Velmora.Engine;
+using Velmora.Engine.Core;
+using Velmora.Engine.Hosting;
+using Velmora.Engine.Rendering;
 using Velmora.Engine.UI;
+using Velmora.Engine.UI.Graphics;
+using Velmora.Engine.UI.Layout;
+using Velmora.Engine.UI.Text;
 using Velmora.Game.Foundation;
 using Velmora.Game.Profile;
-using Velmora.Game.Tests.Foundation;
 using Velmora.Game.Theme;
 
 namespace Velmora.Game.Tests.Theme;

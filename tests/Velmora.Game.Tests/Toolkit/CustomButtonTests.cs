@@ -1,10 +1,11 @@
 using System.Numerics;
-using Velmora.Engine;
 using Velmora.Engine.Audio;
+using Velmora.Engine.Core;
 using Velmora.Engine.UI;
+using Velmora.Engine.UI.Graphics;
+using Velmora.Engine.UI.Layout;
 using Velmora.Game.Audio;
 using Velmora.Game.Foundation;
-using Velmora.Game.Tests.Foundation;
 using Velmora.Game.UI;
 
 namespace Velmora.Game.Tests.Toolkit;

@@ -1,6 +1,6 @@
 using System.Numerics;
-using Velmora.Engine;
 using Velmora.Engine.UI;
+using Velmora.Engine.UI.Layout;
 using Velmora.Game.UI;
 
 namespace Velmora.Game.Tests.Toolkit;

@@ -1,6 +1,9 @@
 using System.Numerics;
-using Velmora.Engine;
+using Velmora.Engine.Hosting;
+using Velmora.Engine.Rendering;
 using Velmora.Engine.UI;
+using Velmora.Engine.UI.Graphics;
+using Velmora.Engine.UI.Icons;
 using Velmora.Game.UI.Icons;
 
 namespace Velmora.Game.Tests.Toolkit;

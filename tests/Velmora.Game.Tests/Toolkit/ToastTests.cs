@@ -1,6 +1,8 @@
 using System.Numerics;
-using Velmora.Engine;
 using Velmora.Engine.UI;
+using Velmora.Engine.UI.Graphics;
+using Velmora.Engine.UI.Layout;
+using Velmora.Engine.UI.Text;
 using Velmora.Game.UI;
 
 namespace Velmora.Game.Tests.Toolkit;

@@ -1,6 +1,5 @@
 using Velmora.Engine.Tweening;
 using Velmora.Game.Foundation;
-using Velmora.Game.UI;
 
 namespace Velmora.Game.Tests.UI;
 
@@ -192,7 +191,7 @@ public sealed class UIManagerTests
                {
                    m.uiAwakeWithPrefab = true;
                    m.uiAwake = "anything but None";
-                   m.uiAwakePrefab = new Velmora.Engine.Assets.ObjectTemplate("Other Screen", () => new Velmora.Engine.SceneObject("x").AddComponent<OtherScreen>().SceneObject);
+                   m.uiAwakePrefab = new Velmora.Engine.Assets.ObjectTemplate("Other Screen", () => new Velmora.Engine.Core.SceneObject("x").AddComponent<OtherScreen>().SceneObject);
                }))
         {
             var screen = byTemplate.Ui.GetUI<OtherScreen>();

@@ -1,6 +1,6 @@
 using System.Buffers.Binary;
 using System.Text;
-using Velmora.Engine.Raylib;
+using Velmora.Engine.Raylib.Devices;
 
 namespace Velmora.Window.Tests.Input;
 

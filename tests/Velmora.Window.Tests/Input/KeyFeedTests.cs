@@ -1,5 +1,6 @@
-using Velmora.Engine;
-using Velmora.Engine.Raylib;
+using Velmora.Engine.Hosting;
+using Velmora.Engine.InputModel;
+using Velmora.Engine.Raylib.Devices;
 
 namespace Velmora.Window.Tests.Input;
 

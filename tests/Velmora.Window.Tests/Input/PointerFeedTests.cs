@@ -1,6 +1,7 @@
 using System.Numerics;
-using Velmora.Engine;
-using Velmora.Engine.Raylib;
+using Velmora.Engine.Hosting;
+using Velmora.Engine.InputModel;
+using Velmora.Engine.Raylib.Devices;
 
 namespace Velmora.Window.Tests.Input;
 

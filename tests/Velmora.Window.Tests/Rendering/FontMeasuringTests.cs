@@ -1,5 +1,5 @@
-using Velmora.Engine.Raylib;
-using Velmora.Engine.UI;
+using Velmora.Engine.Raylib.Ui;
+using Velmora.Engine.UI.Text;
 
 namespace Velmora.Window.Tests.Rendering;
 

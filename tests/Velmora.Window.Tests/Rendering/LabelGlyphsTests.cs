@@ -1,6 +1,8 @@
-using Velmora.Engine;
-using Velmora.Engine.Raylib;
-using Velmora.Engine.UI;
+using Velmora.Engine.Core;
+using Velmora.Engine.Hosting;
+using Velmora.Engine.Raylib.Ui;
+using Velmora.Engine.UI.Layout;
+using Velmora.Engine.UI.Text;
 
 namespace Velmora.Window.Tests.Rendering;
 

@@ -1,4 +1,4 @@
-using Velmora.Engine.Raylib;
+using Velmora.Engine.Raylib.Ui;
 
 namespace Velmora.Window.Tests.Rendering;
 

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Velmora.Engine.Raylib;
+using Velmora.Engine.Raylib.Rendering3D;
 
 namespace Velmora.Window.Tests.Rendering;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
-using Velmora.Engine;
-using Velmora.Engine.Raylib;
+using Velmora.Engine.Collision;
+using Velmora.Engine.Raylib.Rendering3D;
 
 namespace Velmora.Window.Tests.Rendering;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Velmora.Engine.UI;
+namespace Velmora.Engine.UI.Icons;
 
 /// <summary>
 /// Fills glyph outlines into an alpha coverage map: contours are flattened into lines and each

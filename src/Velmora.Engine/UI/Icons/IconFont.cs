@@ -1,7 +1,10 @@
 using System.Numerics;
+using Velmora.Engine.Core;
+using Velmora.Engine.Rendering;
 using Velmora.Engine.Storage;
+using Velmora.Engine.UI.Graphics;
 
-namespace Velmora.Engine.UI;
+namespace Velmora.Engine.UI.Icons;
 
 /// <summary>
 /// An icon font (a TrueType font whose ligatures spell icon names, such as the Material Design

@@ -1,7 +1,7 @@
 using System.Buffers.Binary;
 using System.Numerics;
 
-namespace Velmora.Engine.UI;
+namespace Velmora.Engine.UI.Icons;
 
 /// <summary>
 /// The parts of a TrueType file that icon pictures need: the character map, the ligatures that

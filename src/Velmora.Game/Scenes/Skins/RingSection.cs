@@ -1,4 +1,5 @@
 using System.Numerics;
+using Velmora.Engine.Rendering;
 
 namespace Velmora.Game.Scenes.Skins;
 
@@ -18,7 +19,7 @@ internal abstract class RingSection
     public abstract float Extent { get; }
 
     /// <summary>Steps for a full walk at the given allowed gap, a multiple of four.</summary>
-    public virtual int Steps(Engine.MeshDetail detail) => Math.Min(detail.Segments(CurveRadius, 8), 96);
+    public virtual int Steps(MeshDetail detail) => Math.Min(detail.Segments(CurveRadius, 8), 96);
 
     /// <summary>An ellipse with half-widths <paramref name="width"/> and <paramref name="height"/>.</summary>
     public static RingSection Ellipse(float width, float height) => new EllipseSection(width, height);
@@ -54,7 +55,7 @@ internal abstract class RingSection
         }
 
         // A faceted outline is cut at its corners only.
-        public override int Steps(Engine.MeshDetail detail) => sides;
+        public override int Steps(MeshDetail detail) => sides;
 
         public override float CurveRadius => radius;
 
@@ -87,7 +88,7 @@ internal abstract class RingSection
         public override float Extent => new Vector2(_width, _height).Length();
 
         // Enough steps for the corners, spread evenly along the whole outline.
-        public override int Steps(Engine.MeshDetail detail)
+        public override int Steps(MeshDetail detail)
         {
             int perCorner = Math.Min(detail.ArcSegments(_corner, 90f, 2), 12);
             float step = MathF.PI * 0.5f * _corner / perCorner;

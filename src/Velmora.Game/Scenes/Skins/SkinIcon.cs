@@ -1,6 +1,7 @@
 using System.Numerics;
-using Velmora.Engine;
-using Velmora.Engine.UI;
+using Velmora.Engine.Core;
+using Velmora.Engine.Rendering;
+using Velmora.Engine.UI.Graphics;
 
 namespace Velmora.Game.Scenes.Skins;
 

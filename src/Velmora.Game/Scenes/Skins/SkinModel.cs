@@ -1,5 +1,6 @@
-using Velmora.Engine;
 using Velmora.Engine.Assets;
+using Velmora.Engine.Core;
+using Velmora.Engine.Rendering;
 using Velmora.Game.Board;
 
 namespace Velmora.Game.Scenes.Skins;

@@ -1,5 +1,7 @@
 using System.Numerics;
-using Velmora.Engine.UI;
+using Velmora.Engine.UI.Layout;
+using Velmora.Engine.UI.Text;
+using Velmora.Engine.UI.Widgets;
 using Velmora.Game.UI;
 
 namespace Velmora.Game.Services;

@@ -1,5 +1,7 @@
-using Velmora.Engine;
-using Velmora.Engine.UI;
+using Velmora.Engine.Core;
+using Velmora.Engine.Rendering;
+using Velmora.Engine.UI.Graphics;
+using Velmora.Engine.UI.Icons;
 using Velmora.Game.Theme;
 
 namespace Velmora.Game.UI.Icons;

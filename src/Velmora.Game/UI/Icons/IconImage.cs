@@ -1,5 +1,6 @@
-using Velmora.Engine;
+using Velmora.Engine.Core;
 using Velmora.Engine.UI;
+using Velmora.Engine.UI.Graphics;
 using Velmora.Game.Theme;
 
 namespace Velmora.Game.UI.Icons;

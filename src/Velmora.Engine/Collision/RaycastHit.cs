@@ -1,0 +1,5 @@
+using System.Numerics;
+
+namespace Velmora.Engine.Collision;
+
+public readonly record struct RaycastHit(BoxCollider Collider, Vector3 Point, float Distance);

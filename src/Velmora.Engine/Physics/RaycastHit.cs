@@ -1,5 +1,0 @@
-using System.Numerics;
-
-namespace Velmora.Engine;
-
-public readonly record struct RaycastHit(BoxCollider Collider, Vector3 Point, float Distance);

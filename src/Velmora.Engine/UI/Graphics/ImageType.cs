@@ -1,0 +1,14 @@
+namespace Velmora.Engine.UI.Graphics;
+
+/// <summary>How an <see cref="Image"/> covers its rectangle.</summary>
+public enum ImageType
+{
+    /// <summary>The sprite stretched over the rectangle.</summary>
+    Simple = 0,
+
+    /// <summary>9-slice: corners keep their size, edges and centre stretch.</summary>
+    Sliced = 1,
+
+    /// <summary>Only a part shows, as set by <see cref="Image.FillMethod"/> and <see cref="Image.FillAmount"/>.</summary>
+    Filled = 3,
+}

@@ -1,7 +1,0 @@
-namespace Velmora.Engine.UI;
-
-/// <summary>Lines its children up left to right.</summary>
-public sealed class HorizontalLayoutGroup : HorizontalOrVerticalLayoutGroup
-{
-    protected override bool IsVertical => false;
-}

@@ -1,7 +1,0 @@
-namespace Velmora.Engine.UI;
-
-/// <summary>Told once when a drag of the element ends: the press was released or canceled.</summary>
-public interface IEndDragHandler : IEventSystemHandler
-{
-    void OnEndDrag(PointerEventData eventData);
-}

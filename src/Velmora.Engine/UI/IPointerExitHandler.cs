@@ -1,7 +1,0 @@
-namespace Velmora.Engine.UI;
-
-/// <summary>Told by the <see cref="EventSystem"/> when the pointer leaves the element and its children.</summary>
-public interface IPointerExitHandler : IEventSystemHandler
-{
-    void OnPointerExit(PointerEventData eventData);
-}

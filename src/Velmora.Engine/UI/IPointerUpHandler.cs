@@ -1,7 +1,0 @@
-namespace Velmora.Engine.UI;
-
-/// <summary>Told by the <see cref="EventSystem"/> when the press that began on the element ends, wherever the pointer is.</summary>
-public interface IPointerUpHandler : IEventSystemHandler
-{
-    void OnPointerUp(PointerEventData eventData);
-}

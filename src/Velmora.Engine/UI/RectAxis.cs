@@ -1,8 +1,0 @@
-namespace Velmora.Engine.UI;
-
-/// <summary>An axis of a rectangle; the values index vector components (0 = x, 1 = y).</summary>
-public enum RectAxis
-{
-    Horizontal = 0,
-    Vertical = 1,
-}
