@@ -30,7 +30,7 @@ public sealed class KeyboardAndDragWindowTests(XServer x)
         Key(game, "space");
         probe = game.ProbeUntil(p => !Has(p, "start") && Has(p, "rewind"), Timeout, "Space to start play");
         Key(game, "Right");
-        Thread.Sleep(600);
+        game.WaitUntilStill("the focus to move");
         game.Keep("keys-focus-night");
 
         bool first = true;
@@ -103,23 +103,19 @@ public sealed class KeyboardAndDragWindowTests(XServer x)
         Assert.Equal(0, Hue.CountAround(game.Screenshot("before"), sx, sy, 70, colour));
 
         Key(game, "Tab");
-        Thread.Sleep(300);
-        Assert.True(Hue.CountAround(game.Keep("button-focus-" + name), sx, sy, 70, colour) > 40, "no outline round the settings button");
+        game.KeepWhen("button-focus-" + name, shot => Hue.CountAround(shot, sx, sy, 70, colour) > 40, "an outline round the settings button");
 
         Key(game, "Left");
-        Thread.Sleep(300);
-        Assert.Equal(0, Hue.CountAround(game.Keep("stand-focus-" + name), sx, sy, 70, colour));
+        game.KeepWhen("stand-focus-" + name, shot => Hue.CountAround(shot, sx, sy, 70, colour) == 0, "the outline to leave the settings button");
         Key(game, "Return");
         game.ProbeUntil(p => !Has(p, "start"), Timeout, "Enter with the focus on the board to start play");
 
         // The pointer resting on the button (slid to its place in play) shows a fainter outline of the same colour.
-        Thread.Sleep(1500);
-        probe = game.Probe();
+        probe = game.WaitUntilStill("the buttons to slide to their places in play");
         (sx, sy) = Point(probe.GetProperty("buttons"), "settings");
         var (wx, wy) = Screen(probe, (sx, sy));
         Send(game, "mousemove", wx, wy);
-        Thread.Sleep(600);
-        Assert.True(Hue.CountAround(game.Keep("button-hover-" + name), sx, sy, 70, colour) > 40, "no outline round the button under the pointer");
+        game.KeepWhen("button-hover-" + name, shot => Hue.CountAround(shot, sx, sy, 70, colour) > 40, "an outline round the button under the pointer");
         Assert.Equal(0, game.Quit());
     }
 

@@ -161,6 +161,20 @@ internal sealed class GameProcess : IDisposable
         ProbeUntil(p => p.GetProperty("stands").GetArrayLength() > 0 && p.GetProperty("state").GetString() == "Playing" && !p.GetProperty("moving").GetBoolean(),
             SceneTimeout, "the board to settle");
 
+    /// <summary>Keeps pictures until one <paramref name="shows"/> what is awaited, or fails after the scene timeout.</summary>
+    public PngImage KeepWhen(string name, Func<PngImage, bool> shows, string what)
+    {
+        var clock = Stopwatch.StartNew();
+        while (true)
+        {
+            var shot = Keep(name);
+            if (shows(shot)) return shot;
+            if (clock.Elapsed > SceneTimeout)
+                throw new TimeoutException($"Waited {SceneTimeout.TotalSeconds:0} s for {what} on screen.\nOutput:\n{Output}");
+            Thread.Sleep(50);
+        }
+    }
+
     /// <summary>A picture of the next frame, copied to VELMORA_SCREENS too when that is set (the README's screenshots).</summary>
     public PngImage Keep(string name)
     {
