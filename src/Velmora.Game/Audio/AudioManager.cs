@@ -380,7 +380,8 @@ public sealed class AudioManager : BaseSingleton<AudioManager>
         audioMusic.Volume = record.musicVolume;
         // Any saved volume above 0 plays, at that volume: a volume set below full on a slider must
         // not silence the music at the next level. Re-showing the settings does not restart it.
-        if (record.musicVolume > 0)
+        // Sound off silences the music too, so the music toggle cannot start it behind that.
+        if (record.musicVolume > 0 && record.soundVolume > 0)
         {
             if (!audioMusic.IsPlaying) audioMusic.Play();
         }

@@ -13,7 +13,7 @@ public static class UICustomizeControls
 {
     /// <summary>The plain names that can be pressed.</summary>
     public static IReadOnlyList<string> Names { get; } =
-        ["theme", "sound", "vibration", "colour_marks", "quick_moves", "quit", "unlock", "unlock_ads", "submit", "close"];
+        ["theme", "sound", "music", "vibration", "colour_marks", "quick_moves", "quit", "unlock", "unlock_ads", "submit", "close"];
 
     /// <summary>The names that take an argument after a colon.</summary>
     public static IReadOnlyList<string> Patterns { get; } = ["skin:ID", "star:N"];
@@ -41,6 +41,7 @@ public static class UICustomizeControls
         {
             "theme" => setting?.btnDayNight,
             "sound" => setting?.btnSound,
+            "music" => setting?.btnMusic,
             "vibration" => setting?.btnVibration,
             "quit" => setting?.btnQuit,
             "colour_marks" => setting?.btnColourMarks,

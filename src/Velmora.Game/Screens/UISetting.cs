@@ -15,8 +15,8 @@ namespace Velmora.Game.Screens;
 
 /// <summary>
 /// The settings pop-up: sound, vibration and day/night toggles, a close button and, on the
-/// desktop, the colour marks and quick moves toggles and a quit button (a game covering the
-/// screen has no window button to close). It is made
+/// desktop, the music, colour marks and quick moves toggles and a quit button (a game covering
+/// the screen has no window button to close). It is made
 /// afresh each time it opens and destroyed when it closes. The sound and vibration toggles belong
 /// to the audio manager; this screen switches the theme and closes.
 /// </summary>
@@ -30,6 +30,9 @@ public sealed class UISetting : BaseUI
 
     /// <summary>Sound on/off; the audio manager's toggle.</summary>
     public Button? btnSound;
+
+    /// <summary>Music on/off; the audio manager's toggle; desktop only.</summary>
+    public Button? btnMusic;
 
     /// <summary>Vibration on/off; the audio manager's toggle.</summary>
     public Button? btnVibration;
@@ -55,6 +58,12 @@ public sealed class UISetting : BaseUI
     /// <summary>The sound icon, set by the audio manager.</summary>
     public Image? imgSound;
 
+    /// <summary>The music icon, set by the audio manager.</summary>
+    public Image? imgMusic;
+
+    /// <summary>Fades the music icon while the sound toggle silences everything.</summary>
+    public CanvasGroup? grpMusic;
+
     /// <summary>The vibration icon, set by the audio manager.</summary>
     public Image? imgVibration;
 
@@ -69,6 +78,9 @@ public sealed class UISetting : BaseUI
 
     /// <summary>Caption under the sound toggle: "Sound on" or "Sound off".</summary>
     public TextLabel? txtSound;
+
+    /// <summary>Caption under the music toggle: "Music on" or "Music off".</summary>
+    public TextLabel? txtMusic;
 
     /// <summary>Caption under the vibration toggle: "Vibration on" or "Vibration off".</summary>
     public TextLabel? txtVibration;
@@ -95,6 +107,7 @@ public sealed class UISetting : BaseUI
         if (UserDataManager.Instance is { } um) AppEvent.DoDayNight(um.userDataSave.dayNightCode);
         if (AudioManager.Instance is not { } audio) return;
         audio.SetupNewSound(btnSound, imgSound);
+        if (btnMusic is not null) audio.SetupNewMusic(btnMusic, imgMusic);
         audio.SetupNewVibration(btnVibration, imgVibration);
         audio.InitializerAudio();
     }
@@ -112,6 +125,8 @@ public sealed class UISetting : BaseUI
         if (UserDataManager.Instance is not { } um) return;
         var record = um.userDataSave;
         SetCaption(txtSound, record.soundVolume > 0 ? "Sound on" : "Sound off");
+        SetCaption(txtMusic, record.musicVolume > 0 ? "Music on" : "Music off");
+        ShowSwitch(grpMusic, record.soundVolume > 0);
         SetCaption(txtVibration, record.vibration ? "Vibration on" : "Vibration off");
         SetCaption(txtDayNight, record.dayNightCode == DayNightCode.Night ? "Night" : "Day");
     }

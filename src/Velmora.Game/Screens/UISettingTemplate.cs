@@ -14,22 +14,24 @@ namespace Velmora.Game.Screens;
 /// <summary>
 /// The settings screen's template: a themed panel with the title, the close button and three
 /// round toggles (sound, vibration, theme) with their captions. Where the platform lets the player
-/// quit from inside the game (the desktop), a second row holds the desktop's own toggles,
-/// "Colour marks" and "Quick moves", and the "Quit" button, styled alike.
+/// quit from inside the game (the desktop), a second row holds the music toggle (under sound) and
+/// the desktop's own toggles, "Colour marks" and "Quick moves", and a third the "Quit" button,
+/// styled alike.
 /// </summary>
 internal static class UISettingTemplate
 {
     private const float Toggle = 200f;
     private const float Spacing = 270f;
     private static readonly Vector2 PanelSize = new(900f, 660f);
-    // The desktop row adds a row's height; the toggles move up by half of it to stay under the title.
+    // The desktop rows add a row's height each; the toggles move up by half of that to stay under the title.
     private const float DesktopRow = 340f;
+    private const int DesktopRows = 2;
 
     public static SceneObject Build()
     {
         bool desktop = World.HasCurrent && World.Current.Platform.Quit is not null;
-        var size = desktop ? PanelSize + new Vector2(0f, DesktopRow) : PanelSize;
-        float y = desktop ? DesktopRow / 2f : 0f;
+        var size = desktop ? PanelSize + new Vector2(0f, DesktopRow * DesktopRows) : PanelSize;
+        float y = desktop ? DesktopRow * DesktopRows / 2f : 0f;
         var (canvas, animation, panel) = UICustomizePopup.Build(nameof(UISetting), 40, size);
         UICustomizePopup.Title(panel, "Settings", 56f);
         var close = UICustomizePopup.CloseButton(panel);
@@ -37,13 +39,17 @@ internal static class UISettingTemplate
         var (sound, imgSound, txtSound) = Row(panel, "Sound", GameIcon.Sound, -Spacing, y);
         var (vibration, imgVibration, txtVibration) = Row(panel, "Vibration", GameIcon.Vibration, 0f, y);
         var (dayNight, imgDayNight, txtDayNight) = Row(panel, "Theme", GameIcon.Day, Spacing, y);
-        Button? quit = null, marks = null, quick = null;
-        CanvasGroup? marksIcon = null, quickIcon = null;
+        Button? quit = null, marks = null, quick = null, music = null;
+        Image? imgMusic = null;
+        TextLabel? txtMusic = null;
+        CanvasGroup? marksIcon = null, quickIcon = null, musicIcon = null;
         if (desktop)
         {
-            (marks, marksIcon) = Switch(panel, "Colour marks", GameIcon.ColourMarks, -Spacing, y - DesktopRow);
-            (quick, quickIcon) = Switch(panel, "Quick moves", GameIcon.QuickMoves, 0f, y - DesktopRow);
-            quit = Row(panel, "Quit", GameIcon.Close, Spacing, y - DesktopRow).Button;
+            (music, imgMusic, txtMusic) = Row(panel, "Music", GameIcon.Music, -Spacing, y - DesktopRow);
+            musicIcon = imgMusic.SceneObject.AddComponent<CanvasGroup>();
+            (marks, marksIcon) = Switch(panel, "Colour marks", GameIcon.ColourMarks, 0f, y - DesktopRow);
+            (quick, quickIcon) = Switch(panel, "Quick moves", GameIcon.QuickMoves, Spacing, y - DesktopRow);
+            quit = Row(panel, "Quit", GameIcon.Close, 0f, y - 2 * DesktopRow).Button;
         }
 
         canvas.SceneObject.AddComponent(new UISetting
@@ -51,6 +57,7 @@ internal static class UISettingTemplate
             animation = animation,
             btnClose = close,
             btnSound = sound,
+            btnMusic = music,
             btnVibration = vibration,
             btnDayNight = dayNight,
             btnQuit = quit,
@@ -59,9 +66,12 @@ internal static class UISettingTemplate
             grpColourMarks = marksIcon,
             grpQuickMoves = quickIcon,
             imgSound = imgSound,
+            imgMusic = imgMusic,
+            grpMusic = musicIcon,
             imgVibration = imgVibration,
             imgDayNight = imgDayNight,
             txtSound = txtSound,
+            txtMusic = txtMusic,
             txtVibration = txtVibration,
             txtDayNight = txtDayNight,
             icDay = UICustomizePopup.IconSprite(GameIcon.Day),
@@ -70,11 +80,13 @@ internal static class UISettingTemplate
         return canvas.SceneObject;
     }
 
-    /// <summary>Paints the sound and vibration pictures <see cref="ConfigureAudio"/> hands out, from <paramref name="font"/>; safe on any thread.</summary>
+    /// <summary>Paints the sound, music and vibration pictures <see cref="ConfigureAudio"/> hands out, from <paramref name="font"/>; safe on any thread.</summary>
     internal static void PrepareAudioIcons(IconFont? font)
     {
         GameIcons.Prepare(font, GameIcon.Sound, UICustomizePopup.IconSpritePixels);
         GameIcons.Prepare(font, GameIcon.SoundOff, UICustomizePopup.IconSpritePixels);
+        GameIcons.Prepare(font, GameIcon.Music, UICustomizePopup.IconSpritePixels);
+        GameIcons.Prepare(font, GameIcon.MusicOff, UICustomizePopup.IconSpritePixels);
         GameIcons.Prepare(font, GameIcon.Vibration, UICustomizePopup.IconSpritePixels);
         GameIcons.Prepare(font, GameIcon.VibrationOff, UICustomizePopup.IconSpritePixels);
     }
@@ -85,6 +97,8 @@ internal static class UISettingTemplate
         ArgumentNullException.ThrowIfNull(audio);
         audio.icSoundOn = UICustomizePopup.IconSprite(GameIcon.Sound);
         audio.icSoundOff = UICustomizePopup.IconSprite(GameIcon.SoundOff);
+        audio.icMusicOn = UICustomizePopup.IconSprite(GameIcon.Music);
+        audio.icMusicOff = UICustomizePopup.IconSprite(GameIcon.MusicOff);
         audio.icVibrationOn = UICustomizePopup.IconSprite(GameIcon.Vibration);
         audio.icVibrationOff = UICustomizePopup.IconSprite(GameIcon.VibrationOff);
     }

@@ -1,5 +1,6 @@
 using Newtonsoft.Json.Linq;
 using Velmora.Engine.Audio;
+using Velmora.Engine.UI.Text;
 using Velmora.Game.Audio;
 using Velmora.Game.Scenes;
 using Velmora.Game.Tests.Screens;
@@ -124,5 +125,45 @@ public sealed class BackgroundMusicTests
         Assert.True(Recorder(game).IsPlaying(last.Voice));
         Assert.Equal(0.3f, Recorder(game).VolumeOf(last.Voice));
         Assert.Equal(0.3f, game.Record.musicVolume);
+    }
+    [Fact]
+    public void The_desktop_settings_music_row_turns_the_loop_off_and_on_and_sound_off_keeps_it_silent()
+    {
+        using var game = Game(new JObject { ["tutorial"] = false, ["level"] = 2 });
+        game.Game.World.Platform.Quit = static () => { };
+        game.Start();
+        Assert.True(game.Press("settings"));
+        game.Game.Wait(0.3f);
+        var caption = Caption(game, "Txt Music");
+        Assert.Equal("Music on", caption.Text);
+
+        Assert.True(game.Press("music"));
+        Assert.Equal(0f, game.Record.musicVolume);
+        Assert.False(Music(game).IsPlaying);
+        Assert.True(game.Record.soundVolume > 0, "the music row must leave the effects on");
+        game.Game.Wait(0.1f);
+        Assert.Equal("Music off", caption.Text);
+
+        // With the sound off, turning the music on saves it but plays nothing, at once or after a reload.
+        Assert.True(game.Press("sound"));
+        Assert.True(game.Press("music"));
+        Assert.Equal(1f, game.Record.musicVolume);
+        Assert.False(Music(game).IsPlaying);
+        Assert.True(game.Press("close"));
+        Assert.True(game.Press("reset"));
+        game.Game.Wait(0.2f);
+        Assert.False(Music(game).IsPlaying);
+
+        Assert.True(game.Press("settings"));
+        game.Game.Wait(0.3f);
+        Assert.True(game.Press("sound"));
+        Assert.True(Music(game).IsPlaying);
+    }
+
+    private static TextLabel Caption(HudGame game, string name)
+    {
+        var labels = new List<TextLabel>();
+        game.Game.World.FindAll(labels);
+        return labels.Single(l => l.SceneObject.Name == name);
     }
 }

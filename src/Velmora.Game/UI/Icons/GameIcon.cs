@@ -83,4 +83,10 @@ public enum GameIcon
 
     /// <summary>The quick moves toggle.</summary>
     QuickMoves,
+
+    /// <summary>Music on.</summary>
+    Music,
+
+    /// <summary>Music off.</summary>
+    MusicOff,
 }

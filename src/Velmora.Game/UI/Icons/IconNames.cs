@@ -29,6 +29,8 @@ internal static class IconNames
         GameIcon.Hint => "lightbulb",
         GameIcon.ColourMarks => "category",
         GameIcon.QuickMoves => "fast_forward",
+        GameIcon.Music => "music_note",
+        GameIcon.MusicOff => "music_off",
         _ => null,
     };
 }
