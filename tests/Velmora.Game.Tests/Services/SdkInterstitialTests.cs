@@ -73,9 +73,9 @@ public sealed class SdkInterstitialTests
         Assert.Equal(45f, w.Sdk.InterstitialCountdown);
         Assert.False(w.Sdk.ShowInterstitialTime(() => completions++, null));
 
-        // Once expired the countdown rests just below zero.
+        // Once the wait is over the countdown reads 0, however long ago that was.
         w.Host.StepSeconds(50f);
-        Assert.InRange(w.Sdk.InterstitialCountdown, -w.Host.FrameSeconds, 0f);
+        Assert.Equal(0f, w.Sdk.InterstitialCountdown);
     }
 
     public enum Pass { Rest, LongFrame, RestUnfocused }
