@@ -24,21 +24,19 @@ public sealed class SelectionGlow : Component
     private Action? _sync;
 
     // The selection changes inside a frame's continuations: following it at once, not on the next
-    // frame, keeps a glow from outliving its run on the last frame drawn before the game rests.
-    protected override void OnUpdate()
+    // frame, keeps a glow from outliving its run on the last frame drawn before the game rests. The
+    // game manager is built with the scene, as this component is, so a reload brings both anew.
+    protected override void OnEnable()
     {
-        var gm = GameManager.Instance;
-        if (ReferenceEquals(gm, _gm)) return;
-        if (_gm is not null && _sync is not null) _gm.SelectionChanged -= _sync;
-        _gm = gm;
-        _sync ??= Sync;
-        if (gm is not null) gm.SelectionChanged += _sync;
+        _gm = GameManager.Instance;
+        if (_gm is null) return;
+        _gm.SelectionChanged += _sync ??= Sync;
         Sync();
     }
 
     private void Sync()
     {
-        var selected = GameManager.Instance?.SelectedTorus;
+        var selected = _gm?.SelectedTorus;
         for (int i = _lit.Count - 1; i >= 0; i--)
         {
             var ring = _lit[i];

@@ -27,27 +27,28 @@ public sealed class StandDrag : Component
     /// <summary>The soft loop of a stand that would take the lifted run.</summary>
     public StandMarker? hoverMarker;
 
+    // A drop ends inside a frame's continuations; the mark follows at once, so no frame drawn
+    // before the game rests shows a stand marked for a run that has already landed. The game
+    // manager is built with the scene, as this component is, so a reload brings both anew.
+    protected override void OnEnable()
+    {
+        _gm = GameManager.Instance;
+        if (_gm is not null) _gm.SelectionChanged += _onSelection ??= ShowHover;
+    }
+
+    protected override void OnDisable()
+    {
+        if (_gm is not null && _onSelection is not null) _gm.SelectionChanged -= _onSelection;
+        _gm = null;
+    }
+
     protected override void OnUpdate()
     {
-        Watch(GameManager.Instance);
         if (Input.TouchCount > 0) Follow(Input.GetTouch(0));
         ShowHover();
     }
 
-    protected override void OnDisable() => Watch(null);
-
     private void ShowHover() => hoverMarker?.Show(TakerUnderPointer());
-
-    // A drop ends inside a frame's continuations; the mark follows at once, so no frame drawn
-    // before the game rests shows a stand marked for a run that has already landed.
-    private void Watch(GameManager? gm)
-    {
-        if (ReferenceEquals(gm, _gm)) return;
-        _onSelection ??= ShowHover;
-        if (_gm is not null) _gm.SelectionChanged -= _onSelection;
-        _gm = gm;
-        if (gm is not null) gm.SelectionChanged += _onSelection;
-    }
 
     private void Follow(Touch touch)
     {

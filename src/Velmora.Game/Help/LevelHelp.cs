@@ -70,6 +70,12 @@ public sealed class LevelHelp : BaseSingleton<LevelHelp>
     /// <summary>Whether a search is under way.</summary>
     public bool Searching => _searching;
 
+    /// <summary>
+    /// The key of the resting position last read (a lifted run put back); 0 before the first
+    /// reading and from the moment a move or a rewind leaves it until the board rests again.
+    /// </summary>
+    internal ulong PositionKey => _boardKey;
+
     /// <summary>Counts a move or a rewind that took rings back; a shown hint no longer applies.</summary>
     public void CountMove()
     {

@@ -23,8 +23,9 @@ public sealed class LevelResume : BaseSingleton<LevelResume>
     /// <summary>Its one section.</summary>
     public const string Section = "resume";
 
-    private readonly List<Stand> _stands = new(24);
     private DesktopStore? _store;
+    private LevelHelp? _help;
+    private Action? _onHelpChanged;
     private LevelConfig? _level;
     private string _source = string.Empty;
     private string _start = string.Empty;
@@ -88,19 +89,33 @@ public sealed class LevelResume : BaseSingleton<LevelResume>
         Clear();
     }
 
+    // The help reads the board whenever it rests and says so when the position, the moves or the
+    // hints change: the board is kept from there rather than read a second time every frame.
+    protected override void OnEnable()
+    {
+        _help = LevelHelp.Instance;
+        if (_help is not null) _help.Changed += _onHelpChanged ??= KeepBoard;
+    }
+
+    protected override void OnDisable()
+    {
+        if (_help is not null && _onHelpChanged is not null) _help.Changed -= _onHelpChanged;
+        _help = null;
+    }
+
     protected override void OnUpdate()
     {
         if (_left || _level is null) return;
+        if (GameManager.Instance?.IsGameCode(GameCode.Win) == true) Leave();
+    }
+
+    private void KeepBoard()
+    {
+        if (_left || _level is null || _help is null) return;
         var gm = GameManager.Instance;
-        if (gm is null) return;
-        if (gm.IsGameCode(GameCode.Win))
-        {
-            Leave();
-            return;
-        }
-        if (gm.IsGameEnd() || !AtRest(gm)) return;
-        var help = LevelHelp.Instance;
-        ulong key = Key(gm, help);
+        // A position being left (a move or a rewind under way) is not one to keep.
+        if (gm is null || gm.IsGameEnd() || _help.PositionKey == 0 || !AtRest(gm)) return;
+        ulong key = Key(gm, _help);
         if (key == _savedKey) return;
         _savedKey = key;
         // The board as it starts (or as it was put back) is already what a new start gives.
@@ -109,7 +124,7 @@ public sealed class LevelResume : BaseSingleton<LevelResume>
             _primed = true;
             return;
         }
-        Save(gm, help);
+        Save(gm, _help);
     }
 
     // Every ring on a stand or in the lifted run: none is flying, so the lists hold the whole board.
@@ -131,23 +146,21 @@ public sealed class LevelResume : BaseSingleton<LevelResume>
     }
 
     // The position with a lifted run put back (a lift changes nothing to keep), the rows' sizes, the history's length, moves and hints.
-    private ulong Key(GameManager gm, LevelHelp? help)
+    private ulong Key(GameManager gm, LevelHelp help)
     {
         var level = _level!;
-        StandOrder.Fill(level, _stands);
-        ulong key = BoardKey.Of(_stands, gm.SelectedTorus);
-        key = Mix(key, level.standAboves.Count);
+        ulong key = Mix(help.PositionKey, level.standAboves.Count);
         key = Mix(key, level.standBelows.Count);
         key = Mix(key, gm.PrevTorus.Count);
-        key = Mix(key, help?.Moves ?? 0);
-        return Mix(key, help?.HintsUsed ?? 0);
+        key = Mix(key, help.Moves);
+        return Mix(key, help.HintsUsed);
     }
 
     private static ulong Mix(ulong key, int value) => (key ^ (uint)value) * 1099511628211UL;
 
-    private void Save(GameManager gm, LevelHelp? help)
+    private void Save(GameManager gm, LevelHelp help)
     {
-        var board = SavedBoardSnapshot.Take(_level!, gm, _levelIndex, _source, _start, help?.Moves ?? 0, help?.HintsUsed ?? 0);
+        var board = SavedBoardSnapshot.Take(_level!, gm, _levelIndex, _source, _start, help.Moves, help.HintsUsed);
         _store ??= DesktopStore.Load(World.Current.Platform.DataDirectory, FileName);
         _store.SetSection(Section, board);
         _store.Save();

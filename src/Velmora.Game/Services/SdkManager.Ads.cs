@@ -1,3 +1,4 @@
+using Velmora.Engine.Core;
 using Velmora.Game.Foundation;
 
 namespace Velmora.Game.Services;
@@ -9,8 +10,11 @@ public sealed partial class SdkManager
     private readonly InterstitialPacing _pacing = new();
     private bool _requireShowBannerWhenFirebaseReady;
 
-    /// <summary>Seconds left before a paced interstitial request may complete; just below 0 once expired.</summary>
-    public float InterstitialCountdown => _pacing.Countdown;
+    /// <summary>Seconds left before a paced interstitial request may complete; 0 once the wait is over.</summary>
+    public float InterstitialCountdown => _pacing.SecondsLeft(RealTime);
+
+    // The run's real time, rests between frames and long frames counted in full: the wait is the player's.
+    private static double RealTime => World.Current.Clock.RealtimeSinceStartup;
 
     /// <summary>True while a rewarded request is in progress.</summary>
     public bool IsRewardShowing => _rewarded?.IsShowing ?? false;
@@ -94,9 +98,9 @@ public sealed partial class SdkManager
     /// <summary>The paced interstitial request after a win: at most one per <see cref="interstitialAdsWaitTime"/>.</summary>
     public bool ShowInterstitialTime(Action? completeInterstitial, Action? failedInterstitial)
     {
-        if (!_pacing.MayRequest(interstitialAdsWaitTime)) return false;
+        if (!_pacing.MayRequest(interstitialAdsWaitTime, RealTime)) return false;
         if (!ShowInterstitial(completeInterstitial, failedInterstitial)) return false;
-        _pacing.Restart(interstitialAdsWaitTime);
+        _pacing.Restart(interstitialAdsWaitTime, RealTime);
         return true;
     }
 

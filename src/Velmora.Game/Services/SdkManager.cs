@@ -101,17 +101,10 @@ public sealed partial class SdkManager : BaseSingleton<SdkManager>, IRewardedAdH
         _appUnitId = appUnitAndroidId;
         _services.Ads.Initialize(OnAdsInitialized);
         InitializerFirebase();
-        _pacing.Restart(interstitialAdsWaitTime);
+        _pacing.Restart(interstitialAdsWaitTime, RealTime);
         _review = _services.Review is { } review ? new ReviewFlow(review, () => IsDestroyed) : null;
         LogMediationTestSuite();
         _board.FindGame();
-    }
-
-    /// <inheritdoc />
-    protected override void OnUpdate()
-    {
-        base.OnUpdate();
-        _pacing.Tick(Time.DeltaTime);
     }
 
     /// <summary>The app lost (<paramref name="paused"/> true) or regained the foreground: on the desktop, the window's focus.</summary>

@@ -112,6 +112,32 @@ public sealed class MousePlayTests
     }
 
     [Fact]
+    public void After_a_reload_the_glow_and_the_hover_mark_follow_the_selection_the_moment_it_changes()
+    {
+        using var board = PlayedBoard.Of([0, 1, 1], [1], []);
+        var replaced = board.Manager;
+        SceneManager.ResetCurrentScene();
+        board.Game.Host.Step();
+        board.Settle();
+        Assert.NotSame(replaced, board.Manager);
+        var rings = board[0].Torus.ToArray();
+        var hover = board.Game.World.FindFirst<StandDrag>()!.hoverMarker!;
+
+        board.TapAndSettle(0);
+        Hover(board, 1);
+        Assert.Equal([false, true, true], rings.Select(SelectionGlow.IsGlowing));
+        Assert.Same(board[1], hover.Target);
+
+        // Between frames, as a landing run clears it: no frame is drawn with the old selection.
+        board.Manager.ClearSelectedTorus();
+        Assert.DoesNotContain(rings, SelectionGlow.IsGlowing);
+        Assert.Null(hover.Target);
+        board.Manager.SetSelectedTorus(rings[^1]);
+        Assert.True(SelectionGlow.IsGlowing(rings[^1]));
+        Assert.Same(board[1], hover.Target);
+    }
+
+    [Fact]
     public void A_button_under_the_pointer_shows_a_faint_outline_and_a_covered_one_does_not()
     {
         using var board = PlayedBoard.Of([0, 1, 1], [1], []);

@@ -73,9 +73,46 @@ public sealed class SdkInterstitialTests
         Assert.Equal(45f, w.Sdk.InterstitialCountdown);
         Assert.False(w.Sdk.ShowInterstitialTime(() => completions++, null));
 
-        // Once expired the countdown rests just below zero.
+        // Once the wait is over the countdown reads 0, however long ago that was.
         w.Host.StepSeconds(50f);
-        Assert.InRange(w.Sdk.InterstitialCountdown, -w.Host.FrameSeconds, 0f);
+        Assert.Equal(0f, w.Sdk.InterstitialCountdown);
+    }
+
+    public enum Pass { Rest, LongFrame, RestUnfocused }
+
+    // A resting window draws no frames and a stalled frame is told a third of a second at most,
+    // yet the player waited all of it; the focus stops nothing, as a pause leaves the wait alone.
+    [Theory]
+    [InlineData(Pass.Rest, 46f, true)]
+    [InlineData(Pass.Rest, 44f, false)]
+    [InlineData(Pass.LongFrame, 46f, true)]
+    [InlineData(Pass.RestUnfocused, 46f, true)]
+    public void The_wait_counts_the_real_time_the_game_ran_between_frames(Pass how, float seconds, bool completes)
+    {
+        using var w = new ServicesWorld();
+        switch (how)
+        {
+            case Pass.Rest:
+                w.Host.World.PassRest(seconds);
+                break;
+            case Pass.LongFrame:
+                w.Host.FrameSeconds = seconds;
+                w.Step();
+                w.Host.FrameSeconds = 1f / 120f;
+                break;
+            case Pass.RestUnfocused:
+                w.Host.SetFocus(false);
+                w.Step();
+                w.Host.World.PassRest(seconds);
+                w.Host.SetFocus(true);
+                break;
+        }
+        w.Step();
+
+        int completions = 0;
+        Assert.Equal(completes, w.Sdk.ShowInterstitialTime(() => completions++, null));
+        Assert.Equal(completes ? 1 : 0, completions);
+        if (!completes) Assert.InRange(w.Sdk.InterstitialCountdown, 0.9f, 1.1f);
     }
 
     [Fact]

@@ -1,34 +1,31 @@
 namespace Velmora.Game.Services;
 
 /// <summary>
-/// Spaces the paced interstitial requests: a countdown that runs with the frames, and a hold set
-/// while the level is reset or left.
+/// Spaces the paced interstitial requests: a wait that ends at a moment of the run's real time,
+/// and a hold set while the level is reset or left. Real time, because a resting window draws
+/// no frames: a player looking at a still board waits all the same.
 /// </summary>
 internal sealed class InterstitialPacing
 {
-    /// <summary>Seconds left before a paced request may go; just below 0 once expired.</summary>
-    public float Countdown { get; private set; }
+    private double _due;
 
     /// <summary>Set while the level was reset or left; every interstitial request stops at once then.</summary>
     public bool Held { get; set; }
 
-    /// <summary>Counts the frame's seconds down until the countdown has expired.</summary>
-    public void Tick(float deltaTime)
-    {
-        if (Countdown >= 0f) Countdown -= deltaTime;
-    }
+    /// <summary>Seconds left at <paramref name="now"/> before a paced request may go; 0 once the wait is over.</summary>
+    public float SecondsLeft(double now) => _due > now ? (float)(_due - now) : 0f;
 
-    /// <summary>Counts <paramref name="period"/> seconds again from now.</summary>
-    public void Restart(float period) => Countdown = period;
+    /// <summary>Waits <paramref name="period"/> seconds again from <paramref name="now"/>.</summary>
+    public void Restart(float period, double now) => _due = now + period;
 
-    /// <summary>True when a paced request may go now; a held request restarts the countdown.</summary>
-    public bool MayRequest(float period)
+    /// <summary>True when a paced request may go at <paramref name="now"/>; a held request restarts the wait.</summary>
+    public bool MayRequest(float period, double now)
     {
         if (Held)
         {
-            Restart(period);
+            Restart(period, now);
             return false;
         }
-        return Countdown <= 0f;
+        return now >= _due;
     }
 }
