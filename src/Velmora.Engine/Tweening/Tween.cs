@@ -169,13 +169,13 @@ public readonly struct Tween : IEquatable<Tween>
     /// <summary>Stops the tween where it is; with <paramref name="complete"/> it first jumps to its end and completes.</summary>
     public void Kill(bool complete = false)
     {
-        if (Controllable("Kill") is { } c) c.System.KillCore(c, complete);
+        if (Controllable("Kill") is { } c) TweenSystem.KillCore(c, complete);
     }
 
     /// <summary>Jumps to the end and completes (no effect on endless loops).</summary>
     public void Complete()
     {
-        if (Controllable("Complete") is { } c) c.System.CompleteCore(c);
+        if (Controllable("Complete") is { } c) TweenSystem.CompleteCore(c);
     }
 
     /// <summary>Holds the tween where it is until <see cref="Play"/>.</summary>
@@ -195,7 +195,7 @@ public readonly struct Tween : IEquatable<Tween>
     /// <summary>Plays again from the start values first read.</summary>
     public Tween Restart()
     {
-        if (Controllable("Restart") is { } c) c.System.RestartCore(c);
+        if (Controllable("Restart") is { } c) TweenSystem.RestartCore(c);
         return this;
     }
 

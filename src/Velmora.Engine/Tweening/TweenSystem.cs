@@ -254,7 +254,7 @@ public sealed class TweenSystem : FrameSystem
         }
     }
 
-    private void Advance(TweenCore t)
+    private static void Advance(TweenCore t)
     {
         try
         {
@@ -267,7 +267,7 @@ public sealed class TweenSystem : FrameSystem
     }
 
     /// <summary>Runs the completion of a tween that reached its end.</summary>
-    private void Finish(TweenCore t)
+    private static void Finish(TweenCore t)
     {
         t.OnCompleteAction?.Invoke();
         if (t.Status != TweenStatus.Active) return;
@@ -275,7 +275,7 @@ public sealed class TweenSystem : FrameSystem
         else t.ReleaseAwaiters();
     }
 
-    private void Fail(TweenCore t, Exception e)
+    private static void Fail(TweenCore t, Exception e)
     {
         EngineLog.Error($"A tween on {Describe(t.Target)} failed and was killed: {e}");
         KillCore(t, complete: false);
@@ -304,7 +304,7 @@ public sealed class TweenSystem : FrameSystem
 
     // ---- control, used by the handles ----
 
-    internal void KillCore(TweenCore t, bool complete)
+    internal static void KillCore(TweenCore t, bool complete)
     {
         if (t.Status != TweenStatus.Active) return;
         if (complete && !t.Completed && !t.IsInfinite)
@@ -347,7 +347,7 @@ public sealed class TweenSystem : FrameSystem
     }
 
     /// <summary>Sends a tween to its end and completes it; endless loops cannot complete.</summary>
-    internal void CompleteCore(TweenCore t)
+    internal static void CompleteCore(TweenCore t)
     {
         if (t.Status != TweenStatus.Active || t.Completed || t.IsInfinite) return;
         try
@@ -362,7 +362,7 @@ public sealed class TweenSystem : FrameSystem
     }
 
     /// <summary>Plays a tween again from its start (its start values are kept).</summary>
-    internal void RestartCore(TweenCore t)
+    internal static void RestartCore(TweenCore t)
     {
         if (t.Status != TweenStatus.Active) return;
         try

@@ -10,7 +10,7 @@ namespace Velmora.Game.UI;
 /// </summary>
 public sealed class UIDropShadow : Component, IMeshEffect
 {
-    private readonly VertexStream _copy = new(64);
+    private readonly VertexList _copy = new(64);
     private Color _shadowColor = new(0f, 0f, 0f, 0.5f);
     private Vector2 _shadowDistance = new(1f, -1f);
     private Vector2 _shadowSpread = new(1f, 1f);
@@ -53,7 +53,7 @@ public sealed class UIDropShadow : Component, IMeshEffect
     }
 
     /// <inheritdoc />
-    public void ModifyMesh(VertexStream vertices)
+    public void ModifyMesh(VertexList vertices)
     {
         if (!IsActiveAndEnabled) return;
         DropShadowEffect(vertices);
@@ -63,7 +63,7 @@ public sealed class UIDropShadow : Component, IMeshEffect
     /// Replaces <paramref name="verts"/> with <see cref="Iterations"/> shadow copies of it followed by
     /// the original vertices: n vertices become n × (<see cref="Iterations"/> + 1).
     /// </summary>
-    public void DropShadowEffect(VertexStream verts)
+    public void DropShadowEffect(VertexList verts)
     {
         ArgumentNullException.ThrowIfNull(verts);
         _copy.CopyFrom(verts);

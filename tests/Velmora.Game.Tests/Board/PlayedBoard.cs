@@ -107,7 +107,7 @@ internal sealed class PlayedBoard : IDisposable
     public int[] Selection => Manager.SelectedTorus.Select(static t => (int)t.CurrentColor).ToArray();
 
     /// <summary>The HUD over the board.</summary>
-    public UIVelmora Hud => UIManager.Instance!.GetUI<UIVelmora>()!;
+    public UIVelmora Hud => Game.Hud;
 
     /// <summary>Presses the rewind button the way its click does.</summary>
     public void Rewind() => Hud.OnRewindClick();

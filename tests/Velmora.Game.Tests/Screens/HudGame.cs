@@ -27,11 +27,11 @@ internal sealed class HudGame : IDisposable
 
     public GameManager Manager => Game.Game;
 
-    public UIVelmora Hud => UIManager.Instance!.GetUI<UIVelmora>()!;
+    public UIVelmora Hud => Game.Hud;
 
-    public UIManager Ui => UIManager.Instance!;
+    public UIManager Ui => Game.Screens;
 
-    public SdkManager Sdk => SdkManager.Instance!;
+    public SdkManager Sdk => Game.Sdk;
 
     /// <summary>The game on the first tutorial board (one yellow ring to carry onto three), with <paramref name="record"/> merged in.</summary>
     public static HudGame Tutorial(JObject? record = null, GameSceneOptions? options = null)

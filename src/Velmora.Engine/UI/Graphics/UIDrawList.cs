@@ -18,7 +18,7 @@ public sealed class UIDrawList
 {
     private readonly List<GraphicEntry> _entries = new(128);
     private readonly List<UIDrawItem> _items = new(128);
-    private readonly VertexStream _screen = new(1024);
+    private readonly VertexList _screen = new(1024);
 
     public IReadOnlyList<UIDrawItem> Items => _items;
 
