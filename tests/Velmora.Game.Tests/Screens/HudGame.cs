@@ -4,6 +4,7 @@ using Velmora.Game.Board;
 using Velmora.Game.Foundation;
 using Velmora.Game.Profile;
 using Velmora.Game.Scenes;
+using Velmora.Game.Tests.Board;
 using Velmora.Game.Screens;
 using Velmora.Game.Services;
 using Velmora.Game.UI;
@@ -44,9 +45,7 @@ internal sealed class HudGame : IDisposable
     /// <summary>A level file of one level with these stands (colour codes, bottom first) serving every level, the tutorial done.</summary>
     public static HudGame Board(JObject? record, params int[][] stands)
     {
-        var options = new GameSceneOptions { LevelFiles = [new LevelFileConfig(FixtureAsset, 1, int.MaxValue)], TutorialBoards = false };
-        var game = new HeadlessGame(options);
-        game.World.Assets.RegisterText(FixtureAsset, Velmora.Game.Tests.Board.PlayedBoard.LevelText(stands));
+        var game = PlayedBoard.OnLevelFile(FixtureAsset, PlayedBoard.LevelText(stands));
         var members = record ?? new JObject();
         members["tutorial"] ??= false;
         game.SeedRecord(members);
