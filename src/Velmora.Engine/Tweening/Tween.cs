@@ -230,23 +230,17 @@ public readonly struct Tween : IEquatable<Tween>
         return v;
     }
 
-    private TweenCore? Editable(string what)
-    {
-        var c = Core;
-        if (c is not null && c.IsNested)
-        {
-            c.System.Warn($"{what} on a tween inside a sequence is ignored; set it before adding the tween.");
-            return null;
-        }
-        return c;
-    }
+    private TweenCore? Editable(string what) => OutsideSequence(what, "set it before adding the tween.");
 
-    private TweenCore? Controllable(string what)
+    private TweenCore? Controllable(string what) => OutsideSequence(what, "its sequence controls it.");
+
+    // A tween inside a sequence belongs to it: the call is ignored with a warning that says what to do.
+    private TweenCore? OutsideSequence(string what, string advice)
     {
         var c = Core;
         if (c is not null && c.IsNested)
         {
-            c.System.Warn($"{what} on a tween inside a sequence is ignored; its sequence controls it.");
+            c.System.Warn($"{what} on a tween inside a sequence is ignored; {advice}");
             return null;
         }
         return c;

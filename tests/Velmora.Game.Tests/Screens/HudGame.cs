@@ -102,6 +102,16 @@ internal sealed class HudGame : IDisposable
         Game.Wait(after);
     }
 
+    /// <summary>Carries the ring of stand 0 onto stand 1, which wins a board at the treasure threshold, and waits for the prize screen.</summary>
+    public void CarryToPrize()
+    {
+        Assert.True(Game.TapStand(0));
+        Game.Settle();
+        Assert.True(Game.TapStand(1));
+        Game.Settle();
+        Assert.True(Game.Host.StepUntil(() => Ui.IsUI<UIWinPrize>()));
+    }
+
     /// <summary>The reward break now showing plays to its end; false when none shows.</summary>
     public bool FinishRewardBreak()
     {
