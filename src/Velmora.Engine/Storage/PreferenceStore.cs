@@ -1,4 +1,3 @@
-using System.Globalization;
 using Velmora.Engine.Core;
 
 namespace Velmora.Engine.Storage;

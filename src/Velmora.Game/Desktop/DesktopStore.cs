@@ -1,5 +1,4 @@
 using Velmora.Engine.Storage;
-using System.Globalization;
 using System.Text;
 using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;

@@ -1,12 +1,10 @@
 using System.Numerics;
 using Velmora.Engine.Assets;
 using Velmora.Engine.Core;
-using Velmora.Engine.UI;
 using Velmora.Engine.UI.Graphics;
 using Velmora.Engine.UI.Layout;
 using Velmora.Engine.UI.Widgets;
 using Velmora.Game.Board;
-using Velmora.Game.Foundation;
 using Velmora.Game.Scenes;
 using Velmora.Game.Theme;
 using Velmora.Game.UI;

@@ -6,7 +6,6 @@ using Velmora.Engine.UI.Graphics;
 using Velmora.Engine.UI.Layout;
 using Velmora.Engine.UI.Text;
 using Velmora.Game.Board;
-using Velmora.Game.Foundation;
 using Velmora.Game.Theme;
 
 namespace Velmora.Game.UI;

@@ -4,7 +4,6 @@ using Velmora.Game.Board;
 using Velmora.Game.Foundation;
 using Velmora.Game.Scenes;
 using Velmora.Game.Screens;
-using Velmora.Game.UI;
 
 namespace Velmora.Game.Tests.Board;
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Velmora.Engine.Assets;
 using Velmora.Engine.Core;
 using Velmora.Engine.UI;
 using Velmora.Engine.UI.Graphics;
