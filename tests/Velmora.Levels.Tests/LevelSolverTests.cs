@@ -149,7 +149,7 @@ public class LevelSolverTests
         var result = LevelSolver.Solve(board);
 
         var move = Assert.Single(result.Moves);
-        Assert.Contains(move.ToString(), new[] { "2->0", "0->2" });
+        Assert.True(move.ToString() is "2->0" or "0->2", $"move {move}");
     }
 
     private static void AssertWins(Board board, IReadOnlyList<BoardMove> moves)

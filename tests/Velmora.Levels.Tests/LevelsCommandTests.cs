@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Velmora.Levels.Tests;
 
 public class LevelsCommandTests
@@ -54,7 +56,7 @@ public class LevelsCommandTests
         foreach (var move in moves)
         {
             var ends = move.Split("->");
-            Assert.True(board.Move(int.Parse(ends[0]), int.Parse(ends[1])) > 0);
+            Assert.True(board.Move(int.Parse(ends[0], CultureInfo.InvariantCulture), int.Parse(ends[1], CultureInfo.InvariantCulture)) > 0);
         }
 
         Assert.True(board.IsWon);

@@ -9,7 +9,7 @@ namespace Velmora.Window.Tests;
 /// their colours, then the settings' theme button bringing the day board back. With
 /// VELMORA_SCREENS set to a folder the pictures are copied there (the README's screenshots).
 /// </summary>
-[Collection(WindowCollection.Name)]
+[Collection(SharedDisplay.Name)]
 public sealed class BoardThemeWindowTests(XServer x)
 {
     // Level 41 at night: two rows, an empty stand in each.

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Velmora.Window.Tests.Support;
 
 namespace Velmora.Window.Tests;
@@ -7,7 +8,7 @@ namespace Velmora.Window.Tests;
 /// two frames (a recoloured panel, new text, a clear badge turning opaque) must show on the very
 /// next frame exactly as if it had been there from the start.
 /// </summary>
-[Collection(WindowCollection.Name)]
+[Collection(SharedDisplay.Name)]
 public sealed class CanvasLayerTests(XServer x)
 {
     // Rounding of a level or two is expected where blending order differs; more is a real change.
@@ -26,7 +27,7 @@ public sealed class CanvasLayerTests(XServer x)
         var early = Draw(scene, "first", folder);
 
         // The steady frames came from the picture: they needed fewer draw calls than the changed one.
-        Assert.True(int.Parse(steady.Result[3]) < int.Parse(late.Result[3]), $"draw calls {steady.Result[3]} steady, {late.Result[3]} on the change");
+        Assert.True(int.Parse(steady.Result[3], CultureInfo.InvariantCulture) < int.Parse(late.Result[3], CultureInfo.InvariantCulture), $"draw calls {steady.Result[3]} steady, {late.Result[3]} on the change");
         Assert.Equal(0, Differing(early.Picture, late.Picture));
         Assert.True(Differing(steady.Picture, late.Picture) > 1000, "The change does not show at all.");
         Directory.Delete(folder, recursive: true);

@@ -10,7 +10,7 @@ namespace Velmora.Window.Tests;
 /// as it closed, F12 screenshots in the data folder, a window too big for the screen fitted to it
 /// and quitting from the settings.
 /// </summary>
-[Collection(WindowCollection.Name)]
+[Collection(SharedDisplay.Name)]
 public sealed class DesktopWindowTests(XServer x)
 {
     private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(30);

@@ -6,7 +6,7 @@ namespace Velmora.Window.Tests;
 /// The first frame is updated and laid out on a worker while the window opens, then only drawn:
 /// it must already be the finished board and HUD, not a half-built one that a later frame mends.
 /// </summary>
-[Collection(WindowCollection.Name)]
+[Collection(SharedDisplay.Name)]
 public sealed class FirstFrameWindowTests(XServer x)
 {
     // Levels by which a pixel must change to count; the pulsing hint and hand move a little.

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Velmora.Window.Tests.Support;
 
 namespace Velmora.Window.Tests;
@@ -9,7 +10,7 @@ namespace Velmora.Window.Tests;
 /// Run the command in "Frame budget" in docs/benchmarks.md to store a new reference after a
 /// deliberate change of the look.
 /// </summary>
-[Collection(WindowCollection.Name)]
+[Collection(SharedDisplay.Name)]
 public sealed class FrameReferenceTests(XServer x)
 {
     // A channel off by more than this counts as a differing pixel; smaller shifts are driver noise.
@@ -46,7 +47,7 @@ public sealed class FrameReferenceTests(XServer x)
 
         // Fields: median, 95th percentile, processor time, draw calls, triangles, bytes per frame.
         Assert.Equal(small[3], big[3]);
-        Assert.True(int.Parse(big[4]) > 3 * int.Parse(small[4]), $"triangles {small[4]} and {big[4]}");
+        Assert.True(int.Parse(big[4], CultureInfo.InvariantCulture) > 3 * int.Parse(small[4], CultureInfo.InvariantCulture), $"triangles {small[4]} and {big[4]}");
     }
 
     private static string[] Report(string output) => BenchProcess.Result(output);

@@ -8,7 +8,7 @@ namespace Velmora.Window.Tests;
 /// The real program in a real window: what the game scene says must be what the screen shows,
 /// and clicks through the X server must play a level to its end.
 /// </summary>
-[Collection(WindowCollection.Name)]
+[Collection(SharedDisplay.Name)]
 public sealed class GameWindowTests(XServer x)
 {
     private static readonly TimeSpan SceneTimeout = TimeSpan.FromSeconds(30);

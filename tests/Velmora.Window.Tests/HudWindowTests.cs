@@ -8,7 +8,7 @@ namespace Velmora.Window.Tests;
 /// VELMORA_SCREENS set to a folder, the pictures taken on the way are copied there (the README's
 /// screenshots: tools/screens.sh).
 /// </summary>
-[Collection(WindowCollection.Name)]
+[Collection(SharedDisplay.Name)]
 public sealed class HudWindowTests(XServer x)
 {
     private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(30);

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Velmora.Window.Tests.Support;
 
 namespace Velmora.Window.Tests;
@@ -9,7 +10,7 @@ namespace Velmora.Window.Tests;
 /// ring beyond its corners has the background's; sprites along the bottom likewise. And the 2,000 particles of the confetti board go
 /// out as one draw call without allocating.
 /// </summary>
-[Collection(WindowCollection.Name)]
+[Collection(SharedDisplay.Name)]
 public sealed class ParticleWindowTests(XServer x)
 {
     // Inside a mark's inscribed circle, well clear of its edge.
@@ -64,7 +65,7 @@ public sealed class ParticleWindowTests(XServer x)
         var board = BenchProcess.Result(BenchProcess.Run(x.Display, "game", "--scene", "small", "--frames", "3", "--warmup", "2"));
         var confetti = BenchProcess.Result(BenchProcess.Run(x.Display, "game", "--scene", "particles", "--frames", "3", "--warmup", "2"));
 
-        Assert.Equal(int.Parse(board[3]) + 1, int.Parse(confetti[3]));
+        Assert.Equal(int.Parse(board[3], CultureInfo.InvariantCulture) + 1, int.Parse(confetti[3], CultureInfo.InvariantCulture));
         Assert.Equal(0d, double.Parse(confetti[5], System.Globalization.CultureInfo.InvariantCulture));
     }
 

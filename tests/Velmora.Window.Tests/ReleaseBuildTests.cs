@@ -5,7 +5,7 @@ using Velmora.Window.Tests.Support;
 namespace Velmora.Window.Tests;
 
 /// <summary>The player's Linux archive, built by tools/release.sh, unpacked and run without .NET.</summary>
-[Collection(WindowCollection.Name)]
+[Collection(SharedDisplay.Name)]
 public sealed class ReleaseBuildTests(XServer x) : IDisposable
 {
     private static readonly TimeSpan BuildTimeout = TimeSpan.FromMinutes(15);

@@ -4,7 +4,7 @@ using Velmora.Window.Tests.Support;
 namespace Velmora.Window.Tests;
 
 /// <summary>velmora replay --window shows the run in the real window and prints what the headless run prints.</summary>
-[Collection(WindowCollection.Name)]
+[Collection(SharedDisplay.Name)]
 public sealed class ReplayWindowTests(XServer x) : IDisposable
 {
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "velmora-replay-window-" + Guid.NewGuid().ToString("N"));

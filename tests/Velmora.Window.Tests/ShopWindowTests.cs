@@ -9,7 +9,7 @@ namespace Velmora.Window.Tests;
 /// clicks, in both themes. With VELMORA_SCREENS set to a folder the pictures are copied there
 /// (the README's screenshots).
 /// </summary>
-[Collection(WindowCollection.Name)]
+[Collection(SharedDisplay.Name)]
 public sealed class ShopWindowTests(XServer x)
 {
     private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(30);

@@ -13,7 +13,8 @@ internal static unsafe partial class AlsaErrorSilencer
         if (!OperatingSystem.IsLinux()) return;
         try
         {
-            SetHandler(&Ignore);
+            // A handler ALSA refuses only leaves its chatter in the error output.
+            _ = SetHandler(&Ignore);
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {

@@ -49,26 +49,26 @@ public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
     public bool IsAvailable { get; private set; }
 
     /// <inheritdoc/>
-    public int Play(AudioClip clip, float volume, bool loop)
+    public int Play(AudioClip clip, float volume, bool looping)
     {
         ArgumentNullException.ThrowIfNull(clip);
         if (!IsAvailable) return 0;
-        if (loop) return PlayStream(clip.Name, volume);
+        if (looping) return PlayStream(clip.Name, volume);
         var source = GetClip(clip.Name);
         if (source is null) return 0;
         var voice = TakeVoice(source);
         if (voice is null) return 0;
         voice.Id = _nextVoiceId++;
-        voice.Loop = loop;
+        voice.Loop = looping;
         RL.SetSoundVolume(voice.Sound, Math.Clamp(volume, 0f, 1f));
         RL.PlaySound(voice.Sound);
         return voice.Id;
     }
 
     /// <inheritdoc/>
-    public void Stop(int voiceId)
+    public void StopVoice(int voice)
     {
-        int stream = FindStream(voiceId);
+        int stream = FindStream(voice);
         if (stream >= 0)
         {
             var music = _streams[stream].Music;
@@ -77,33 +77,33 @@ public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
             RL.UnloadMusicStream(music);
             return;
         }
-        var voice = Find(voiceId);
-        if (voice is null) return;
-        voice.Loop = false;
-        voice.Id = 0;
-        RL.StopSound(voice.Sound);
+        var sound = Find(voice);
+        if (sound is null) return;
+        sound.Loop = false;
+        sound.Id = 0;
+        RL.StopSound(sound.Sound);
     }
 
     /// <inheritdoc/>
-    public bool IsPlaying(int voiceId)
+    public bool IsPlaying(int voice)
     {
-        int stream = FindStream(voiceId);
+        int stream = FindStream(voice);
         if (stream >= 0) return RL.IsMusicStreamPlaying(_streams[stream].Music);
-        var voice = Find(voiceId);
-        return voice is not null && (voice.Loop || RL.IsSoundPlaying(voice.Sound));
+        var sound = Find(voice);
+        return sound is not null && (sound.Loop || RL.IsSoundPlaying(sound.Sound));
     }
 
     /// <inheritdoc/>
-    public void SetVolume(int voiceId, float volume)
+    public void SetVolume(int voice, float volume)
     {
-        int stream = FindStream(voiceId);
+        int stream = FindStream(voice);
         if (stream >= 0)
         {
             RL.SetMusicVolume(_streams[stream].Music, Math.Clamp(volume, 0f, 1f));
             return;
         }
-        var voice = Find(voiceId);
-        if (voice is not null) RL.SetSoundVolume(voice.Sound, Math.Clamp(volume, 0f, 1f));
+        var sound = Find(voice);
+        if (sound is not null) RL.SetSoundVolume(sound.Sound, Math.Clamp(volume, 0f, 1f));
     }
 
     /// <summary>

@@ -31,7 +31,8 @@ internal static partial class DisplayProbe
     /// <summary>Closes the probe's connection, once the window is open (or could not be).</summary>
     public static void Release(nint held)
     {
-        if (held != 0) XCloseDisplay(held);
+        // Closing on the way out: there is nothing to do if it fails.
+        if (held != 0) _ = XCloseDisplay(held);
     }
 
     [LibraryImport("libX11.so.6")]

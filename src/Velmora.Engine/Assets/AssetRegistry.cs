@@ -56,7 +56,7 @@ public sealed class AssetRegistry
 
     /// <summary>
     /// Builds an instance of the template under <paramref name="key"/> beneath <paramref name="parent"/>
-    /// (see <see cref="ObjectTemplate.Instantiate"/>); the registry remembers it for <see cref="ReleaseInstance"/>.
+    /// (see <see cref="ObjectTemplate.Instantiate(Transform, bool)"/>); the registry remembers it for <see cref="ReleaseInstance"/>.
     /// </summary>
     /// <exception cref="KeyNotFoundException">No template is registered under the key.</exception>
     public SceneObject Instantiate(string key, Transform? parent = null, bool instantiateInWorldSpace = false)

@@ -29,17 +29,17 @@ public sealed class AudioRecorder : IAudioOutput
     /// <summary>Clip names of every play, in order.</summary>
     public IReadOnlyList<string> ClipNames => _plays.ConvertAll(static p => p.ClipName);
 
-    public int Play(AudioClip clip, float volume, bool loop)
+    public int Play(AudioClip clip, float volume, bool looping)
     {
         int voice = ++_nextVoice;
         if (_plays.Count >= Capacity) _plays.RemoveRange(0, Capacity / 10);
-        _plays.Add(new PlayedSound(_clock.FrameCount, clip.Name, volume, loop, voice));
-        double end = loop ? double.PositiveInfinity : _clock.RealtimeSinceStartup + clip.Length;
+        _plays.Add(new PlayedSound(_clock.FrameCount, clip.Name, volume, looping, voice));
+        double end = looping ? double.PositiveInfinity : _clock.RealtimeSinceStartup + clip.Length;
         _voices[voice] = new VoiceState(end, volume);
         return voice;
     }
 
-    public void Stop(int voice)
+    public void StopVoice(int voice)
     {
         if (_voices.Remove(voice, out var state) && state.End > _clock.RealtimeSinceStartup) _stops.Add(voice);
     }

@@ -46,7 +46,7 @@ public sealed class AudioSystem
     internal void Stop(int voice)
     {
         if (voice == 0) return;
-        try { _output.Stop(voice); }
+        try { _output.StopVoice(voice); }
         catch (Exception e) { Fail(e); }
     }
 

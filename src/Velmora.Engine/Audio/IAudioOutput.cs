@@ -7,10 +7,10 @@ namespace Velmora.Engine.Audio;
 public interface IAudioOutput
 {
     /// <summary>Starts <paramref name="clip"/> from its beginning; returns a voice id above 0, or 0 when nothing sounds.</summary>
-    int Play(AudioClip clip, float volume, bool loop);
+    int Play(AudioClip clip, float volume, bool looping);
 
     /// <summary>Stops a voice; unknown or finished voices are ignored.</summary>
-    void Stop(int voice);
+    void StopVoice(int voice);
 
     /// <summary>True while the voice is sounding.</summary>
     bool IsPlaying(int voice);

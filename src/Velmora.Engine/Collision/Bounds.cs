@@ -5,8 +5,8 @@ namespace Velmora.Engine.Collision;
 /// <summary>An axis-aligned box in world space.</summary>
 public struct Bounds(Vector3 center, Vector3 size)
 {
-    public Vector3 Center = center;
-    public Vector3 Extents = size * 0.5f;
+    public Vector3 Center { get; set; } = center;
+    public Vector3 Extents { get; set; } = size * 0.5f;
 
     public readonly Vector3 Size => Extents * 2f;
     public readonly Vector3 Min => Center - Extents;

@@ -36,7 +36,7 @@ public abstract class Component : EngineObject
         {
             if (_enabled == value) return;
             _enabled = value;
-            World.Current.RefreshEnabledState(this);
+            World.RefreshEnabledState(this);
         }
     }
 

@@ -111,7 +111,7 @@ public sealed class Transform : Component
         Parent?._children.Remove(this);
         Parent = parent;
         parent?._children.Add(this);
-        SceneObject.WorldOwner.OnParentChanged(SceneObject);
+        World.OnParentChanged(SceneObject);
 
         if (worldPositionStays)
         {

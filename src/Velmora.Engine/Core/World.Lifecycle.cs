@@ -39,7 +39,7 @@ public sealed partial class World
     }
 
     /// <summary>Runs the creation and enable hooks of a component whose object is active.</summary>
-    private void TryCreate(Component c)
+    private static void TryCreate(Component c)
     {
         if (c.IsDestroyed || c.Created || !c.SceneObject.ActiveInHierarchy) return;
         c.Created = true;
@@ -51,7 +51,7 @@ public sealed partial class World
         }
     }
 
-    internal void RefreshEnabledState(Component c)
+    internal static void RefreshEnabledState(Component c)
     {
         if (c.IsDestroyed || !c.Created) return;
         bool shouldBeEnabled = c.IsActiveAndEnabled;
@@ -87,7 +87,7 @@ public sealed partial class World
             if (children[i].SceneObject.ActiveSelf) OnHierarchyActiveChanged(children[i].SceneObject);
     }
 
-    internal void OnParentChanged(SceneObject o)
+    internal static void OnParentChanged(SceneObject o)
     {
         var parent = o.Transform.Parent;
         if (parent is null)

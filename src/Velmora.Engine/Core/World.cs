@@ -277,7 +277,7 @@ public sealed partial class World : IDisposable
         _objects.RemoveAll(static o => o.IsDestroyed);
     }
 
-    internal void Hook(Component c, HookKind kind)
+    internal static void Hook(Component c, HookKind kind)
     {
         try
         {

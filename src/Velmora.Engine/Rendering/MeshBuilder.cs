@@ -6,7 +6,7 @@ namespace Velmora.Engine.Rendering;
 /// <summary>
 /// Generators for the meshes of the board: rings (tori and bevelled rings), poles, bases, lids,
 /// cubes, spheres and quads. Everything round is a surface of revolution around Y made by
-/// <see cref="Lathe"/>, with smooth normals and tangents for normal maps.
+/// <see cref="Lathe(ReadOnlySpan{ProfilePoint}, int, string)"/>, with smooth normals and tangents for normal maps.
 /// </summary>
 public static class MeshBuilder
 {
@@ -173,7 +173,7 @@ public static class MeshBuilder
 
     /// <summary>
     /// A ring with <paramref name="sides"/> flat faces around it (a hexagon for six), with the
-    /// same rounded cross-section as <see cref="CreateRing"/>: a gem-cut skin.
+    /// same rounded cross-section as <see cref="CreateRing(float, float, float, float, int, int, string)"/>: a gem-cut skin.
     /// </summary>
     public static Mesh CreateFacetedRing(int sides, float outerRadius, float innerRadius, float height, float bevel, int bevelSegments = 8, string name = "FacetedRing")
     {

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Velmora.Engine.Core;
 
 namespace Velmora.Engine.Storage;
@@ -137,7 +136,7 @@ public sealed class PreferenceStore
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
                 Failed(e.Message, $"Preferences not saved to {FilePath}: {e.Message}");
-                TryDelete(TempPath);
+                RegularFile.TryDelete(TempPath);
                 return false;
             }
         }
@@ -159,7 +158,7 @@ public sealed class PreferenceStore
     private void Load()
     {
         // A temporary file is what an interrupted save left behind; the real file is intact.
-        TryDelete(TempPath);
+        RegularFile.TryDelete(TempPath);
         if (!File.Exists(FilePath)) return;
 
         string? problem;
@@ -179,9 +178,7 @@ public sealed class PreferenceStore
 
     private void MoveAside(string problem)
     {
-        string stamp = DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
-        string aside = $"{FilePath}.broken-{stamp}";
-        for (int n = 2; File.Exists(aside) || Directory.Exists(aside); n++) aside = $"{FilePath}.broken-{stamp}-{n}";
+        string aside = BrokenFile.AsideName(FilePath);
         try
         {
             File.Move(FilePath, aside);
@@ -192,11 +189,5 @@ public sealed class PreferenceStore
             _writeBlocked = true;
             EngineLog.Error($"Preferences file {FilePath} could not be read ({problem}) nor moved aside ({e.Message}); it is left untouched and preferences will not be saved.");
         }
-    }
-
-    private static void TryDelete(string path)
-    {
-        try { File.Delete(path); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
     }
 }

@@ -70,4 +70,11 @@ public static class RegularFile
 
     private static IOException TooLarge(string path, string size, int maxBytes) =>
         new($"{path} has {size}, more than the {maxBytes:N0} bytes it may have, so it is not read.");
+
+    /// <summary>Deletes <paramref name="path"/> if it can; a leftover that cannot go stays, as the next write replaces it.</summary>
+    public static void TryDelete(string path)
+    {
+        try { File.Delete(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+    }
 }

@@ -169,13 +169,13 @@ public readonly struct Tween : IEquatable<Tween>
     /// <summary>Stops the tween where it is; with <paramref name="complete"/> it first jumps to its end and completes.</summary>
     public void Kill(bool complete = false)
     {
-        if (Controllable("Kill") is { } c) c.System.KillCore(c, complete);
+        if (Controllable("Kill") is { } c) TweenSystem.KillCore(c, complete);
     }
 
     /// <summary>Jumps to the end and completes (no effect on endless loops).</summary>
     public void Complete()
     {
-        if (Controllable("Complete") is { } c) c.System.CompleteCore(c);
+        if (Controllable("Complete") is { } c) TweenSystem.CompleteCore(c);
     }
 
     /// <summary>Holds the tween where it is until <see cref="Play"/>.</summary>
@@ -195,7 +195,7 @@ public readonly struct Tween : IEquatable<Tween>
     /// <summary>Plays again from the start values first read.</summary>
     public Tween Restart()
     {
-        if (Controllable("Restart") is { } c) c.System.RestartCore(c);
+        if (Controllable("Restart") is { } c) TweenSystem.RestartCore(c);
         return this;
     }
 
@@ -230,23 +230,17 @@ public readonly struct Tween : IEquatable<Tween>
         return v;
     }
 
-    private TweenCore? Editable(string what)
-    {
-        var c = Core;
-        if (c is not null && c.IsNested)
-        {
-            c.System.Warn($"{what} on a tween inside a sequence is ignored; set it before adding the tween.");
-            return null;
-        }
-        return c;
-    }
+    private TweenCore? Editable(string what) => OutsideSequence(what, "set it before adding the tween.");
 
-    private TweenCore? Controllable(string what)
+    private TweenCore? Controllable(string what) => OutsideSequence(what, "its sequence controls it.");
+
+    // A tween inside a sequence belongs to it: the call is ignored with a warning that says what to do.
+    private TweenCore? OutsideSequence(string what, string advice)
     {
         var c = Core;
         if (c is not null && c.IsNested)
         {
-            c.System.Warn($"{what} on a tween inside a sequence is ignored; its sequence controls it.");
+            c.System.Warn($"{what} on a tween inside a sequence is ignored; {advice}");
             return null;
         }
         return c;

@@ -84,9 +84,7 @@ public sealed class TweenSystem : FrameSystem
     /// <summary>Tweens a float from what <paramref name="getter"/> reads to <paramref name="endValue"/>.</summary>
     public Tween To(Func<float> getter, Action<float> setter, float endValue, float duration)
     {
-        ArgumentNullException.ThrowIfNull(getter);
-        ArgumentNullException.ThrowIfNull(setter);
-        var t = NewValue(TweenProperty.Custom, ValueKind.Float, null, new Vector4(endValue, 0, 0, 0), duration);
+        var t = NewCustom(getter, setter, ValueKind.Float, new Vector4(endValue, 0, 0, 0), duration);
         t.GetFloat = getter;
         t.SetFloat = setter;
         return new Tween(t);
@@ -95,9 +93,7 @@ public sealed class TweenSystem : FrameSystem
     /// <summary>Tweens an int (rounded half away from zero at every step).</summary>
     public Tween To(Func<int> getter, Action<int> setter, int endValue, float duration)
     {
-        ArgumentNullException.ThrowIfNull(getter);
-        ArgumentNullException.ThrowIfNull(setter);
-        var t = NewValue(TweenProperty.Custom, ValueKind.Int, null, new Vector4(endValue, 0, 0, 0), duration);
+        var t = NewCustom(getter, setter, ValueKind.Int, new Vector4(endValue, 0, 0, 0), duration);
         t.GetInt = getter;
         t.SetInt = setter;
         return new Tween(t);
@@ -106,9 +102,7 @@ public sealed class TweenSystem : FrameSystem
     /// <summary>Tweens a 2-D vector.</summary>
     public Tween To(Func<Vector2> getter, Action<Vector2> setter, Vector2 endValue, float duration)
     {
-        ArgumentNullException.ThrowIfNull(getter);
-        ArgumentNullException.ThrowIfNull(setter);
-        var t = NewValue(TweenProperty.Custom, ValueKind.Vector2, null, new Vector4(endValue, 0, 0), duration);
+        var t = NewCustom(getter, setter, ValueKind.Vector2, new Vector4(endValue, 0, 0), duration);
         t.GetVector2 = getter;
         t.SetVector2 = setter;
         return new Tween(t);
@@ -117,12 +111,18 @@ public sealed class TweenSystem : FrameSystem
     /// <summary>Tweens a 3-D vector.</summary>
     public Tween To(Func<Vector3> getter, Action<Vector3> setter, Vector3 endValue, float duration)
     {
-        ArgumentNullException.ThrowIfNull(getter);
-        ArgumentNullException.ThrowIfNull(setter);
-        var t = NewValue(TweenProperty.Custom, ValueKind.Vector3, null, new Vector4(endValue, 0), duration);
+        var t = NewCustom(getter, setter, ValueKind.Vector3, new Vector4(endValue, 0), duration);
         t.GetVector3 = getter;
         t.SetVector3 = setter;
         return new Tween(t);
+    }
+
+    // The custom tweens: what they read and write comes from the caller, so both must be there.
+    private ValueTween NewCustom(Delegate getter, Delegate setter, ValueKind kind, Vector4 end, float duration)
+    {
+        ArgumentNullException.ThrowIfNull(getter);
+        ArgumentNullException.ThrowIfNull(setter);
+        return NewValue(TweenProperty.Custom, kind, null, end, duration);
     }
 
     /// <summary>
@@ -254,7 +254,7 @@ public sealed class TweenSystem : FrameSystem
         }
     }
 
-    private void Advance(TweenCore t)
+    private static void Advance(TweenCore t)
     {
         try
         {
@@ -267,7 +267,7 @@ public sealed class TweenSystem : FrameSystem
     }
 
     /// <summary>Runs the completion of a tween that reached its end.</summary>
-    private void Finish(TweenCore t)
+    private static void Finish(TweenCore t)
     {
         t.OnCompleteAction?.Invoke();
         if (t.Status != TweenStatus.Active) return;
@@ -275,7 +275,7 @@ public sealed class TweenSystem : FrameSystem
         else t.ReleaseAwaiters();
     }
 
-    private void Fail(TweenCore t, Exception e)
+    private static void Fail(TweenCore t, Exception e)
     {
         EngineLog.Error($"A tween on {Describe(t.Target)} failed and was killed: {e}");
         KillCore(t, complete: false);
@@ -304,7 +304,7 @@ public sealed class TweenSystem : FrameSystem
 
     // ---- control, used by the handles ----
 
-    internal void KillCore(TweenCore t, bool complete)
+    internal static void KillCore(TweenCore t, bool complete)
     {
         if (t.Status != TweenStatus.Active) return;
         if (complete && !t.Completed && !t.IsInfinite)
@@ -347,7 +347,7 @@ public sealed class TweenSystem : FrameSystem
     }
 
     /// <summary>Sends a tween to its end and completes it; endless loops cannot complete.</summary>
-    internal void CompleteCore(TweenCore t)
+    internal static void CompleteCore(TweenCore t)
     {
         if (t.Status != TweenStatus.Active || t.Completed || t.IsInfinite) return;
         try
@@ -362,7 +362,7 @@ public sealed class TweenSystem : FrameSystem
     }
 
     /// <summary>Plays a tween again from its start (its start values are kept).</summary>
-    internal void RestartCore(TweenCore t)
+    internal static void RestartCore(TweenCore t)
     {
         if (t.Status != TweenStatus.Active) return;
         try

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using Velmora.Engine.Assets;
 using Velmora.Engine.Core;
@@ -15,6 +16,7 @@ namespace Velmora.Game.Board;
 public sealed class LevelConfig : BaseSb
 {
     /// <summary>Shift of rows with an odd number of stands, so odd and even rows share one centre line.</summary>
+    [SuppressMessage("Naming", "CA1707", Justification = "The layout formula names this constant so.")]
     public const float STAND_BOUND_SIZE_X = 0.9f;
 
     /// <summary>The above row's stands, in slot order.</summary>

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using Velmora.Engine.Assets;
 using Velmora.Engine.Collision;
@@ -20,6 +21,7 @@ namespace Velmora.Game.Board;
 /// colour; a tap on a stand that is empty or shows that colour moves as many rings as fit; any
 /// other tap puts the run back. A stand filled with one colour by a move closes its lid.
 /// </summary>
+[SuppressMessage("Naming", "CA1708", Justification = "The serialised fields sizeX and startOffset sit beside the properties SizeX and StartOffset that read them.")]
 public sealed class Stand : Component
 {
     private const string SoundSelect = "Tieng chon vong";

@@ -1,5 +1,4 @@
 using Velmora.Engine.Storage;
-using System.Globalization;
 using System.Text;
 using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
@@ -84,7 +83,7 @@ public sealed class DesktopStore
         string path = Path.Combine(directory, fileName);
         var store = new DesktopStore(path, new JObject());
         // A temporary file is what an interrupted save left behind; the real file is intact.
-        TryDelete(store.TempPath);
+        RegularFile.TryDelete(store.TempPath);
         if (!File.Exists(path) && !Directory.Exists(path)) return store;
 
         string? problem;
@@ -161,7 +160,7 @@ public sealed class DesktopStore
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Error($"Desktop settings not saved to {FilePath}: {e.Message}");
-            TryDelete(TempPath);
+            RegularFile.TryDelete(TempPath);
             return false;
         }
     }
@@ -215,9 +214,7 @@ public sealed class DesktopStore
 
     private void MoveAside(string problem)
     {
-        string stamp = DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
-        string aside = $"{FilePath}.broken-{stamp}";
-        for (int n = 2; File.Exists(aside) || Directory.Exists(aside); n++) aside = $"{FilePath}.broken-{stamp}-{n}";
+        string aside = BrokenFile.AsideName(FilePath);
         try
         {
             if (Directory.Exists(FilePath)) Directory.Move(FilePath, aside);
@@ -229,11 +226,5 @@ public sealed class DesktopStore
             _writeBlocked = true;
             Log.Error($"Desktop settings {FilePath} could not be read ({problem}) nor moved aside ({e.Message}); it is left untouched and the defaults apply.");
         }
-    }
-
-    private static void TryDelete(string path)
-    {
-        try { File.Delete(path); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
     }
 }

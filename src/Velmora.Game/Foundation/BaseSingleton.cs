@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Velmora.Engine.Core;
 
 namespace Velmora.Game.Foundation;
@@ -16,6 +17,7 @@ public abstract class BaseSingleton<T> : Component where T : BaseSingleton<T>
     public bool isDontDestroy;
 
     /// <summary>The live manager, or null when the running world has none.</summary>
+    [SuppressMessage("Design", "CA1000", Justification = "Each manager is reached as its own Manager.Instance; that is what the generic base is for.")]
     public static T? Instance
     {
         get

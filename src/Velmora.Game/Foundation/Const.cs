@@ -1,6 +1,10 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Velmora.Game.Foundation;
 
 /// <summary>Constants shared across the game.</summary>
+[SuppressMessage("Naming", "CA1716", Justification = "Const is the name the game's code is written against.")]
+[SuppressMessage("Naming", "CA1707", Justification = "The constants keep their upper-case names with underscores, as the code that reads them names them.")]
 public static class Const
 {
     /// <summary>Name of a build symbol; not read at run time.</summary>

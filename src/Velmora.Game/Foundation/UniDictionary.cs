@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using System.Runtime.Serialization;
 using Newtonsoft.Json;
 
@@ -100,6 +101,8 @@ public sealed partial class UniDictionary<TKey, TValue> : IDictionary<TKey, TVal
     }
 
     /// <summary>Writes the entries, in enumeration order, from <paramref name="arrayIndex"/> on.</summary>
+    [SuppressMessage("Maintainability", "CA1507", Justification = "The range error names \"array\", as callers of this dictionary expect.")]
+    [SuppressMessage("Maintainability", "CA1512", Justification = "ThrowIfNegative would name arrayIndex; callers expect \"array\".")]
     public void CopyTo(KeyValuePair<TKey, TValue>[] array, int arrayIndex)
     {
         if (array is null) throw new ArgumentException("The array can't be null.");

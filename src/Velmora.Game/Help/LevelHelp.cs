@@ -15,7 +15,7 @@ namespace Velmora.Game.Help;
 /// is dropped when the board changed meanwhile. A hint that is followed keeps its plan, so the
 /// next hint needs no search. Nothing here changes the board: a hint only points.
 /// </summary>
-public sealed class LevelHelp : BaseSingleton<LevelHelp>
+public sealed class LevelHelp : BaseSingleton<LevelHelp>, IDisposable
 {
     private readonly List<Stand> _stands = new(24);
     private readonly HintMarker _marker = new();
@@ -134,8 +134,16 @@ public sealed class LevelHelp : BaseSingleton<LevelHelp>
     protected override void OnDestroy()
     {
         base.OnDestroy();
-        _search?.Cancel();
+        Dispose();
         _marker.Hide();
+    }
+
+    /// <summary>Stops the running search; the component calls it when destroyed.</summary>
+    public void Dispose()
+    {
+        _search?.Cancel();
+        _search?.Dispose();
+        _search = null;
     }
 
     protected override void OnUpdate()
@@ -223,7 +231,9 @@ public sealed class LevelHelp : BaseSingleton<LevelHelp>
     {
         if (_stands.Count > RingRules.MaxStands) return;
         var board = BoardKey.BoardOf(_stands, gm.SelectedTorus);
+        // The solver only polls the token, so a worker still running may outlive its source.
         _search?.Cancel();
+        _search?.Dispose();
         _search = new CancellationTokenSource();
         var options = new SolverOptions
         {

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using Velmora.Engine.Storage;
 
 namespace Velmora.Game.Profile;
 
@@ -61,14 +62,8 @@ internal static class RecordAside
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             problem = e.Message;
-            if (temp is not null) TryDelete(temp);
+            if (temp is not null) RegularFile.TryDelete(temp);
             return null;
         }
-    }
-
-    private static void TryDelete(string path)
-    {
-        try { File.Delete(path); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
     }
 }

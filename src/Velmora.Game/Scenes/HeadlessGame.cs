@@ -9,6 +9,7 @@ using Velmora.Game.Foundation;
 using Velmora.Game.Profile;
 using Velmora.Game.Scenes.Skins;
 using Velmora.Game.Screens;
+using Velmora.Game.Services;
 using Velmora.Game.UI;
 
 namespace Velmora.Game.Scenes;
@@ -50,13 +51,25 @@ public sealed class HeadlessGame : IDisposable
     public GameSceneOptions Options { get; }
 
     /// <summary>The map of the loaded scene.</summary>
-    public Map Map => Map.Instance ?? throw new InvalidOperationException("The game scene is not loaded.");
+    public Map Map => Map.Instance ?? throw NotLoaded();
 
     /// <summary>The game manager of the loaded scene.</summary>
-    public GameManager Game => GameManager.Instance ?? throw new InvalidOperationException("The game scene is not loaded.");
+    public GameManager Game => GameManager.Instance ?? throw NotLoaded();
+
+    /// <summary>The keeper of the player record of the loaded scene.</summary>
+    public UserDataManager Data => UserDataManager.Instance ?? throw NotLoaded();
 
     /// <summary>The player record of the loaded scene.</summary>
-    public UserDataSave Record => (UserDataManager.Instance ?? throw new InvalidOperationException("The game scene is not loaded.")).userDataSave;
+    public UserDataSave Record => Data.userDataSave;
+
+    /// <summary>The screen manager of the loaded scene.</summary>
+    public UIManager Screens => UIManager.Instance ?? throw NotLoaded();
+
+    /// <summary>The HUD over the board.</summary>
+    public UIVelmora Hud => Screens.GetUI<UIVelmora>() ?? throw new InvalidOperationException("The HUD is not open.");
+
+    /// <summary>The services manager of the run.</summary>
+    public SdkManager Sdk => SdkManager.Instance ?? throw NotLoaded();
 
     /// <summary>
     /// Stores a fresh player record with <paramref name="members"/> merged in, as the next scene
@@ -272,4 +285,6 @@ public sealed class HeadlessGame : IDisposable
 
     /// <inheritdoc/>
     public void Dispose() => Host.Dispose();
+
+    private static InvalidOperationException NotLoaded() => new("The game scene is not loaded.");
 }

@@ -1,10 +1,8 @@
 using System.Numerics;
 using Velmora.Engine.Core;
-using Velmora.Engine.UI;
 using Velmora.Engine.UI.Graphics;
 using Velmora.Engine.UI.Layout;
 using Velmora.Game.Board;
-using Velmora.Game.Foundation;
 using Velmora.Game.Scenes;
 using Velmora.Game.Theme;
 using Velmora.Game.UI;
@@ -27,22 +25,11 @@ internal static class UICompleteTemplate
 
     public static SceneObject Build()
     {
-        var canvas = UiParts.RootCanvas(nameof(UIComplete), 20);
+        var animation = UIVelmoraScreens.FadingPopup(nameof(UIComplete), 20);
+        var canvas = animation.canvas!;
         var root = canvas.RectTransform;
-        var group = canvas.SceneObject.AddComponent<CanvasGroup>();
-        group.Alpha = 0f;
-        var animation = canvas.SceneObject.AddComponent<UIAnimation>();
-        animation.canvas = canvas;
-        animation.cg = group;
-        animation.animationCode = UIAnimationCode.Fade;
-        animation.animationDuration = 0.25f;
-        UIVelmoraScreens.Dim(root);
 
-        var card = RectTransform.Create("Pnl Complete", root);
-        card.SizeDelta = new Vector2(860f, 940f);
-        card.AnchoredPosition = new Vector2(0f, 40f);
-        ThemedImages.Frame(card.SceneObject.AddComponent<Image>(), FrameKind.Panel);
-        UIVelmoraArt.Shadow(card.SceneObject, 12f, 0.28f);
+        var card = UIVelmoraScreens.Card(root, "Pnl Complete", new Vector2(860f, 940f), new Vector2(0f, 40f));
 
         for (int i = 0; i < 3; i++)
         {

@@ -33,10 +33,7 @@ internal static class UICustomizePopup
         panel.SizeDelta = size;
         var image = panel.SceneObject.AddComponent<Image>();
         ThemedImages.Frame(image, FrameKind.Panel);
-        var shadow = panel.SceneObject.AddComponent<UIDropShadow>();
-        shadow.EffectColor = new Color(0f, 0f, 0f, 0.4f);
-        shadow.EffectDistance = new Vector2(0f, -16f);
-        shadow.ShadowSpread = new Vector2(2f, 2f);
+        UIDropShadow.AddTo(panel.SceneObject, 0.4f, 16f, new Vector2(2f, 2f));
 
         var animation = canvas.SceneObject.AddComponent<UIAnimation>();
         animation.canvas = canvas;
@@ -89,10 +86,7 @@ internal static class UICustomizePopup
         rt.SizeDelta = new Vector2(size, size);
         var plate = rt.SceneObject.AddComponent<Image>();
         ThemedImages.Frame(plate, FrameKind.IconButton);
-        var shadow = rt.SceneObject.AddComponent<UIDropShadow>();
-        shadow.EffectColor = new Color(0f, 0f, 0f, 0.28f);
-        shadow.EffectDistance = new Vector2(0f, -6f);
-        shadow.ShadowSpread = new Vector2(1.5f, 1.5f);
+        UIDropShadow.AddTo(rt.SceneObject, 0.28f, 6f, new Vector2(1.5f, 1.5f));
 
         var iconRt = RectTransform.Create("Img " + icon, rt.Transform);
         iconRt.SizeDelta = new Vector2(size * 0.56f, size * 0.56f);

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using System.Numerics;
 using Velmora.Engine.Core;
@@ -24,6 +25,7 @@ namespace Velmora.Game.Screens;
 /// (rewind, add stand, reset, skip, settings, skin shop). Rewind and add stand show their stock
 /// on a counter, and an ad look when the stock is empty.
 /// </summary>
+[SuppressMessage("Naming", "CA1708", Justification = "The serialised field camera sits beside the property Camera that reads it.")]
 public sealed partial class UIVelmora : BaseUI
 {
     /// <summary>Rewind button picture in the ad look.</summary>

@@ -76,10 +76,7 @@ internal static class UIVelmoraArt
     /// <summary>A soft shadow under <paramref name="o"/>'s graphic.</summary>
     public static void Shadow(SceneObject o, float depth = 7f, float alpha = 0.3f)
     {
-        var shadow = o.AddComponent<Velmora.Game.UI.UIDropShadow>();
-        shadow.EffectColor = new Color(0f, 0f, 0f, alpha);
-        shadow.EffectDistance = new Vector2(0f, -depth);
-        shadow.ShadowSpread = new Vector2(1.5f, 1.5f);
+        Velmora.Game.UI.UIDropShadow.AddTo(o, alpha, depth, new Vector2(1.5f, 1.5f));
     }
 
     private static uint Pack(Color c) => (uint)(ToByte(c.R) << 24 | ToByte(c.G) << 16 | ToByte(c.B) << 8 | ToByte(c.A));

@@ -1,12 +1,10 @@
 using System.Numerics;
 using Velmora.Engine.Assets;
 using Velmora.Engine.Core;
-using Velmora.Engine.UI;
 using Velmora.Engine.UI.Graphics;
 using Velmora.Engine.UI.Layout;
 using Velmora.Engine.UI.Widgets;
 using Velmora.Game.Board;
-using Velmora.Game.Foundation;
 using Velmora.Game.Scenes;
 using Velmora.Game.Theme;
 using Velmora.Game.UI;
@@ -35,16 +33,9 @@ internal static class UIWinPrizeTemplate
 
     public static SceneObject Build()
     {
-        var canvas = UiParts.RootCanvas(nameof(UIWinPrize), 30);
+        var animation = UIVelmoraScreens.FadingPopup(nameof(UIWinPrize), 30);
+        var canvas = animation.canvas!;
         var root = canvas.RectTransform;
-        var group = canvas.SceneObject.AddComponent<CanvasGroup>();
-        group.Alpha = 0f;
-        var animation = canvas.SceneObject.AddComponent<UIAnimation>();
-        animation.canvas = canvas;
-        animation.cg = group;
-        animation.animationCode = UIAnimationCode.Fade;
-        animation.animationDuration = 0.25f;
-        UIVelmoraScreens.Dim(root);
 
         var screen = canvas.SceneObject.AddComponent<UIWinPrize>();
         screen.animation = animation;
@@ -55,12 +46,8 @@ internal static class UIWinPrizeTemplate
         screen.uiKeyAr = new AssetReference(FlyingKey);
         screen.uiKeyParent = root.Transform;
 
-        var card = RectTransform.Create("Pnl Prize", root);
         // Between the HUD's level label and its play buttons, with a clear gap to each.
-        card.SizeDelta = new Vector2(920f, 1260f);
-        card.AnchoredPosition = new Vector2(0f, -50f);
-        ThemedImages.Frame(card.SceneObject.AddComponent<Image>(), FrameKind.Panel);
-        UIVelmoraArt.Shadow(card.SceneObject, 12f, 0.28f);
+        var card = UIVelmoraScreens.Card(root, "Pnl Prize", new Vector2(920f, 1260f), new Vector2(0f, -50f));
 
         var title = UIVelmoraArt.Themed(UiParts.Label(card, "Txt Title", "Treasure!", UiParts.Bold, 84f, Color.Black));
         UiParts.Place(title.RectTransform, 1f, -100f, new Vector2(800f, 110f));

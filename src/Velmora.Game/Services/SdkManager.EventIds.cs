@@ -1,7 +1,9 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 
 namespace Velmora.Game.Services;
 
+[SuppressMessage("Naming", "CA1707", Justification = "The event ids keep the upper-case names with underscores that the analytics code names them by.")]
 public sealed partial class SdkManager
 {
     /// <summary>"PLAY_LEVEL_" + level as "{0:000}": the analytics service has just become ready.</summary>

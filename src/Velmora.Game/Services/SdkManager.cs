@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Diagnostics.CodeAnalysis;
 using Velmora.Engine.Core;
 using Velmora.Game.Audio;
 using Velmora.Game.Foundation;
@@ -16,6 +17,7 @@ namespace Velmora.Game.Services;
 public sealed partial class SdkManager : BaseSingleton<SdkManager>, IRewardedAdHost
 {
     /// <summary>The ads identifier that marks a platform without ads.</summary>
+    [SuppressMessage("Naming", "CA1707", Justification = "A fixed name, upper case with underscores like the other service constants.")]
     public const string ADS_UNEXPECTED_PLATFORM = "unexpected_platform";
 
     /// <summary>Least seconds between two paced interstitial requests; taken from the settings at start-up.</summary>

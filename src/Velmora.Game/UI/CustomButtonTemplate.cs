@@ -38,10 +38,7 @@ public static class CustomButtonTemplate
         image.Sprite = Pill;
         image.Type = ImageType.Sliced;
         image.Color = fill;
-        var shadow = rt.SceneObject.AddComponent<UIDropShadow>();
-        shadow.EffectColor = new Color(0f, 0f, 0f, 0.35f);
-        shadow.EffectDistance = new Vector2(0f, -7f);
-        shadow.ShadowSpread = new Vector2(1.5f, 1.5f);
+        UIDropShadow.AddTo(rt.SceneObject, 0.35f, 7f, new Vector2(1.5f, 1.5f));
 
         float iconSize = size.Y * 0.55f;
         if (icon is { } glyph)
@@ -107,10 +104,7 @@ public static class CustomButtonTemplate
         var rt = RectTransform.Create(name, parent);
         rt.SizeDelta = new Vector2(size, size);
         var plate = ThemedImages.Frame(rt.SceneObject.AddComponent<Image>(), FrameKind.IconButton);
-        var shadow = rt.SceneObject.AddComponent<UIDropShadow>();
-        shadow.EffectColor = new Color(0f, 0f, 0f, 0.3f);
-        shadow.EffectDistance = new Vector2(0f, -6f);
-        shadow.ShadowSpread = new Vector2(1.5f, 1.5f);
+        UIDropShadow.AddTo(rt.SceneObject, 0.3f, 6f, new Vector2(1.5f, 1.5f));
 
         var iconRt = RectTransform.Create("Ic " + icon, rt.Transform);
         iconRt.SizeDelta = new Vector2(size * IconButtonIconShare, size * IconButtonIconShare);

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using Velmora.Engine.UI.Layout;
 
@@ -8,6 +9,7 @@ namespace Velmora.Game.UI;
 /// from the number of children and the space the group has. The work happens in the vertical input
 /// pass, after the horizontal pass has collected the children.
 /// </summary>
+[SuppressMessage("Naming", "CA1708", Justification = "The serialised fields alignMode and fitMode are named after their enum types AlignMode and FitMode.")]
 public sealed partial class FlexibleGrid : LayoutGroup
 {
     /// <summary>Fill order.</summary>

@@ -6,7 +6,6 @@ using Velmora.Engine.UI.Graphics;
 using Velmora.Engine.UI.Layout;
 using Velmora.Engine.UI.Text;
 using Velmora.Game.Board;
-using Velmora.Game.Foundation;
 using Velmora.Game.Theme;
 
 namespace Velmora.Game.UI;
@@ -29,12 +28,8 @@ public static class ToastTemplates
     /// <summary>Registers both templates with the running world's assets and their pool names with <paramref name="game"/>.</summary>
     public static void Register(GameManager game)
     {
-        ArgumentNullException.ThrowIfNull(game);
-        var assets = World.Current.Assets;
-        if (!assets.Contains(ToastKey)) assets.Register(ToastKey, BuildToast);
-        if (!assets.Contains(ToastAnimationKey)) assets.Register(ToastAnimationKey, BuildToastAnimation);
-        game.prefabKeys[ToastKey] = new Prefab { name = "UIToast", ar = new AssetReference(ToastKey) };
-        game.prefabKeys[ToastAnimationKey] = new Prefab { name = "UIToastAnimation", ar = new AssetReference(ToastAnimationKey) };
+        TemplateRegistration.Register(World.Current, game, ToastKey, nameof(UIToast), BuildToast);
+        TemplateRegistration.Register(World.Current, game, ToastAnimationKey, nameof(UIToastAnimation), BuildToastAnimation);
     }
 
     /// <summary>A toast stack filling <paramref name="canvas"/>, using the registered templates.</summary>
@@ -76,10 +71,7 @@ public static class ToastTemplates
         root.AddComponent<CanvasGroup>().Alpha = 0f;
         var image = ThemedImages.Frame(root.AddComponent<Image>(), FrameKind.Toast);
         image.RaycastTarget = false;
-        var shadow = root.AddComponent<UIDropShadow>();
-        shadow.EffectColor = new Color(0f, 0f, 0f, 0.3f);
-        shadow.EffectDistance = new Vector2(0f, -8f);
-        shadow.ShadowSpread = new Vector2(1.5f, 3f);
+        UIDropShadow.AddTo(root, 0.3f, 8f, new Vector2(1.5f, 3f));
         return root;
     }
 

@@ -10,7 +10,7 @@ namespace Velmora.Game.UI;
 /// </summary>
 public sealed class UIDropShadow : Component, IMeshEffect
 {
-    private readonly VertexStream _copy = new(64);
+    private readonly VertexList _copy = new(64);
     private Color _shadowColor = new(0f, 0f, 0f, 0.5f);
     private Vector2 _shadowDistance = new(1f, -1f);
     private Vector2 _shadowSpread = new(1f, 1f);
@@ -21,39 +21,53 @@ public sealed class UIDropShadow : Component, IMeshEffect
     public Color EffectColor
     {
         get => _shadowColor;
-        set { _shadowColor = value; MarkDirty(); }
+        set => Change(ref _shadowColor, value);
     }
 
     /// <summary>Offset of the farthest copy, in canvas units.</summary>
     public Vector2 EffectDistance
     {
         get => _shadowDistance;
-        set { _shadowDistance = value; MarkDirty(); }
+        set => Change(ref _shadowDistance, value);
     }
 
     /// <summary>How much the copies grow, in hundredths of the graphic's coordinates at the farthest copy.</summary>
     public Vector2 ShadowSpread
     {
         get => _shadowSpread;
-        set { _shadowSpread = value; MarkDirty(); }
+        set => Change(ref _shadowSpread, value);
     }
 
     /// <summary>Number of shadow copies.</summary>
     public int Iterations
     {
         get => _iterations;
-        set { _iterations = value; MarkDirty(); }
+        set => Change(ref _iterations, value);
     }
 
     /// <summary>Stored for designers; the shadow colour does not depend on the graphic's alpha.</summary>
     public bool UseGraphicAlpha
     {
         get => _useGraphicAlpha;
-        set { _useGraphicAlpha = value; MarkDirty(); }
+        set => Change(ref _useGraphicAlpha, value);
+    }
+
+    /// <summary>
+    /// Puts a black shadow of <paramref name="alpha"/> on <paramref name="target"/>'s graphic,
+    /// <paramref name="depth"/> canvas units below it and grown by <paramref name="spread"/>.
+    /// </summary>
+    public static UIDropShadow AddTo(SceneObject target, float alpha, float depth, Vector2 spread)
+    {
+        ArgumentNullException.ThrowIfNull(target);
+        var shadow = target.AddComponent<UIDropShadow>();
+        shadow.EffectColor = new Color(0f, 0f, 0f, alpha);
+        shadow.EffectDistance = new Vector2(0f, -depth);
+        shadow.ShadowSpread = spread;
+        return shadow;
     }
 
     /// <inheritdoc />
-    public void ModifyMesh(VertexStream vertices)
+    public void ModifyMesh(VertexList vertices)
     {
         if (!IsActiveAndEnabled) return;
         DropShadowEffect(vertices);
@@ -63,7 +77,7 @@ public sealed class UIDropShadow : Component, IMeshEffect
     /// Replaces <paramref name="verts"/> with <see cref="Iterations"/> shadow copies of it followed by
     /// the original vertices: n vertices become n × (<see cref="Iterations"/> + 1).
     /// </summary>
-    public void DropShadowEffect(VertexStream verts)
+    public void DropShadowEffect(VertexList verts)
     {
         ArgumentNullException.ThrowIfNull(verts);
         _copy.CopyFrom(verts);
@@ -100,6 +114,13 @@ public sealed class UIDropShadow : Component, IMeshEffect
     }
 
     private static byte ToByte(float channel) => (byte)MathF.Round(Math.Clamp(channel, 0f, 1f) * 255f, MidpointRounding.ToEven);
+
+    // Every setting changes the mesh, so the graphic builds it again.
+    private void Change<T>(ref T setting, T value)
+    {
+        setting = value;
+        MarkDirty();
+    }
 
     private void MarkDirty()
     {

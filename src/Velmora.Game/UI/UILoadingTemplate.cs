@@ -1,5 +1,4 @@
 using System.Numerics;
-using Velmora.Engine.Assets;
 using Velmora.Engine.Core;
 using Velmora.Engine.UI;
 using Velmora.Engine.UI.Graphics;
@@ -26,12 +25,7 @@ public static class UILoadingTemplate
     /// <summary>Registers the template and its screen and pool names with <paramref name="game"/>.</summary>
     public static void Register(GameManager game)
     {
-        ArgumentNullException.ThrowIfNull(game);
-        var assets = World.Current.Assets;
-        if (!assets.Contains(Key)) assets.Register(Key, Build);
-        var prefab = new Prefab { name = nameof(UILoading), ar = new AssetReference(Key) };
-        game.prefabKeys[Key] = prefab;
-        game.prefabNames[nameof(UILoading)] = prefab;
+        game.prefabNames[nameof(UILoading)] = TemplateRegistration.Register(World.Current, game, Key, nameof(UILoading), Build);
     }
 
     private static SceneObject Build()

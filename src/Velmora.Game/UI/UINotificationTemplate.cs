@@ -25,10 +25,7 @@ public static class UINotificationTemplate
     /// <summary>Registers the template with the running world's assets and its pool name with <paramref name="game"/>.</summary>
     public static void Register(GameManager game)
     {
-        ArgumentNullException.ThrowIfNull(game);
-        var assets = World.Current.Assets;
-        if (!assets.Contains(Key)) assets.Register(Key, Build);
-        game.prefabKeys[Key] = new Prefab { name = PoolName, ar = new AssetReference(Key) };
+        TemplateRegistration.Register(World.Current, game, Key, PoolName, Build);
     }
 
     /// <summary>Shows the dialog over <paramref name="canvas"/>, armed as <see cref="UINotification.SetupOk"/> says.</summary>
@@ -57,10 +54,7 @@ public static class UINotificationTemplate
         var panelRt = RectTransform.Create("Panel", root.Transform);
         panelRt.SizeDelta = new Vector2(820f, 560f);
         ThemedImages.Frame(panelRt.SceneObject.AddComponent<Image>());
-        var shadow = panelRt.SceneObject.AddComponent<UIDropShadow>();
-        shadow.EffectColor = new Color(0f, 0f, 0f, 0.4f);
-        shadow.EffectDistance = new Vector2(0f, -14f);
-        shadow.ShadowSpread = new Vector2(2f, 2f);
+        UIDropShadow.AddTo(panelRt.SceneObject, 0.4f, 14f, new Vector2(2f, 2f));
 
         var title = Text(panelRt.Transform, "Txt title", 52f, true, day.Text, night.Text);
         var titleRt = title.RectTransform;

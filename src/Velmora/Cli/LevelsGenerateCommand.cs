@@ -22,17 +22,10 @@ internal static class LevelsGenerateCommand
         var minDeadEnds = new Option<int>("--min-dead-ends") { Description = "Fewest dead-end choices along the solution." };
         var minDifficulty = new Option<double>("--min-difficulty") { Description = "Least difficulty, as levels stats measures it (1 or more); 0 for no bound." };
         var maxDifficulty = new Option<double>("--max-difficulty") { Description = "Most difficulty, as levels stats measures it (1 or more); 0 for no bound." };
-        var command = new Command("generate", "Generate a level file for a target; no two levels are the same board.");
-        command.Options.Add(seed);
-        command.Options.Add(count);
-        command.Options.Add(output);
-        command.Options.Add(colors);
-        command.Options.Add(empty);
-        command.Options.Add(minMoves);
-        command.Options.Add(maxMoves);
-        command.Options.Add(minDeadEnds);
-        command.Options.Add(minDifficulty);
-        command.Options.Add(maxDifficulty);
+        var command = new Command("generate", "Generate a level file for a target; no two levels are the same board.")
+        {
+            seed, count, output, colors, empty, minMoves, maxMoves, minDeadEnds, minDifficulty, maxDifficulty,
+        };
         command.SetAction(parseResult =>
         {
             var error = parseResult.InvocationConfiguration.Error;

@@ -11,7 +11,7 @@ namespace Velmora.Control;
 /// one frame), <c>quit</c> closes the window. The end of input quits too, so a vanished test leaves
 /// no window. Commands run on the main thread between frames.
 /// </summary>
-internal sealed class ControlChannel
+internal sealed class ControlChannel : IDisposable
 {
     private readonly BlockingCollection<string> _lines = new();
     private readonly RaylibHost _host;
@@ -44,8 +44,23 @@ internal sealed class ControlChannel
             }
         }
         catch (IOException) { }
-        _lines.Add("quit");
-        _host.Wake();
+        catch (ObjectDisposedException)
+        {
+            // The window closed first; nothing is left to read for.
+            return;
+        }
+        try
+        {
+            _lines.Add("quit");
+            _host.Wake();
+        }
+        catch (ObjectDisposedException) { }
+    }
+
+    public void Dispose()
+    {
+        _host.FrameEnded -= Drain;
+        _lines.Dispose();
     }
 
     private void Drain()

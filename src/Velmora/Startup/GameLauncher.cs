@@ -74,10 +74,8 @@ internal static class GameLauncher
             else host.FrameEnded += () => { if (host.FramesDrawn == last - 1) host.RequestScreenshot(screenshot); };
             host.ScreenshotSaved += (path, saved) => { if (saved) EngineLog.Info($"Screenshot saved: {path}"); };
         }
-        if (settings.Control)
-        {
-            new ControlChannel(host, path => GameProbe.Write(world, host, path)).Start();
-        }
+        using var control = settings.Control ? new ControlChannel(host, path => GameProbe.Write(world, host, path)) : null;
+        control?.Start();
 
         try
         {

@@ -188,8 +188,8 @@ public sealed class AudioSourceTests
 
     private sealed class BrokenOutput : IAudioOutput
     {
-        public int Play(AudioClip clip, float volume, bool loop) => throw new InvalidOperationException("no device");
-        public void Stop(int voice) => throw new InvalidOperationException("no device");
+        public int Play(AudioClip clip, float volume, bool looping) => throw new InvalidOperationException("no device");
+        public void StopVoice(int voice) => throw new InvalidOperationException("no device");
         public bool IsPlaying(int voice) => throw new InvalidOperationException("no device");
         public void SetVolume(int voice, float volume) => throw new InvalidOperationException("no device");
     }

@@ -56,16 +56,16 @@ public sealed class InputAndPointerTests
         host.Step();
 
         host.TapObject(near);
-        Assert.Equal(["near.pointer"], journal.Where(j => j.EndsWith(".pointer")));
+        Assert.Equal(["near.pointer"], journal.Where(j => j.EndsWith(".pointer", StringComparison.Ordinal)));
 
         journal.Clear();
         near.Layer = Layers.IgnoreRaycast;
         host.TapObject(near);
-        Assert.Equal(["far.pointer"], journal.Where(j => j.EndsWith(".pointer")));
+        Assert.Equal(["far.pointer"], journal.Where(j => j.EndsWith(".pointer", StringComparison.Ordinal)));
 
         journal.Clear();
         host.TapObject(side);
-        Assert.Equal(["side.pointer"], journal.Where(j => j.EndsWith(".pointer")));
+        Assert.Equal(["side.pointer"], journal.Where(j => j.EndsWith(".pointer", StringComparison.Ordinal)));
     }
 
     [Fact]
@@ -89,12 +89,12 @@ public sealed class InputAndPointerTests
         host.Step();
 
         host.Tap(new Vector2(270, 480));
-        Assert.Equal(["stand.pointer"], journal.Where(j => j.EndsWith(".pointer")));
+        Assert.Equal(["stand.pointer"], journal.Where(j => j.EndsWith(".pointer", StringComparison.Ordinal)));
 
         journal.Clear();
         cam.CullingMask = 1 << 4;
         host.Tap(new Vector2(270, 480));
-        Assert.Equal(["water.pointer"], journal.Where(j => j.EndsWith(".pointer")));
+        Assert.Equal(["water.pointer"], journal.Where(j => j.EndsWith(".pointer", StringComparison.Ordinal)));
 
         Assert.False(Physics.Raycast(cam.ScreenPointToRay(new Vector2(270, 480)), out _, layerMask: 1 << Layers.UI));
     }

@@ -18,7 +18,7 @@ public sealed class OwnerThreadTests
     public void A_scene_change_from_another_thread_fails_at_once_and_leaves_the_scene_as_it_was(string change)
     {
         using var host = new HeadlessHost();
-        host.World.Scenes.Register("Other", _ => new SceneObject("From the other scene"));
+        host.World.Scenes.Register("Other", static scene => { _ = new SceneObject("From the other scene"); });
         var existing = new SceneObject("Existing");
         int objects = host.World.Objects.Count;
         Action touch = change switch

@@ -25,7 +25,7 @@ public sealed class KillTests
         Near(1f, y, 1e-3f);
         host.Step(Ticks(0.5));
         Assert.Equal(y, ring.LocalPosition.Y);
-        Assert.Equal(new[] { "kill" }, log);
+        Assert.Equal(["kill"], log);
         Assert.Equal(2f, other.LocalPosition.Y);
         Assert.False(Tweens.IsTweening(ring));
     }

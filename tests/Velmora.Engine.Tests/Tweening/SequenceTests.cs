@@ -139,7 +139,7 @@ public sealed class SequenceTests
             host.Step(Ticks(0.3 * (loop + 1)) - Ticks(0.3 * loop));
             ends.Add(box.Value);
         }
-        Assert.Equal(new[] { 3f, 0f, 3f, 0f }, ends);
+        Assert.Equal([3f, 0f, 3f, 0f], ends);
         host.Step(n);
         Assert.Equal(0f, box.Value);
     }
@@ -181,7 +181,7 @@ public sealed class SequenceTests
             .OnStart(() => log.Add("outer starts"))
             .OnComplete(() => log.Add("outer done"));
         host.Step(Ticks(0.2));
-        Assert.Equal(new[] { "outer starts", "first", "inner tween starts", "inner done", "outer done" }, log);
+        Assert.Equal(["outer starts", "first", "inner tween starts", "inner done", "outer done"], log);
         Assert.Equal(1f, box.Value);
     }
 

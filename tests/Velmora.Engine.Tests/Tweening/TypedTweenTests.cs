@@ -85,7 +85,7 @@ public sealed class TypedTweenTests
         Tweens.To(() => point, v => point = v, new Vector2(4, -4), 0.05f);
         host.Step(Ticks(0.1));
         Near(5.75f, camera.OrthographicSize, 1e-3f);
-        Assert.Equal(new[] { 1, 2, 4, 5, 6, 7 }, seen);
+        Assert.Equal([1, 2, 4, 5, 6, 7], seen);
         Assert.Equal(new Vector2(4, -4), point);
         host.Step(Ticks(0.1));
         Assert.Equal(6.5f, camera.OrthographicSize);

@@ -70,7 +70,7 @@ public sealed class DrawListCacheTests
     /// <summary>The draw list and the label's lines equal what building everything afresh gives.</summary>
     private static void AssertSameAsFresh(Scene s)
     {
-        var mesh = new VertexStream();
+        var mesh = new VertexList();
         var vertices = s.List.Vertices;
         foreach (var item in s.List.Items)
         {
@@ -251,7 +251,7 @@ public sealed class DrawListCacheTests
 
     private sealed class Doubler : Component, IMeshEffect
     {
-        public void ModifyMesh(VertexStream vertices)
+        public void ModifyMesh(VertexList vertices)
         {
             int n = vertices.Count;
             for (int i = 0; i < n; i++)

@@ -99,7 +99,7 @@ public sealed class DrawListSkipTests
         if (target is Image image)
         {
             var item = s.Item(image);
-            var mesh = new VertexStream();
+            var mesh = new VertexList();
             image.BuildMesh(mesh);
             Assert.Equal(mesh.Count, item.VertexCount);
             for (int v = 0; v < mesh.Count; v++)
@@ -144,7 +144,7 @@ public sealed class DrawListSkipTests
 
     private sealed class OpaqueCopy : Component, IMeshEffect
     {
-        public void ModifyMesh(VertexStream vertices)
+        public void ModifyMesh(VertexList vertices)
         {
             int n = vertices.Count;
             for (int i = 0; i < n; i++)

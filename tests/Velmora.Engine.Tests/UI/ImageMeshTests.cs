@@ -20,15 +20,15 @@ public sealed class ImageMeshTests
         return image;
     }
 
-    private static VertexStream Mesh(Image image)
+    private static VertexList Mesh(Image image)
     {
-        var stream = new VertexStream();
+        var stream = new VertexList();
         image.BuildMesh(stream);
         return stream;
     }
 
     /// <summary>Total area of the triangles (every three vertices one triangle).</summary>
-    private static float Area(VertexStream s)
+    private static float Area(VertexList s)
     {
         float area = 0;
         for (int i = 0; i + 2 < s.Count; i += 3)
@@ -136,7 +136,7 @@ public sealed class ImageMeshTests
 
     private sealed class Doubler : Component, IMeshEffect
     {
-        public void ModifyMesh(VertexStream vertices)
+        public void ModifyMesh(VertexList vertices)
         {
             int n = vertices.Count;
             for (int i = 0; i < n; i++)

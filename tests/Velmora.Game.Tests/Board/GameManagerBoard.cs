@@ -19,10 +19,10 @@ internal sealed class GameManagerBoard : IDisposable
 
     public GameManager Manager { get; }
 
-    public Stand Stand(string name) => new SceneObject(name).AddComponent<Stand>();
+    public static Stand Stand(string name) => new SceneObject(name).AddComponent<Stand>();
 
     /// <summary>Rings placed on <paramref name="stand"/> at build time: no previous stand.</summary>
-    public Torus[] Rings(Stand stand, int count)
+    public static Torus[] Rings(Stand stand, int count)
     {
         var rings = new Torus[count];
         for (int i = 0; i < count; i++)

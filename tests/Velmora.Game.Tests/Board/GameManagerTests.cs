@@ -29,7 +29,7 @@ public sealed class GameManagerTests
     public void The_selection_keeps_each_ring_once_in_the_order_added()
     {
         using var board = new GameManagerBoard();
-        var rings = board.Rings(board.Stand("A"), 3);
+        var rings = GameManagerBoard.Rings(GameManagerBoard.Stand("A"), 3);
         board.Manager.SetSelectedTorus(rings[2]);
         board.Manager.SetSelectedTorus(rings[1]);
         board.Manager.SetSelectedTorus(rings[2]);
@@ -42,8 +42,8 @@ public sealed class GameManagerTests
     public void A_ring_moved_twice_rewinds_to_each_stand_it_came_from_in_turn()
     {
         using var board = new GameManagerBoard();
-        Stand a = board.Stand("A"), b = board.Stand("B"), c = board.Stand("C");
-        board.Rings(a, 2);
+        Stand a = GameManagerBoard.Stand("A"), b = GameManagerBoard.Stand("B"), c = GameManagerBoard.Stand("C");
+        GameManagerBoard.Rings(a, 2);
         var ring = board.Move(a, b);
         board.Move(b, c);
         Assert.Equal([new RewindTorus(ring, a), new RewindTorus(ring, b)], board.History);
@@ -60,8 +60,8 @@ public sealed class GameManagerTests
     public void Each_ring_and_stand_pair_is_kept_once_at_its_latest_recording()
     {
         using var board = new GameManagerBoard();
-        Stand a = board.Stand("A"), b = board.Stand("B"), c = board.Stand("C");
-        board.Rings(a, 2);
+        Stand a = GameManagerBoard.Stand("A"), b = GameManagerBoard.Stand("B"), c = GameManagerBoard.Stand("C");
+        GameManagerBoard.Rings(a, 2);
         var first = board.Move(a, b);
         var second = board.Move(a, c);
         board.Move(c, b);
@@ -80,12 +80,12 @@ public sealed class GameManagerTests
     public void A_record_whose_stand_has_no_room_is_skipped_but_kept()
     {
         using var board = new GameManagerBoard();
-        Stand a = board.Stand("A"), b = board.Stand("B"), c = board.Stand("C");
-        board.Rings(a, 4);
-        board.Rings(c, 1);
+        Stand a = GameManagerBoard.Stand("A"), b = GameManagerBoard.Stand("B"), c = GameManagerBoard.Stand("C");
+        GameManagerBoard.Rings(a, 4);
+        GameManagerBoard.Rings(c, 1);
         var early = board.Move(c, b);
         var late = board.Move(a, b);
-        board.Rings(a, 1);
+        GameManagerBoard.Rings(a, 1);
 
         // "late" came from A, which holds 4 again; the older record of "early" is not the top ring.
         Assert.Null(board.Manager.GetRewindTorus());
@@ -99,12 +99,12 @@ public sealed class GameManagerTests
     public void A_buried_ring_is_never_offered_the_top_ring_of_its_stand_decides()
     {
         using var board = new GameManagerBoard();
-        Stand a = board.Stand("A"), b = board.Stand("B"), c = board.Stand("C");
-        board.Rings(a, 1);
-        board.Rings(c, 4);
+        Stand a = GameManagerBoard.Stand("A"), b = GameManagerBoard.Stand("B"), c = GameManagerBoard.Stand("C");
+        GameManagerBoard.Rings(a, 1);
+        GameManagerBoard.Rings(c, 4);
         var buried = board.Move(a, b);
         var top = board.Move(c, b);
-        board.Rings(c, 1);
+        GameManagerBoard.Rings(c, 1);
 
         // A is empty, but its ring lies under one whose own stand C is full again.
         Assert.Null(board.Manager.GetRewindTorus());
@@ -117,10 +117,10 @@ public sealed class GameManagerTests
     public void Records_that_involve_a_completed_stand_are_dropped_and_an_older_one_is_offered()
     {
         using var board = new GameManagerBoard();
-        Stand a = board.Stand("A"), b = board.Stand("B"), c = board.Stand("C"), d = board.Stand("D"), e = board.Stand("E");
-        board.Rings(a, 2);
-        board.Rings(b, 3);
-        board.Rings(c, 1);
+        Stand a = GameManagerBoard.Stand("A"), b = GameManagerBoard.Stand("B"), c = GameManagerBoard.Stand("C"), d = GameManagerBoard.Stand("D"), e = GameManagerBoard.Stand("E");
+        GameManagerBoard.Rings(a, 2);
+        GameManagerBoard.Rings(b, 3);
+        GameManagerBoard.Rings(c, 1);
         var leftB = board.Move(b, e);
         var fromC = board.Move(c, d);
         board.Move(a, b);
@@ -140,8 +140,8 @@ public sealed class GameManagerTests
     public void A_record_already_on_its_stand_is_not_recorded()
     {
         using var board = new GameManagerBoard();
-        var a = board.Stand("A");
-        var ring = board.Rings(a, 1)[0];
+        var a = GameManagerBoard.Stand("A");
+        var ring = GameManagerBoard.Rings(a, 1)[0];
         board.Manager.SetPrevTorus(ring, a);
         Assert.Empty(board.History);
     }

@@ -4,7 +4,6 @@ using Velmora.Game.Board;
 using Velmora.Game.Foundation;
 using Velmora.Game.Scenes;
 using Velmora.Game.Screens;
-using Velmora.Game.UI;
 
 namespace Velmora.Game.Tests.Board;
 
@@ -57,14 +56,21 @@ internal sealed class PlayedBoard : IDisposable
     /// <param name="settle">False to hand the board over right after its first frame.</param>
     public static PlayedBoard FromFile(string text, int level, JObject? record = null, bool settle = true)
     {
-        var options = new GameSceneOptions { LevelFiles = [new LevelFileConfig(FixtureAsset, 1, int.MaxValue)], TutorialBoards = false };
-        var game = new HeadlessGame(options);
-        game.World.Assets.RegisterText(FixtureAsset, text);
+        var game = OnLevelFile(FixtureAsset, text);
         var members = record ?? new JObject();
         members["tutorial"] ??= false;
         members["level"] ??= level;
         game.SeedRecord(members);
         return Started(game, settle);
+    }
+
+    /// <summary>A game, not yet started, whose every level comes from the level file <paramref name="text"/> registered as <paramref name="asset"/>.</summary>
+    public static HeadlessGame OnLevelFile(string asset, string text)
+    {
+        var options = new GameSceneOptions { LevelFiles = [new LevelFileConfig(asset, 1, int.MaxValue)], TutorialBoards = false };
+        var game = new HeadlessGame(options);
+        game.World.Assets.RegisterText(asset, text);
+        return game;
     }
 
     public static string LevelText(params int[][] stands)
@@ -107,7 +113,7 @@ internal sealed class PlayedBoard : IDisposable
     public int[] Selection => Manager.SelectedTorus.Select(static t => (int)t.CurrentColor).ToArray();
 
     /// <summary>The HUD over the board.</summary>
-    public UIVelmora Hud => UIManager.Instance!.GetUI<UIVelmora>()!;
+    public UIVelmora Hud => Game.Hud;
 
     /// <summary>Presses the rewind button the way its click does.</summary>
     public void Rewind() => Hud.OnRewindClick();

@@ -13,7 +13,7 @@ public sealed class SceneManagerTests
     {
         var host = new HeadlessHost();
         host.World.Scenes.Register("Game", _ => new SceneObject("board").AddComponent<Marker>());
-        host.World.Scenes.Register("Other", _ => new SceneObject("other"));
+        host.World.Scenes.Register("Other", static scene => { _ = new SceneObject("other"); });
         host.LoadScene("Game");
         return host;
     }

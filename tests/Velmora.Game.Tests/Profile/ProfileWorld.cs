@@ -8,7 +8,7 @@ using Velmora.Game.Scenes.Skins;
 namespace Velmora.Game.Tests.Profile;
 
 /// <summary>
-/// A data folder that outlives single runs of the game: each <see cref="Start"/> is a fresh app
+/// A data folder that outlives single runs of the game: each <see cref="Start(List{SkinConfig}, SkinConfig)"/> is a fresh app
 /// start (a new world) reading the same preferences, with a record manager on a small catalogue.
 /// </summary>
 internal sealed class ProfileWorld : IDisposable

@@ -4,6 +4,7 @@ using Velmora.Game.Board;
 using Velmora.Game.Foundation;
 using Velmora.Game.Profile;
 using Velmora.Game.Scenes;
+using Velmora.Game.Tests.Board;
 using Velmora.Game.Screens;
 using Velmora.Game.Services;
 using Velmora.Game.UI;
@@ -27,11 +28,11 @@ internal sealed class HudGame : IDisposable
 
     public GameManager Manager => Game.Game;
 
-    public UIVelmora Hud => UIManager.Instance!.GetUI<UIVelmora>()!;
+    public UIVelmora Hud => Game.Hud;
 
-    public UIManager Ui => UIManager.Instance!;
+    public UIManager Ui => Game.Screens;
 
-    public SdkManager Sdk => SdkManager.Instance!;
+    public SdkManager Sdk => Game.Sdk;
 
     /// <summary>The game on the first tutorial board (one yellow ring to carry onto three), with <paramref name="record"/> merged in.</summary>
     public static HudGame Tutorial(JObject? record = null, GameSceneOptions? options = null)
@@ -44,9 +45,7 @@ internal sealed class HudGame : IDisposable
     /// <summary>A level file of one level with these stands (colour codes, bottom first) serving every level, the tutorial done.</summary>
     public static HudGame Board(JObject? record, params int[][] stands)
     {
-        var options = new GameSceneOptions { LevelFiles = [new LevelFileConfig(FixtureAsset, 1, int.MaxValue)], TutorialBoards = false };
-        var game = new HeadlessGame(options);
-        game.World.Assets.RegisterText(FixtureAsset, Velmora.Game.Tests.Board.PlayedBoard.LevelText(stands));
+        var game = PlayedBoard.OnLevelFile(FixtureAsset, PlayedBoard.LevelText(stands));
         var members = record ?? new JObject();
         members["tutorial"] ??= false;
         game.SeedRecord(members);
@@ -101,6 +100,16 @@ internal sealed class HudGame : IDisposable
         Game.Settle();
         Assert.Equal(GameCode.Win, Manager.currentCode);
         Game.Wait(after);
+    }
+
+    /// <summary>Carries the ring of stand 0 onto stand 1, which wins a board at the treasure threshold, and waits for the prize screen.</summary>
+    public void CarryToPrize()
+    {
+        Assert.True(Game.TapStand(0));
+        Game.Settle();
+        Assert.True(Game.TapStand(1));
+        Game.Settle();
+        Assert.True(Game.Host.StepUntil(() => Ui.IsUI<UIWinPrize>()));
     }
 
     /// <summary>The reward break now showing plays to its end; false when none shows.</summary>

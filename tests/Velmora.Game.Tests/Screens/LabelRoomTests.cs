@@ -98,11 +98,7 @@ public sealed class LabelRoomTests
         var game = HudGame.Board(new JObject { ["diamond"] = 80, ["gold"] = UserDataLimits.MaxGold }, [0], [0, 0, 0], []);
         Resize(game, width, height);
         game.Start();
-        Assert.True(game.Game.TapStand(0));
-        game.Game.Settle();
-        Assert.True(game.Game.TapStand(1));
-        game.Game.Settle();
-        Assert.True(game.Game.Host.StepUntil(() => game.Ui.IsUI<UIWinPrize>()));
+        game.CarryToPrize();
         game.Game.Wait(2f);
         return game;
     }

@@ -15,11 +15,7 @@ public sealed class PrizeScreenTests
     {
         var game = HudGame.Board(new JObject { ["diamond"] = 80, ["gold"] = 100 }, [0], [0, 0, 0], []);
         game.Start();
-        Assert.True(game.Game.TapStand(0));
-        game.Game.Settle();
-        Assert.True(game.Game.TapStand(1));
-        game.Game.Settle();
-        Assert.True(game.Game.Host.StepUntil(() => game.Ui.IsUI<UIWinPrize>()));
+        game.CarryToPrize();
         game.Game.Wait(0.4f);
         var prize = game.Ui.GetUI<UIWinPrize>()!;
         if (only is not null)

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Velmora.Game.Foundation;
 using Velmora.Game.Services;
 using Velmora.Game.Tests.Services.Fakes;
@@ -108,7 +109,7 @@ public sealed class RateTests
         var dialog = game.Notification();
         Assert.NotNull(dialog);
         Assert.Equal(UIRate.WriteToUsTitle, dialog.txtTitle!.Text);
-        Assert.Equal(string.Format(message, ShopGame.SupportEmail), dialog.txtMessage!.Text);
+        Assert.Equal(string.Format(CultureInfo.InvariantCulture, message, ShopGame.SupportEmail), dialog.txtMessage!.Text);
         Assert.Equal([stars == 5 ? UIRate.ThanksForStars : UIRate.ThanksForFeedback], game.Toasts());
 
         // Ok closes it.

@@ -68,11 +68,11 @@ internal sealed class ShopGame : IDisposable
 
     public DesktopVibrator Vibrator { get; } = new();
 
-    public UserDataManager Data => UserDataManager.Instance!;
+    public UserDataManager Data => Game.Data;
 
     public UserDataSave Record => Game.Record;
 
-    public UIManager Screens => UIManager.Instance!;
+    public UIManager Screens => Game.Screens;
 
     /// <summary>Clip names played so far.</summary>
     public IReadOnlyList<string> Sounds => Game.World.Audio.Recorder!.ClipNames;

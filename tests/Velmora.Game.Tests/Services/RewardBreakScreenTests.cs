@@ -47,9 +47,9 @@ public sealed class RewardBreakScreenTests : IDisposable
         _game.SetGameCode(GameCode.Playing);
     }
 
-    private UIRewardBreak? Screen => UIManager.Instance!.GetUI<UIRewardBreak>();
+    private static UIRewardBreak? Screen => UIManager.Instance!.GetUI<UIRewardBreak>();
 
-    private bool ScreenShowing => UIManager.Instance!.IsUI<UIRewardBreak>();
+    private static bool ScreenShowing => UIManager.Instance!.IsUI<UIRewardBreak>();
 
     [Fact]
     public void The_screen_counts_down_fills_its_bar_and_pays_the_reward_when_full()

@@ -68,11 +68,11 @@ internal sealed class ServicesWorld : IDisposable
 
     public PlatformServices Services { get; }
 
-    public SdkManager Sdk => SdkManager.Instance!;
+    public SdkManager Sdk => Host.World.FindFirst<SdkManager>()!;
 
-    public GameManager Game => GameManager.Instance!;
+    public GameManager Game => Host.World.FindFirst<GameManager>()!;
 
-    public UserDataManager Record => UserDataManager.Instance!;
+    public UserDataManager Record => Host.World.FindFirst<UserDataManager>()!;
 
     public bool Online
     {

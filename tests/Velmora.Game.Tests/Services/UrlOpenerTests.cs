@@ -8,6 +8,8 @@ namespace Velmora.Game.Tests.Services;
 
 public sealed class UrlOpenerTests
 {
+    private static readonly string[] DesktopOpeners = ["xdg-open", "open", "explorer.exe"];
+
     [Theory]
     [InlineData("mailto:support@velmora.example?subject=Feedback%20about%20Velmora&body=Hi")]
     [InlineData("https://store.example/app/velmora?id=1")]
@@ -74,7 +76,7 @@ public sealed class UrlOpenerTests
         foreach (string name in new[] { "xdg-open", "open", "explorer.exe", "sh" }) PlantScript(bin, name, "exit 0");
         string? opener = new SystemUrlOpener(new RecordingProcessStarter(), searchPath: bin.Path).Opener;
         Assert.True(opener is not null && Path.IsPathFullyQualified(opener));
-        Assert.Contains(Path.GetFileName(opener), new[] { "xdg-open", "open", "explorer.exe" });
+        Assert.Contains(Path.GetFileName(opener), DesktopOpeners);
     }
 
     [UnixFact("executable file modes and the Unix opener")]

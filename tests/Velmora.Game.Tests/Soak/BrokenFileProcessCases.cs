@@ -1,3 +1,4 @@
+using System.Globalization;
 using Newtonsoft.Json.Linq;
 using Velmora.Engine.Storage;
 using Velmora.Game.Services;
@@ -112,7 +113,7 @@ internal static class BrokenFileProcessCases
         if (code != 0 || outcome is null) return $"exit {code}: {FirstLines(error)}";
         if (outcome["stands"] is not JArray { Count: > 0 }) return "no level was on the board";
         int? read = (int?)outcome["record"]?["level"];
-        if (level is { } kept && read != kept) return $"the record's level {kept} was not kept (read {read?.ToString() ?? "none"})";
+        if (level is { } kept && read != kept) return $"the record's level {kept} was not kept (read {read?.ToString(CultureInfo.InvariantCulture) ?? "none"})";
         return null;
     }
 

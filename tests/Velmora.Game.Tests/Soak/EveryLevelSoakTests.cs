@@ -22,7 +22,7 @@ namespace Velmora.Game.Tests.Soak;
 [Collection(HeapMeasuredAlone.Name)]
 public sealed class EveryLevelSoakTests(ITestOutputHelper output)
 {
-    private int ShortRun => int.TryParse(Environment.GetEnvironmentVariable("VELMORA_SOAK_LEVEL_COUNT"), out int n) ? n : 15;
+    private static int ShortRun => int.TryParse(Environment.GetEnvironmentVariable("VELMORA_SOAK_LEVEL_COUNT"), out int n) ? n : 15;
     private const int ReportEvery = 100;
 
     // Bounds for the figures after a full collection. A thousand levels measured 15-18 MB of heap,

@@ -61,7 +61,7 @@ public sealed class RandomPlaySoakTests(ITestOutputHelper output)
     }
 
     // Plays one level run; returns the events played, the levels won and, on a fault, what broke and the script.
-    private (int Played, int Won, string? Failure) PlayOne(int seed, int events, bool guided, IReadOnlySet<string> without)
+    private static (int Played, int Won, string? Failure) PlayOne(int seed, int events, bool guided, HashSet<string> without)
     {
         var random = new Random(seed);
         SoakPlayer? player = null;

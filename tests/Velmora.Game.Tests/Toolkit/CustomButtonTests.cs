@@ -93,7 +93,7 @@ public sealed class CustomButtonTests
         button.AddListener(() => playsAtClick = recorder.Plays.Count);
 
         ui.Host.Tap(Centre(button));
-        Assert.Equal(new[] { "click" }, recorder.ClipNames);
+        Assert.Equal(["click"], recorder.ClipNames);
         Assert.Equal(1, playsAtClick);
 
         button.sound = string.Empty;
@@ -273,7 +273,7 @@ public sealed class CustomButtonTests
         button.AddListenerStart(() => calls.Add("start"));
         button.AddListenerEnd(() => calls.Add("end"));
         ui.Host.Tap(Centre(button));
-        Assert.Equal(new[] { "start", "second", "end" }, calls);
+        Assert.Equal(["start", "second", "end"], calls);
 
         button.RemoveListener();
         ui.Host.Tap(Centre(button));
@@ -313,7 +313,7 @@ public sealed class CustomButtonTests
 
         gate.SetResult();
         ui.Host.Step(2);
-        Assert.Equal(new[] { "click", "done", "end" }, calls);
+        Assert.Equal(["click", "done", "end"], calls);
         Assert.False(spinner.SceneObject.ActiveSelf);
         Assert.True(label.SceneObject.ActiveSelf);
         Assert.True(button.interactable);

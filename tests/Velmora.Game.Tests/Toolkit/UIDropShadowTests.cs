@@ -8,9 +8,9 @@ namespace Velmora.Game.Tests.Toolkit;
 
 public sealed class UIDropShadowTests
 {
-    private static VertexStream Triangle()
+    private static VertexList Triangle()
     {
-        var s = new VertexStream();
+        var s = new VertexList();
         s.AddTriangle(new UIVertex(0, 0, Color.White, 0, 1), new UIVertex(0, 100, Color.White, 0, 0), new UIVertex(100, 100, Color.White, 1, 0));
         return s;
     }

@@ -68,7 +68,7 @@ public sealed class UINotificationTests
         Assert.True(second.GetComponent<RectTransform>()!.AnchoredPosition.X > 500f);
         w.Host.StepSeconds(0.6f);
         Press(w, second.btnOk!);
-        Assert.Equal(new[] { "one", "two" }, calls);
+        Assert.Equal(["one", "two"], calls);
     }
 
     [Fact]

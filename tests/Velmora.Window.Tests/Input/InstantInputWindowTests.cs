@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text.Json;
 using Velmora.Window.Tests.Support;
 using static Velmora.Window.Tests.Support.ProbeJson;
@@ -8,7 +9,7 @@ namespace Velmora.Window.Tests.Input;
 /// Clicks and key taps whose press and release reach the window within one frame, as a touchpad's
 /// tap-to-click and a quick key tap do: each must count once, and a click where it was pressed.
 /// </summary>
-[Collection(WindowCollection.Name)]
+[Collection(SharedDisplay.Name)]
 public sealed class InstantInputWindowTests(XServer x)
 {
     private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(30);
@@ -65,5 +66,5 @@ public sealed class InstantInputWindowTests(XServer x)
     private static int RingCount(JsonElement stand) => stand.GetProperty("rings").GetArrayLength();
 
     private static (string X, string Y) Screen(JsonElement probe, (int X, int Y) point) =>
-        ((probe.GetProperty("windowX").GetInt32() + point.X).ToString(), (probe.GetProperty("windowY").GetInt32() + point.Y).ToString());
+        ((probe.GetProperty("windowX").GetInt32() + point.X).ToString(CultureInfo.InvariantCulture), (probe.GetProperty("windowY").GetInt32() + point.Y).ToString(CultureInfo.InvariantCulture));
 }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text.Json;
 using Velmora.Levels;
 using Velmora.Window.Tests.Support;
@@ -10,7 +11,7 @@ namespace Velmora.Window.Tests.Input;
 /// mouse drags through the window's own input, checked by the scene's probe. The pictures of the
 /// focus loop, the glow of a lifted run and the hover mark are kept on the way, by day and by night.
 /// </summary>
-[Collection(WindowCollection.Name)]
+[Collection(SharedDisplay.Name)]
 public sealed class KeyboardAndDragWindowTests(XServer x)
 {
     private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(30);
@@ -147,15 +148,15 @@ public sealed class KeyboardAndDragWindowTests(XServer x)
     {
         int at = reading.IndexOf(stand);
         Assert.InRange(at, 0, 9);
-        return at == 9 ? "0" : (at + 1).ToString();
+        return at == 9 ? "0" : (at + 1).ToString(CultureInfo.InvariantCulture);
     }
 
     private static void Key(GameProcess game, string key) => XdoTool.Send(game.Display, "key", "--delay", "60", key);
 
     private static void Send(GameProcess game, params string[] commands) => XdoTool.Send(game.Display, commands);
 
-    private static string Mid(string a, string b) => ((int.Parse(a) + int.Parse(b)) / 2).ToString();
+    private static string Mid(string a, string b) => ((int.Parse(a, CultureInfo.InvariantCulture) + int.Parse(b, CultureInfo.InvariantCulture)) / 2).ToString(CultureInfo.InvariantCulture);
 
     private static (string X, string Y) Screen(JsonElement probe, (int X, int Y) point) =>
-        ((probe.GetProperty("windowX").GetInt32() + point.X).ToString(), (probe.GetProperty("windowY").GetInt32() + point.Y).ToString());
+        ((probe.GetProperty("windowX").GetInt32() + point.X).ToString(CultureInfo.InvariantCulture), (probe.GetProperty("windowY").GetInt32() + point.Y).ToString(CultureInfo.InvariantCulture));
 }

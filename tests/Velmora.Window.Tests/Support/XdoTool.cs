@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 
 namespace Velmora.Window.Tests.Support;
 
@@ -13,7 +14,7 @@ internal static class XdoTool
     /// mouse click does (<see cref="Send"/> with "click 1" sends an instant one).
     /// </summary>
     public static void Click(string display, int x, int y) =>
-        Run(display, "mousemove", x.ToString(), y.ToString(), "sleep", "0.05", "mousedown", "1", "sleep", "0.1", "mouseup", "1");
+        Run(display, "mousemove", x.ToString(CultureInfo.InvariantCulture), y.ToString(CultureInfo.InvariantCulture), "sleep", "0.05", "mousedown", "1", "sleep", "0.1", "mouseup", "1");
 
     /// <summary>
     /// Sends xdotool commands as one run, as fast as the X server takes them: "click 1" presses and
@@ -23,7 +24,7 @@ internal static class XdoTool
 
     /// <summary>Resizes a window the way a window manager would.</summary>
     public static void Resize(string display, string window, int width, int height) =>
-        Run(display, "windowsize", window, width.ToString(), height.ToString());
+        Run(display, "windowsize", window, width.ToString(CultureInfo.InvariantCulture), height.ToString(CultureInfo.InvariantCulture));
 
     /// <summary>Window ids whose title is exactly <paramref name="title"/>.</summary>
     public static string[] FindWindows(string display, string title) =>

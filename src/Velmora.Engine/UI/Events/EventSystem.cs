@@ -40,7 +40,7 @@ public sealed class EventSystem : FrameSystem
     public bool SendEvents { get; set; } = true;
 
     /// <summary>The pointer as last seen.</summary>
-    public PointerEventData Pointer => _pointer;
+    public PointerEventData LastPointer => _pointer;
 
     /// <summary>
     /// Every active graphic with <see cref="Graphic.RaycastTarget"/> under <paramref name="screenPoint"/>

@@ -101,7 +101,7 @@ public abstract class Graphic : Component, ILayoutElement
     }
 
     /// <summary>Builds the final local triangle list: the graphic's own, then every enabled mesh effect on its object.</summary>
-    public void BuildMesh(VertexStream output)
+    public void BuildMesh(VertexList output)
     {
         output.Clear();
         PopulateMesh(output);
@@ -120,7 +120,7 @@ public abstract class Graphic : Component, ILayoutElement
     public virtual bool Raycast(Vector2 screenPoint) => RectTransform.ContainsScreenPoint(screenPoint);
 
     /// <summary>Appends the graphic's triangles in its own space; colour is <see cref="Color"/> times <see cref="TintColor"/>.</summary>
-    protected abstract void PopulateMesh(VertexStream output);
+    protected abstract void PopulateMesh(VertexList output);
 
     public virtual float GetPreferredSize(RectAxis axis) => 0f;
 

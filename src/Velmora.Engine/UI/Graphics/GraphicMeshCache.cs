@@ -9,8 +9,8 @@ namespace Velmora.Engine.UI.Graphics;
 /// </summary>
 internal sealed class GraphicMeshCache(Graphic owner)
 {
-    private readonly VertexStream _local = new(16);
-    private readonly VertexStream _screen = new(16);
+    private readonly VertexList _local = new(16);
+    private readonly VertexList _screen = new(16);
     private bool _hasLocal, _hasScreen;
     private int _version, _effects, _localBuild;
     private Rect _rect;

@@ -9,5 +9,5 @@ namespace Velmora.Engine.UI.Graphics;
 public interface IMeshEffect
 {
     /// <summary>Modifies the graphic's triangle list in place; positions are in the graphic's own space.</summary>
-    void ModifyMesh(VertexStream vertices);
+    void ModifyMesh(VertexList vertices);
 }

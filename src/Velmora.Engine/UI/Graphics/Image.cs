@@ -104,7 +104,7 @@ public sealed class Image : Graphic
         return axis == RectAxis.Horizontal ? size.X : size.Y;
     }
 
-    protected override void PopulateMesh(VertexStream output)
+    protected override void PopulateMesh(VertexList output)
     {
         Rect rect = RectTransform.Rect;
         Color color = Color * TintColor;

@@ -12,11 +12,11 @@ internal static class ImageMesh
 {
     private const float Epsilon = 1e-4f;
 
-    public static void Quad(VertexStream output, Rect r, Color color, Vector4 uv) =>
+    public static void Quad(VertexList output, Rect r, Color color, Vector4 uv) =>
         QuadPart(output, r, color, uv, 0f, 0f, 1f, 1f);
 
     /// <summary>The part of <paramref name="r"/> between two fractions on each axis, with matching texture coordinates.</summary>
-    private static void QuadPart(VertexStream output, Rect r, Color color, Vector4 uv, float fx0, float fy0, float fx1, float fy1)
+    private static void QuadPart(VertexList output, Rect r, Color color, Vector4 uv, float fx0, float fy0, float fx1, float fy1)
     {
         if (fx1 - fx0 <= 0f || fy1 - fy0 <= 0f) return;
         output.AddQuad(
@@ -29,7 +29,7 @@ internal static class ImageMesh
     private static UIVertex At(Rect r, Color color, Vector4 uv, float fx, float fy) =>
         new(r.X + r.Width * fx, r.Y + r.Height * fy, color, uv.X + (uv.Z - uv.X) * fx, uv.Y + (uv.W - uv.Y) * fy);
 
-    public static void Sliced(VertexStream output, Rect r, Color color, Sprite sprite, float unitsPerPixel, bool fillCenter)
+    public static void Sliced(VertexList output, Rect r, Color color, Sprite sprite, float unitsPerPixel, bool fillCenter)
     {
         float texW = sprite.Texture.Width, texH = sprite.Texture.Height;
         Vector4 uv = sprite.OuterUv;
@@ -68,7 +68,7 @@ internal static class ImageMesh
         }
     }
 
-    public static void Filled(VertexStream output, Rect r, Color color, Vector4 uv, FillMethod method, int origin, float amount, bool clockwise)
+    public static void Filled(VertexList output, Rect r, Color color, Vector4 uv, FillMethod method, int origin, float amount, bool clockwise)
     {
         if (amount <= 0f) return;
         switch (method)
@@ -91,7 +91,7 @@ internal static class ImageMesh
     /// A pie about the centre, worked out on the unit square so that a quarter fill is exactly one
     /// quadrant whatever the rectangle's proportions; drawn as a fan along the square's edge.
     /// </summary>
-    private static void Radial(VertexStream output, Rect r, Color color, Vector4 uv, int origin, float amount, bool clockwise)
+    private static void Radial(VertexList output, Rect r, Color color, Vector4 uv, int origin, float amount, bool clockwise)
     {
         if (amount >= 1f - Epsilon) amount = 1f;
         float start = (origin & 3) switch { 0 => -90f, 1 => 0f, 2 => 90f, _ => 180f };

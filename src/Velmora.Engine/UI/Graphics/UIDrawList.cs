@@ -11,18 +11,18 @@ namespace Velmora.Engine.UI.Graphics;
 /// pixels (mesh effects applied, canvas-group alpha multiplied in). Triangles have no fixed winding,
 /// so draw them without face culling. An item under a <see cref="RectMask"/> carries its clip
 /// rectangle: draw it with that scissor. Keep one list and call
-/// <see cref="Build"/> every frame: it reuses its buffers and does not allocate once warm, and each
+/// <see cref="Build()"/> every frame: it reuses its buffers and does not allocate once warm, and each
 /// graphic's triangles are kept between frames and built again only when they changed.
 /// </summary>
 public sealed class UIDrawList
 {
     private readonly List<GraphicEntry> _entries = new(128);
     private readonly List<UIDrawItem> _items = new(128);
-    private readonly VertexStream _screen = new(1024);
+    private readonly VertexList _screen = new(1024);
 
     public IReadOnlyList<UIDrawItem> Items => _items;
 
-    /// <summary>Graphics whose screen triangles the last <see cref="Build"/> worked out again, for tests and diagnostics.</summary>
+    /// <summary>Graphics whose screen triangles the last <see cref="Build()"/> worked out again, for tests and diagnostics.</summary>
     internal int Rebuilt { get; private set; }
 
     /// <summary>Every item's vertices, in screen pixels.</summary>

@@ -10,9 +10,9 @@ namespace Velmora.Engine.UI.Graphics;
 /// </summary>
 public struct UIVertex
 {
-    public Vector3 Position;
-    public Color Color;
-    public Vector2 Uv;
+    public Vector3 Position { get; set; }
+    public Color Color { get; set; }
+    public Vector2 Uv { get; set; }
 
     public UIVertex(Vector3 position, Color color, Vector2 uv)
     {

@@ -139,7 +139,7 @@ public sealed class TextLabel : Graphic
 
     public override float GetPreferredSize(RectAxis axis) => axis == RectAxis.Horizontal ? PreferredWidth : PreferredHeight;
 
-    protected override void PopulateMesh(VertexStream output) { }
+    protected override void PopulateMesh(VertexList output) { }
 
     private void TextChanged()
     {

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Velmora.Engine.Assets;
 using Velmora.Engine.Core;
 using Velmora.Engine.UI;
 using Velmora.Engine.UI.Graphics;
@@ -36,12 +35,7 @@ public static class RewardBreakScreenTemplate
     /// </summary>
     public static void Register(World world, GameManager game)
     {
-        ArgumentNullException.ThrowIfNull(world);
-        ArgumentNullException.ThrowIfNull(game);
-        if (!world.Assets.Contains(Key)) world.Assets.Register(Key, Build);
-        var prefab = new Prefab { name = nameof(UIRewardBreak), ar = new AssetReference(Key) };
-        game.prefabKeys[Key] = prefab;
-        game.prefabNames[nameof(UIRewardBreak)] = prefab;
+        game.prefabNames[nameof(UIRewardBreak)] = TemplateRegistration.Register(world, game, Key, nameof(UIRewardBreak), Build);
     }
 
     /// <summary>A new, unregistered reward break screen.</summary>

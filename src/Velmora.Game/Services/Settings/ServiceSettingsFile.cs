@@ -147,9 +147,7 @@ public static class ServiceSettingsFile
 
     private static void MoveAside(string path, string problem)
     {
-        string stamp = DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
-        string aside = $"{path}.broken-{stamp}";
-        for (int n = 2; File.Exists(aside); n++) aside = $"{path}.broken-{stamp}-{n}";
+        string aside = BrokenFile.AsideName(path);
         try
         {
             File.Move(path, aside);

@@ -3,13 +3,13 @@ namespace Velmora.Engine.UI.Graphics;
 
 /// <summary>
 /// A growable list of vertices read as a triangle list (every three vertices one triangle). It only
-/// allocates when it has to grow, so a stream kept and cleared every frame costs nothing.
+/// allocates when it has to grow, so a list kept and cleared every frame costs nothing.
 /// </summary>
-public sealed class VertexStream
+public sealed class VertexList
 {
     private UIVertex[] _items;
 
-    public VertexStream(int capacity = 64) => _items = new UIVertex[Math.Max(capacity, 4)];
+    public VertexList(int capacity = 64) => _items = new UIVertex[Math.Max(capacity, 4)];
 
     public int Count { get; private set; }
 
@@ -23,7 +23,7 @@ public sealed class VertexStream
         }
     }
 
-    /// <summary>The vertices, valid until the stream changes.</summary>
+    /// <summary>The vertices, valid until the list changes.</summary>
     public Span<UIVertex> AsSpan() => _items.AsSpan(0, Count);
 
     public ReadOnlySpan<UIVertex> AsReadOnlySpan() => _items.AsSpan(0, Count);
@@ -63,8 +63,8 @@ public sealed class VertexStream
         Count += vertices.Length;
     }
 
-    /// <summary>Replaces this stream's content with <paramref name="other"/>'s.</summary>
-    public void CopyFrom(VertexStream other)
+    /// <summary>Replaces this list's content with <paramref name="other"/>'s.</summary>
+    public void CopyFrom(VertexList other)
     {
         Clear();
         AddRange(other.AsReadOnlySpan());

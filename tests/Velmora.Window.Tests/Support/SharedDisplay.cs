@@ -2,7 +2,7 @@ namespace Velmora.Window.Tests.Support;
 
 /// <summary>Window tests share one X display.</summary>
 [CollectionDefinition(Name)]
-public sealed class WindowCollection : ICollectionFixture<XServer>
+public sealed class SharedDisplay : ICollectionFixture<XServer>
 {
     public const string Name = "Window";
 }
