@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Numerics;
-using System.Text.Json;
 using Velmora.Engine.Core;
 using Velmora.Engine.Raylib.Host;
 using Velmora.Engine.Tweening;
@@ -39,8 +38,7 @@ internal sealed class PlayRun
     private int _phase;
     private int _move;
     private bool _secondTap;
-    private Vector2? _tapAt;
-    private bool _tapDown;
+    private readonly BenchTap _tap = new();
     private Map? _playedMap;
     private long _continueAt;
     private double _changeSeconds;
@@ -62,53 +60,23 @@ internal sealed class PlayRun
         var solution = LevelSolver.Solve(level, new SolverOptions { ProveShortest = false });
         if (solution.Status != SolveStatus.Solved) throw new InvalidOperationException($"Level {index + 1} was not solved: {solution.Status}.");
 
-        string data = Path.Combine(Path.GetTempPath(), "velmora-bench-play-" + Environment.ProcessId);
-        SeedRecord(data, index);
-        try
+        // No treasure is due, so continue goes straight to the next level; no rating prompt, no sound.
+        string record = $$"""{"level":{{index}},"diamond":0,"tutorial":false,"rated":true,"dayNightCode":0,"soundVolume":0,"musicVolume":0,"vibration":false}""";
+        PlayRun? run = null;
+        // Frame times are measured on frames drawn one after the other, not capped.
+        BenchGame.Run(settings, "play", record, targetFrameRate: 0, restWhenStill: false, (world, host) =>
         {
-            using var world = new World(randomSeed: 1);
-            world.Platform.DataDirectory = data;
-            world.Platform.TargetFrameRate = 0;
-            world.Platform.VSyncCount = 0;
-            var host = new RaylibHost(world, new HostOptions
-            {
-                Title = "Velmora bench",
-                Width = settings.Width,
-                Height = settings.Height,
-                AntiAliasing = settings.AntiAliasing,
-                // Frame times are measured on frames drawn one after the other.
-                RestWhenStill = false,
-            });
-            GameScene.Register(world);
-            host.Preparing += () => world.LoadScene(GameScene.Name);
-            var run = new PlayRun(world, host, solution.Moves) { _stepEnd = world.GetSystem<StepEndMark>() };
+            run = new PlayRun(world, host, solution.Moves) { _stepEnd = world.GetSystem<StepEndMark>() };
             host.InputFed += run.Tap;
             host.FrameEnded += run.Advance;
-            host.Run();
-            return run.Result(index, standCount, ringCount);
-        }
-        finally
-        {
-            try { Directory.Delete(data, recursive: true); } catch (IOException) { }
-        }
+        });
+        return run!.Result(index, standCount, ringCount);
     }
 
-    // No treasure is due, so continue goes straight to the next level; no rating prompt, no sound.
-    private static void SeedRecord(string data, int level)
-    {
-        Directory.CreateDirectory(data);
-        string record = $$"""{"level":{{level}},"diamond":0,"tutorial":false,"rated":true,"dayNightCode":0,"soundVolume":0,"musicVolume":0,"vibration":false}""";
-        File.WriteAllText(Path.Combine(data, "preferences.json"), JsonSerializer.Serialize(new Dictionary<string, string> { ["UserSaveData"] = record }));
-    }
-
-    // A tap is a press on one frame and a release on the next, through the world's input.
     private void Tap()
     {
         _inputAt = Stopwatch.GetTimestamp();
-        if (_tapAt is not { } point) return;
-        _world.Input.SetPointer(!_tapDown, point);
-        if (_tapDown) _tapAt = null;
-        _tapDown = !_tapDown;
+        _tap.Feed(_world);
     }
 
     private void Advance()
@@ -125,13 +93,12 @@ internal sealed class PlayRun
         _lastFrame = now;
         // The game scene caps the loop at 120 frames a second each time it loads; the figures want the frames' own time.
         if (_world.Platform.TargetFrameRate != 0) _world.Platform.TargetFrameRate = 0;
-        if (_tapAt is not null) return;
+        if (_tap.Pending) return;
         switch (_phase)
         {
             case 0 when Settled(GameCode.Playing) && UIVelmoraControls.Find("start") is { } start:
                 Velmora.Engine.UI.Canvas.ForceUpdateCanvases();
-                _tapAt = start.ScreenRect.Center;
-                _tapDown = false;
+                _tap.Ask(start.ScreenRect.Center);
                 _phase = 1;
                 break;
             case 1 when Settled(GameCode.Playing) && UIManager.Instance?.GetUI<UIVelmora>() is { IsStartPanelShowing: false }:
@@ -141,16 +108,14 @@ internal sealed class PlayRun
             case Playing when Settled(GameCode.Playing):
                 var move = _moves[_move];
                 if (TapPoint(_secondTap ? move.To : move.From) is not { } point) throw new InvalidOperationException($"Stand {(_secondTap ? move.To : move.From)} shows no point to tap.");
-                _tapAt = point;
-                _tapDown = false;
+                _tap.Ask(point);
                 if (_secondTap) _move++;
                 _secondTap = !_secondTap;
                 if (_move == _moves.Count) _phase = Winning;
                 break;
             case Winning when UIVelmoraControls.Find("continue") is { } next && !Tweens.IsTweening(next.Transform):
                 Velmora.Engine.UI.Canvas.ForceUpdateCanvases();
-                _tapAt = next.ScreenRect.Center;
-                _tapDown = false;
+                _tap.Ask(next.ScreenRect.Center);
                 _continueAt = now;
                 _phase = Changing;
                 break;

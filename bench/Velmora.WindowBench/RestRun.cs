@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Numerics;
-using System.Text.Json;
 using Velmora.Engine.Core;
 using Velmora.Engine.Raylib.Host;
 using Velmora.Engine.Tweening;
@@ -29,8 +28,7 @@ internal sealed class RestRun
     private readonly List<Torus> _rings = new(80);
     private int _phase;
     private int _restsBefore;
-    private Vector2? _tapAt;
-    private bool _tapDown;
+    private readonly BenchTap _tap = new();
     private long _spanStart;
     private TimeSpan _cpuStart;
     private int _framesStart;
@@ -47,53 +45,20 @@ internal sealed class RestRun
     /// <summary>Measures the game; <paramref name="alwaysDraw"/> keeps drawing every frame at rest too, as the loop did before it rested.</summary>
     public static RestResult Run(BenchSettings settings, double seconds, bool alwaysDraw)
     {
-        string data = Path.Combine(Path.GetTempPath(), "velmora-bench-rest-" + Environment.ProcessId);
-        SeedRecord(data);
-        try
+        string record = $$"""{"level":{{LargestBoardLevel}},"tutorial":false,"rated":true,"dayNightCode":0,"soundVolume":0,"musicVolume":0,"vibration":false}""";
+        RestRun? run = null;
+        // As the game runs: 120 frames a second, not waiting for the display.
+        BenchGame.Run(settings, "rest", record, targetFrameRate: 120, restWhenStill: !alwaysDraw, (world, host) =>
         {
-            using var world = new World(randomSeed: 1);
-            world.Platform.DataDirectory = data;
-            // As the game runs: 120 frames a second, not waiting for the display.
-            world.Platform.TargetFrameRate = 120;
-            world.Platform.VSyncCount = 0;
-            var host = new RaylibHost(world, new HostOptions
-            {
-                Title = "Velmora bench",
-                Width = settings.Width,
-                Height = settings.Height,
-                AntiAliasing = settings.AntiAliasing,
-                RestWhenStill = !alwaysDraw,
-            });
-            GameScene.Register(world);
-            host.Preparing += () => world.LoadScene(GameScene.Name);
-            var run = new RestRun(world, host, seconds, alwaysDraw);
+            run = new RestRun(world, host, seconds, alwaysDraw);
             host.InputFed += run.Tap;
             host.FrameEnded += run.Advance;
             host.Resting += run.Advance;
-            host.Run();
-            return run._result;
-        }
-        finally
-        {
-            try { Directory.Delete(data, recursive: true); } catch (IOException) { }
-        }
+        });
+        return run!._result;
     }
 
-    private static void SeedRecord(string data)
-    {
-        Directory.CreateDirectory(data);
-        string record = $$"""{"level":{{LargestBoardLevel}},"tutorial":false,"rated":true,"dayNightCode":0,"soundVolume":0,"musicVolume":0,"vibration":false}""";
-        File.WriteAllText(Path.Combine(data, "preferences.json"), JsonSerializer.Serialize(new Dictionary<string, string> { ["UserSaveData"] = record }));
-    }
-
-    // A tap is a press on one frame and a release on the next, through the world's input.
-    private void Tap()
-    {
-        if (_tapAt is not { } point) return;
-        _world.Input.SetPointer(!_tapDown, point);
-        if (_tapDown) _tapAt = null;
-        _tapDown = !_tapDown;
-    }
+    private void Tap() => _tap.Feed(_world);
 
     private void Advance()
     {
@@ -124,7 +89,7 @@ internal sealed class RestRun
                 _host.Quit();
                 _phase = 4;
                 break;
-            case 3 when _tapAt is null && Settled():
+            case 3 when !_tap.Pending && Settled():
                 // Lift the first stand's top run, and put it back on the next tap.
                 if (FirstFilledStand() is { } stand && Map.Instance?.cameraCenter?.camera is { } camera && StandTapPoint.Find(stand, camera) is { } point) Ask(point);
                 break;
@@ -133,8 +98,7 @@ internal sealed class RestRun
 
     private void Ask(Vector2 point)
     {
-        _tapAt = point;
-        _tapDown = false;
+        _tap.Ask(point);
         _host.Wake();
     }
 
