@@ -15,7 +15,8 @@ internal sealed class AudioOpening : IDisposable
 
     private AudioOpening(string soundsDirectory)
     {
-        _opening = Task.Run(() =>
+        // A thread of its own: the device's start blocks, and the launch need not wait for the thread pool.
+        _opening = Task.Factory.StartNew(() =>
         {
             var output = new RaylibAudioOutput(soundsDirectory);
             var clips = new AudioClipLibrary();
@@ -29,7 +30,7 @@ internal sealed class AudioOpening : IDisposable
                 throw;
             }
             return (output, clips);
-        });
+        }, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
     }
 
     public static AudioOpening Start(string soundsDirectory) => new(soundsDirectory);

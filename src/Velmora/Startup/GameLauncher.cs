@@ -23,8 +23,9 @@ internal static class GameLauncher
             return 1;
         }
 
-        // Overlaps the record reader's first-use cost with the log, the window and the world's build.
-        RecordWarmUp.Start();
+        // Overlaps the record reader's first-use cost with the log, the window and the world's build;
+        // started from a thread of its own, which also pays for the thread pool's start (about 3 ms).
+        new Thread(static () => RecordWarmUp.Start()) { IsBackground = true, Name = "Velmora record warm-up" }.Start();
         using var log = Log.Start(settings.DataDirectory);
         EngineLog.Info($"Velmora starting; data folder {settings.DataDirectory}");
         string contentDirectory = Path.Combine(AppContext.BaseDirectory, "content");
