@@ -1,8 +1,11 @@
 using Velmora.Cli;
+using Velmora.Startup;
 
 namespace Velmora;
 
 internal static class Program
 {
-    private static int Main(string[] args) => VelmoraCommands.Run(args);
+    // The usual launch starts playing without loading the command-line library.
+    private static int Main(string[] args) =>
+        PlainPlayArguments.TryRead(args, out var settings) ? PlainPlay.Run(settings!) : VelmoraCommands.Run(args);
 }

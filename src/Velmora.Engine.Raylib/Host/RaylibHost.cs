@@ -234,6 +234,7 @@ public sealed class RaylibHost : IDisposable
         string? problem = DisplayProbe.Problem(out nint probe);
         if (problem is not null) throw new InvalidOperationException($"The window could not be opened: {problem}.");
         ComposeTableSkip.Apply();
+        StartupClock.Start();
         var preparing = StartPreparing();
         try
         {

@@ -26,17 +26,18 @@ internal sealed class LogSinks : IDisposable
     private readonly TextWriter? _consoleErrors;
     private readonly Thread _writer;
     private readonly long _maxFileBytes;
+    private readonly string _dataDirectory;
     private StreamWriter? _file;
     private long _fileBytes;
     private bool _rotates;
-    private string? _fileProblem;
     private IDisposable? _attachment;
     private long _queued, _written;
     private bool _stopping;
     private bool _stalled;
 
-    private LogSinks(TextWriter? console, TextWriter? consoleErrors, long maxFileBytes)
+    private LogSinks(string dataDirectory, TextWriter? console, TextWriter? consoleErrors, long maxFileBytes)
     {
+        _dataDirectory = dataDirectory;
         _maxFileBytes = maxFileBytes;
         _console = console;
         _consoleErrors = consoleErrors;
@@ -47,25 +48,14 @@ internal sealed class LogSinks : IDisposable
     public string? FilePath { get; private set; }
 
     /// <summary>
-    /// Opens the file and starts the writer; the console streams default to the process's own. The
-    /// file is rotated once it holds <paramref name="maxFileBytes"/>.
+    /// Starts the writer, which opens the file before it writes the first line; the console streams
+    /// default to the process's own. The file is rotated once it holds <paramref name="maxFileBytes"/>.
     /// </summary>
     public static LogSinks Open(string dataDirectory, TextWriter? console = null, TextWriter? consoleErrors = null,
         long maxFileBytes = LogRotation.MaxFileBytes)
     {
         ArgumentException.ThrowIfNullOrEmpty(dataDirectory);
-        var sinks = new LogSinks(console, consoleErrors, maxFileBytes);
-        string path = Path.Combine(dataDirectory, Log.FileName);
-        try
-        {
-            Directory.CreateDirectory(dataDirectory);
-            if (new FileInfo(path) is { Exists: true } old && old.Length >= maxFileBytes) LogRotation.Rotate(path);
-            sinks.OpenFile(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            sinks._fileProblem = CannotWrite(path, e);
-        }
+        var sinks = new LogSinks(dataDirectory, console, consoleErrors, maxFileBytes);
         sinks._writer.Start();
         sinks._attachment = EngineLog.Attach(sinks.Write);
         AppDomain.CurrentDomain.UnhandledException += sinks.FlushOnCrash;
@@ -111,7 +101,8 @@ internal sealed class LogSinks : IDisposable
     {
         var console = _console ?? Console.Out;
         var errors = _consoleErrors ?? Console.Error;
-        if (_fileProblem is not null) errors.WriteLine(_fileProblem);
+        string? fileProblem = OpenFirstFile();
+        if (fileProblem is not null) errors.WriteLine(fileProblem);
         var batch = new List<PendingLine>();
         while (true)
         {
@@ -166,6 +157,24 @@ internal sealed class LogSinks : IDisposable
     {
         try { writer.WriteLine(text); }
         catch (Exception e) when (e is IOException or ObjectDisposedException) { /* a closed console must not stop the file */ }
+    }
+
+    // Opened here rather than by the caller: the first file opened costs milliseconds at start-up.
+    // Lines queued meanwhile wait for it, so the file still gets every one of them.
+    private string? OpenFirstFile()
+    {
+        string path = Path.Combine(_dataDirectory, Log.FileName);
+        try
+        {
+            Directory.CreateDirectory(_dataDirectory);
+            if (new FileInfo(path) is { Exists: true } old && old.Length >= _maxFileBytes) LogRotation.Rotate(path);
+            lock (_fileGate) OpenFile(path);
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return CannotWrite(path, e);
+        }
     }
 
     private void OpenFile(string path)

@@ -24,10 +24,14 @@ internal static class GameLauncher
             return 1;
         }
 
-        // Overlaps the record reader's first-use cost with the log, the window and the world's build.
-        RecordWarmUp.Start();
+        // Overlaps the record reader's first-use cost with the log, the window and the world's build;
+        // started from a thread of its own, which also pays for the thread pool's start (about 3 ms).
+        new Thread(static () => RecordWarmUp.Start()) { IsBackground = true, Name = "Velmora record warm-up" }.Start();
         using var log = Log.Start(settings.DataDirectory);
         EngineLog.Info($"Velmora starting; data folder {settings.DataDirectory}");
+        string contentDirectory = Path.Combine(AppContext.BaseDirectory, "content");
+        // The device opens beside the whole launch, not in the world's build, which waits for it.
+        using var audioOpening = AudioOpening.Start(Path.Combine(contentDirectory, "sounds"));
 
         using var world = new World(randomSeed: Environment.TickCount);
         world.Platform.DataDirectory = settings.DataDirectory;
@@ -39,6 +43,7 @@ internal static class GameLauncher
         var window = WindowChoice.From(settings, desktop.Window);
         using var host = new RaylibHost(world, new HostOptions
         {
+            ContentDirectory = contentDirectory,
             Width = window.Width,
             Height = window.Height,
             Position = window.Position,
@@ -56,9 +61,7 @@ internal static class GameLauncher
         // Sound and the first scene are made while the window opens.
         host.Preparing += () =>
         {
-            audio = new RaylibAudioOutput(Path.Combine(host.ContentDirectory, "sounds"));
-            audio.RegisterClips(world.Audio.Clips);
-            world.Audio.Output = audio;
+            audio = audioOpening.InstallIn(world);
             world.LoadScene(GameScene.Name);
         };
         host.FrameEnded += () => audio?.Update();

@@ -22,4 +22,21 @@ internal sealed record LaunchSettings
 
     /// <summary>Read test commands from standard input.</summary>
     public bool Control { get; init; }
+
+    /// <summary>The settings of the play options as given; a screenshot without a frame count takes 60 frames.</summary>
+    public static LaunchSettings ForPlay(string? dataDirectory, int width, int height, bool sizeGiven, bool fullscreen, int frames, string? screenshot, bool control)
+    {
+        if (!string.IsNullOrEmpty(screenshot) && frames == 0) frames = 60;
+        return new LaunchSettings
+        {
+            DataDirectory = DataFolder.Resolve(dataDirectory),
+            Width = width,
+            Height = height,
+            SizeGiven = sizeGiven,
+            Fullscreen = fullscreen,
+            Frames = frames,
+            ScreenshotPath = string.IsNullOrEmpty(screenshot) ? null : Path.GetFullPath(screenshot),
+            Control = control,
+        };
+    }
 }

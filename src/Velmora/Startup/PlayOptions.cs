@@ -15,7 +15,7 @@ internal sealed class PlayOptions
     {
         Description = "Window size in pixels (default: the size the window had when the game last closed, else 540x960).",
         HelpName = "WxH",
-        DefaultValueFactory = _ => "540x960",
+        DefaultValueFactory = _ => WindowSize.Default,
     };
 
     private readonly Option<bool> _fullscreen = new("--fullscreen")
@@ -69,19 +69,8 @@ internal sealed class PlayOptions
         // The validator above refuses a bad size before this runs; a size read as 0x0 would open no window.
         if (!WindowSize.TryParse(result.GetValue(_size), out int width, out int height))
             throw new InvalidOperationException($"--size \"{result.GetValue(_size)}\" was not validated.");
-        string? screenshot = result.GetValue(_screenshot);
-        int frames = result.GetValue(_frames);
-        if (!string.IsNullOrEmpty(screenshot) && frames == 0) frames = 60;
-        return new LaunchSettings
-        {
-            DataDirectory = DataFolder.Resolve(result.GetValue(_dataDir)),
-            Width = width,
-            Height = height,
-            SizeGiven = result.GetResult(_size) is { Implicit: false },
-            Fullscreen = result.GetValue(_fullscreen),
-            Frames = frames,
-            ScreenshotPath = string.IsNullOrEmpty(screenshot) ? null : Path.GetFullPath(screenshot),
-            Control = result.GetValue(_control),
-        };
+        return LaunchSettings.ForPlay(result.GetValue(_dataDir), width, height,
+            sizeGiven: result.GetResult(_size) is { Implicit: false },
+            result.GetValue(_fullscreen), result.GetValue(_frames), result.GetValue(_screenshot), result.GetValue(_control));
     }
 }

@@ -8,6 +8,9 @@ internal static class WindowSize
     public const int Minimum = 64;
     public const int Maximum = 16384;
 
+    /// <summary>The size a first launch opens at.</summary>
+    public const string Default = "540x960";
+
     public static bool TryParse(string? text, out int width, out int height)
     {
         width = height = 0;
