@@ -1,6 +1,6 @@
-using Velmora.Engine;
 using Velmora.Engine.Audio;
-using Velmora.Engine.Raylib;
+using Velmora.Engine.Core;
+using Velmora.Engine.Raylib.Audio;
 
 namespace Velmora.Startup;
 
