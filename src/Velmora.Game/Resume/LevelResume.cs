@@ -26,6 +26,7 @@ public sealed class LevelResume : BaseSingleton<LevelResume>
     private DesktopStore? _store;
     private LevelHelp? _help;
     private Action? _onHelpChanged;
+    private Action<int, int, int>? _onWon;
     private LevelConfig? _level;
     private string _source = string.Empty;
     private string _start = string.Empty;
@@ -90,23 +91,27 @@ public sealed class LevelResume : BaseSingleton<LevelResume>
     }
 
     // The help reads the board whenever it rests and says so when the position, the moves or the
-    // hints change: the board is kept from there rather than read a second time every frame.
+    // hints change, and announces the win: the board is kept or dropped from there rather than
+    // read a second time every frame.
     protected override void OnEnable()
     {
         _help = LevelHelp.Instance;
         if (_help is not null) _help.Changed += _onHelpChanged ??= KeepBoard;
+        LevelHelp.LevelWon += _onWon ??= OnLevelWon;
     }
 
     protected override void OnDisable()
     {
         if (_help is not null && _onHelpChanged is not null) _help.Changed -= _onHelpChanged;
         _help = null;
+        if (_onWon is not null) LevelHelp.LevelWon -= _onWon;
     }
 
-    protected override void OnUpdate()
+    // A won level starts afresh next time.
+    private void OnLevelWon(int level, int moves, int hints)
     {
-        if (_left || _level is null) return;
-        if (GameManager.Instance?.IsGameCode(GameCode.Win) == true) Leave();
+        // The event is static: only the running world's win counts here.
+        if (_level is not null && WorldMembership.IsLiveInRunningWorld(this)) Leave();
     }
 
     private void KeepBoard()
