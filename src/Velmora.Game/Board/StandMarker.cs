@@ -27,6 +27,8 @@ public sealed class StandMarker : Component
     /// <summary>The stand marked, or null when the marker is hidden.</summary>
     public Stand? Target { get; private set; }
 
+    private Action<DayNightCode>? _onDayNight;
+
     /// <summary>Marks <paramref name="stand"/>, or hides the marker for null.</summary>
     public void Show(Stand? stand)
     {
@@ -44,23 +46,28 @@ public sealed class StandMarker : Component
     }
 
     /// <summary>Takes the material of the theme the record holds.</summary>
-    public void ApplyTheme()
+    public void ApplyTheme() => ShowTheme(UserDataManager.Instance?.userDataSave.dayNightCode ?? DayNightCode.Day);
+
+    // Hidden, the marker is inactive and hears no theme change; it takes the saved one when shown.
+    protected override void OnEnable() => AppEvent.OnDayNight += _onDayNight ??= ShowTheme;
+
+    protected override void OnDisable()
     {
-        if (mr is null) return;
-        var code = UserDataManager.Instance?.userDataSave.dayNightCode ?? DayNightCode.Day;
-        var wanted = code == DayNightCode.Night ? night : day;
-        if (wanted is not null && !ReferenceEquals(mr.Material, wanted)) mr.Material = wanted;
+        if (_onDayNight is not null) AppEvent.OnDayNight -= _onDayNight;
     }
 
     protected override void OnUpdate()
     {
         // The stand went with its board (a reload, a skip): the marker must not linger on nothing.
         if (Target is not null && Target == null) Show(null);
-        else
-        {
-            Follow();
-            ApplyTheme();
-        }
+        else Follow();
+    }
+
+    private void ShowTheme(DayNightCode code)
+    {
+        if (mr is null) return;
+        var wanted = code == DayNightCode.Night ? night : day;
+        if (wanted is not null && !ReferenceEquals(mr.Material, wanted)) mr.Material = wanted;
     }
 
     // Not a child of the stand: a board torn down takes its stands, never the marker.

@@ -74,6 +74,20 @@ public sealed class KeyboardPlayTests
     }
 
     [Fact]
+    public void The_focus_loop_takes_a_theme_raised_while_it_shows()
+    {
+        using var board = PlayedBoard.Of(Eleven);
+        var marker = Focus(board).marker!;
+        board.Game.PressKey(Key.Right);
+        Assert.Same(marker.day, marker.mr!.Material);
+
+        AppEvent.DoDayNight(DayNightCode.Night);
+        Assert.Same(marker.night, marker.mr.Material);
+        AppEvent.DoDayNight(DayNightCode.Day);
+        Assert.Same(marker.day, marker.mr.Material);
+    }
+
+    [Fact]
     public void The_reading_order_is_row_by_row_from_the_left()
     {
         using var board = PlayedBoard.Of(Eleven);
